@@ -1,0 +1,84 @@
+namespace Carrom.Engine;
+
+/// <summary>
+/// Runs one frame at a time on a single thread: input, outside callbacks, fixed physics steps
+/// (FixedUpdate, then the step with its trigger events), Update, then routines and delayed calls.
+/// The front-end draws after <see cref="RunFrame"/> returns.
+/// </summary>
+public sealed class GameLoop(Scene scene)
+{
+    private double _accumulator;
+
+    /// <summary>The scene it runs.</summary>
+    public Scene Scene { get; } = scene;
+
+    /// <summary>At most this many physics steps in one frame, so a slow frame never spirals.</summary>
+    public int MaxStepsPerFrame { get; set; } = 5;
+
+    /// <summary>Physics steps run so far.</summary>
+    public long PhysicsSteps { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> with the given input.</summary>
+    public void RunFrame(double unscaledSeconds, InputFrame input)
+    {
+        Time.BeginFrame(unscaledSeconds);
+        Input.BeginFrame(input);
+        UiHotkeys.Process(Scene);
+        MainThread.Deliver();
+        RunPhysicsSteps();
+        foreach (Behaviour behaviour in ActiveBehaviours())
+        {
+            behaviour.RunUpdate();
+        }
+        Scene.Scheduler.RunDue();
+        Scene.CommitRemovals();
+    }
+
+    /// <summary>Tells every active behaviour that the application is ending.</summary>
+    public void Quit()
+    {
+        foreach (Behaviour behaviour in ActiveBehaviours())
+        {
+            behaviour.RunApplicationQuit();
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _accumulator += Time.DeltaTime;
+        float step = Time.FixedDeltaTime;
+        int steps = 0;
+        while (_accumulator + 1e-9 >= step && steps < MaxStepsPerFrame)
+        {
+            foreach (Behaviour behaviour in ActiveBehaviours())
+            {
+                behaviour.RunFixedUpdate();
+            }
+            Scene.Physics.Step(step);
+            _accumulator -= step;
+            steps++;
+            PhysicsSteps++;
+        }
+        if (steps == MaxStepsPerFrame && _accumulator >= step)
+        {
+            _accumulator = 0;
+        }
+    }
+
+    // Walks a snapshot of counts so objects and behaviours added meanwhile wait for the next frame.
+    private IEnumerable<Behaviour> ActiveBehaviours()
+    {
+        IReadOnlyList<SceneObject> objects = Scene.Objects;
+        int objectCount = objects.Count;
+        for (int i = 0; i < objectCount; i++)
+        {
+            SceneObject candidate = objects[i];
+            IReadOnlyList<Behaviour> behaviours = candidate.Behaviours;
+            int behaviourCount = behaviours.Count;
+            for (int j = 0; j < behaviourCount && candidate.ActiveInHierarchy; j++)
+            {
+                yield return behaviours[j];
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Carrom.Engine;
+
+/// <summary>A container that lays out its children and may draw a background.</summary>
+public sealed class Panel : Widget
+{
+    /// <summary>Background colour; clear draws nothing.</summary>
+    public Color Background { get; set; } = Color.Clear;
+
+    /// <summary>Corner rounding in reference pixels.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <inheritdoc/>
+    public override bool BlocksPointer => Background.A > 0;
+}
