@@ -1,14 +1,50 @@
 namespace Carrom.Engine;
 
-// Interim in-memory store; replaced by the store work.
+/// <summary>
+/// A key-value store that lives only as long as the process: for tests and for runs that must leave
+/// nothing on disk.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
+    // Boxed int or string: one entry per key, so a set of either kind replaces the other.
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <inheritdoc />
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <inheritdoc />
     public int GetInt(string key) => GetInt(key, 0);
-    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
-    public void SetInt(string key, int value) => _values[key] = value;
-    public string GetString(string key) => _values.TryGetValue(key, out object? v) && v is string s ? s : "";
-    public void SetString(string key, string value) => _values[key] = value;
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+    }
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+    }
+
+    /// <inheritdoc />
+    public string GetString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value is string text ? text : "";
+    }
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = value;
+    }
 }

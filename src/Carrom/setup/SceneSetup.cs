@@ -1,26 +1,60 @@
-using System.Numerics;
 using Carrom.Engine;
+using Carrom.Shell;
 
 namespace Carrom.Setup;
 
-/// <summary>Builds every object of the game.</summary>
+/// <summary>Builds every object of the game, in drawing order: the camera and the tables first, then
+/// the screens, later ones on top.</summary>
 public static class SceneSetup
 {
     public static void Build(Scene scene)
     {
+        Time.FixedDeltaTime = TableFeel.FixedStep;
+        scene.Physics.Gravity = new Vec3(0, -TableFeel.Gravity, 0);
+        Camera(scene);
+        Felt(scene);
+
+        GameManager m = ShellSetup.Manager(scene);
+        ShellSetup.Sound(scene);
+        Material firstBoard = m.BoardMaterial[0];
+        BoardParts offline = TableBuilder.Build(scene, "offlineBoard", firstBoard, withPieceRules: true, shown: false);
+        m.offlineBoard = offline.Root;
+        m.aiBoard = TableBuilder.Build(scene, "aiBoard", firstBoard, withPieceRules: false, shown: false).Root;
+        m.onlineBoard = TableBuilder.Build(scene, "onlineBoard", firstBoard, withPieceRules: false, shown: true).Root;
+        m.Board = m.offlineBoard;
+        m.AIBoard = m.aiBoard;
+
+        Material firstStriker = m.StrikerMaterial[0];
+        m.offlineStriker = StrikerBuilder.Build(scene, "offlineStriker", firstStriker, shown: false);
+        m.aiStriker = StrikerBuilder.Build(scene, "aiStriker", firstStriker, shown: false);
+        m.freeStriker = StrikerBuilder.Build(scene, "freeStriker", firstStriker, shown: false);
+        m.onlineStriker = StrikerBuilder.Build(scene, "onlineStriker", firstStriker, shown: true);
+        m.OfflineStriker = m.offlineStriker;
+        m.AIStriker = m.aiStriker;
+        m.FreeStriker = m.freeStriker;
+
+        TwoPlayerSetup.Build(scene, m, offline, m.offlineStriker);
+        ShellSetup.LaterScreens(scene, m);
+        ShellSetup.MainMenu(scene, m);
+        ShellSetup.Chooser(scene, m);
+        ShellSetup.PausePanel(scene, m);
+        ShellSetup.QuitPopup(scene, m);
+    }
+
+    private static void Camera(Scene scene)
+    {
         SceneObject camera = scene.Create("Main Camera");
-        camera.Transform.Position = new Vec3(0, 5.2f, -1.2f);
-        camera.Transform.EulerAngles = new Vec3(75, 0, 0);
-        camera.AddComponent(new Camera { FieldOfView = 50 });
+        camera.Transform.Position = new Vec3(0, 6.3f, -1.55f);
+        camera.Transform.LookAt(new Vec3(0, 0, -0.05f));
+        camera.AddComponent(new Camera { FieldOfView = 45f, NearPlane = 0.5f, FarPlane = 30f });
+    }
 
-        SceneObject board = scene.Create("Board");
-        board.Transform.Position = new Vec3(0, -0.1f, 0);
-        board.Transform.LocalScale = new Vec3(4, 0.09f, 4);
-        board.AddComponent(new Renderer(MeshKind.Box, new Material("board", Color.White, "board-0")));
-
-        SceneObject menu = scene.Create("mainMenu");
-        menu.AddComponent(new Panel { Background = new Color(0, 0, 0, 0.4f) }).Stretch();
-        SceneObject play = scene.Create("TwoPlayers", menu);
-        play.AddComponent(new Button { Label = "Two Players" }).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 80));
+    // The cloth the table stands on; it does not turn with the board.
+    private static void Felt(Scene scene)
+    {
+        SceneObject felt = scene.Create("Table cloth");
+        felt.Transform.Position = new Vec3(0, -0.6f, 0);
+        felt.Transform.LocalScale = new Vec3(30, 1, 30);
+        felt.AddComponent(new Renderer(MeshKind.Quad, Looks.Felt()));
     }
 }

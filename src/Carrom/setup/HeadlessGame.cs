@@ -1,0 +1,64 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Shell;
+
+namespace Carrom.Setup;
+
+/// <summary>The whole game without a window: the same set-up as the window, a fixed frame of 1/60 s of
+/// unscaled time, never the wall clock. Tests drive it by calling what buttons and sliders call.</summary>
+public sealed class HeadlessGame : IDisposable
+{
+    /// <summary>Length of one headless frame, seconds.</summary>
+    public const double FrameLength = 1.0 / 60.0;
+
+    private readonly GameSession _session;
+
+    private HeadlessGame(GameSession session) => _session = session;
+
+    /// <summary>The scene.</summary>
+    public Scene Scene => _session.Scene;
+
+    /// <summary>The store the game uses.</summary>
+    public IKeyValueStore Store => _session.Store;
+
+    /// <summary>Input given to every frame; tests may set keys or the pointer here.</summary>
+    public InputFrame Input { get; set; } = InputFrame.Empty;
+
+    /// <summary>Builds the whole scene and runs launch.</summary>
+    public static HeadlessGame Start(GameOptions options)
+    {
+        ClearStatics();
+        return new HeadlessGame(GameSession.Start(options));
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled game time have passed.</summary>
+    public void Advance(double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / FrameLength - 1e-6);
+        Frames(frames);
+    }
+
+    /// <summary>Runs <paramref name="n"/> frames.</summary>
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            _session.Loop.RunFrame(FrameLength, Input);
+        }
+    }
+
+    /// <summary>Clears every shared instance and puts time back to a scale of 1.</summary>
+    public void Dispose() => ClearStatics();
+
+    private static void ClearStatics()
+    {
+        GameManager.ClearInstance();
+        SoundManager.ClearInstance();
+        OfflineGameplay.ClearInstance();
+        Scene.Current = null;
+        Time.Reset();
+        Engine.Input.Reset();
+        MainThread.Reset();
+        Platform.Reset();
+    }
+}

@@ -1,0 +1,39 @@
+using Carrom.Engine;
+
+namespace Carrom.Setup;
+
+/// <summary>Materials of the table: eight boards, eight strikers, pieces, frame and markings.</summary>
+internal static class Looks
+{
+    public const int BoardCount = 8;
+    public const int StrikerCount = 8;
+    public const int AvatarCount = 10;
+
+    public static List<Material> Boards() =>
+        Enumerable.Range(0, BoardCount).Select(i => new Material($"Board {i + 1}", Color.White, $"board-{i}", 0.35f)).ToList();
+
+    public static List<Material> Strikers() =>
+        Enumerable.Range(0, StrikerCount).Select(i => new Material($"Striker {i + 1}", Color.White, $"striker-{i}", 0.6f)).ToList();
+
+    public static List<string> Avatars() => Enumerable.Range(0, AvatarCount).Select(i => $"avatar-{i}").ToList();
+
+    public static Material WhitePiece() => new("White piece", new Color(0.96f, 0.91f, 0.80f), "piece-white", 0.5f);
+
+    public static Material BlackPiece() => new("Black piece", new Color(0.16f, 0.13f, 0.12f), "piece-black", 0.5f);
+
+    public static Material Queen() => new("Queen", new Color(0.85f, 0.12f, 0.12f), "piece-queen", 0.6f);
+
+    public static Material Frame() => new("Frame", new Color(0.45f, 0.27f, 0.15f), "frame-wood", 0.5f);
+
+    public static Material Tray() => new("Tray", new Color(0.30f, 0.18f, 0.10f), "frame-wood", 0.3f);
+
+    public static Material Hole() => new("Pocket hole", new Color(0.03f, 0.02f, 0.02f), null, 0f);
+
+    public static Material Marking() => new("Marking", new Color(0.15f, 0.08f, 0.05f), null, 0f);
+
+    public static Material RedMarking() => new("Red marking", new Color(0.65f, 0.10f, 0.08f), null, 0f);
+
+    public static Material Felt() => new("Table cloth", new Color(0.14f, 0.30f, 0.22f), "felt", 0f);
+
+    public static Material AimGuide() => new("Aiming guide", new Color(1f, 0.95f, 0.55f, 0.85f), null, 0f);
+}

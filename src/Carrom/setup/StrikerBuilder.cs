@@ -1,0 +1,37 @@
+using Carrom.Engine;
+using L = Carrom.Setup.TableLayout;
+
+namespace Carrom.Setup;
+
+/// <summary>Builds a striker: the body on its own object, its look as the first child, then the aiming
+/// guide and the two set-up references.</summary>
+internal static class StrikerBuilder
+{
+    public static SceneObject Build(Scene scene, string name, Material look, bool shown)
+    {
+        SceneObject striker = scene.Create(name);
+        striker.Transform.Position = L.StrikerHome;
+        striker.AddComponent(new Rigidbody { Mass = TableFeel.StrikerMass, UseGravity = false });
+        striker.AddComponent(new CylinderCollider(L.StrikerDiameter / 2f, L.StrikerThickness)
+        {
+            Friction = TableFeel.PieceFriction,
+            Restitution = TableFeel.PieceRestitution,
+        });
+        SceneObject face = scene.Create("Look", striker);
+        face.Transform.LocalScale = new Vec3(L.StrikerDiameter, L.StrikerThickness, L.StrikerDiameter);
+        face.AddComponent(new Renderer(MeshKind.Cylinder, look));
+        striker.SetActive(shown);
+        return striker;
+    }
+
+    /// <summary>The aiming guide: a thin line ahead of the striker, hidden until the player aims.</summary>
+    public static SceneObject AimGuide(Scene scene, SceneObject striker)
+    {
+        SceneObject guide = scene.Create("Aim guide", striker);
+        guide.Transform.LocalPosition = new Vec3(0, -0.005f, 0.11f + 0.7f);
+        guide.Transform.LocalScale = new Vec3(0.018f, 0.004f, 1.4f);
+        guide.AddComponent(new Renderer(MeshKind.Box, Looks.AimGuide()));
+        guide.SetActive(false);
+        return guide;
+    }
+}

@@ -1,0 +1,166 @@
+using Carrom.Engine;
+using Carrom.Table;
+using L = Carrom.Setup.TableLayout;
+
+namespace Carrom.Setup;
+
+/// <summary>Builds one carrom table: surface with real pocket holes, markings, frame, the "Pocket" and
+/// "Bound" volumes, the park tray and the nineteen pieces. The root is what turns at a change of turn.</summary>
+internal static class TableBuilder
+{
+    private const float MarkingHeight = L.SurfaceTop + 0.0015f;
+
+    /// <summary>Builds a table; with <paramref name="withPieceRules"/> its pieces carry the two-player rules.</summary>
+    public static BoardParts Build(Scene scene, string name, Material boardLook, bool withPieceRules, bool shown)
+    {
+        SceneObject root = scene.Create(name);
+        root.SetActive(shown);
+        SceneObject surface = Surface(scene, root, boardLook);
+        Markings(scene, root);
+        Frame(scene, root);
+        Volumes(scene, root);
+        List<SceneObject> slots = Tray(scene, root);
+        List<SceneObject> pieces = Pieces(scene, root, slots, withPieceRules);
+        return new BoardParts(root, surface, pieces);
+    }
+
+    // The first child: it carries the renderer that shows the chosen board.
+    private static SceneObject Surface(Scene scene, SceneObject root, Material look)
+    {
+        SceneObject surface = scene.Create("Surface", root);
+        surface.Transform.LocalPosition = new Vec3(0, L.SurfaceTop - L.SurfaceThickness / 2f, 0);
+        surface.Transform.LocalScale = new Vec3(2 * L.HalfSurface, L.SurfaceThickness, 2 * L.HalfSurface);
+        surface.AddComponent(new Renderer(MeshKind.Box, look));
+        var collider = surface.AddComponent(new BoxCollider(new Vec3(2 * L.HalfSurface, L.SurfaceThickness, 2 * L.HalfSurface))
+        {
+            Friction = TableFeel.SurfaceFriction,
+            Restitution = 0.1f,
+        });
+        foreach ((float x, float z) in L.PocketCentres())
+        {
+            collider.AddHole(x, z, L.PocketRadius);
+        }
+        return surface;
+    }
+
+    private static void Markings(Scene scene, SceneObject root)
+    {
+        Material ink = Looks.Marking();
+        Material red = Looks.RedMarking();
+        foreach ((float x, float z) in L.PocketCentres())
+        {
+            Flat(scene, root, "Pocket hole", MeshKind.Cylinder, Looks.Hole(), new Vec3(x, MarkingHeight, z),
+                new Vec3(2 * L.PocketRadius, 0.002f, 2 * L.PocketRadius));
+        }
+        for (int side = 0; side < 4; side++)
+        {
+            SceneObject baseline = scene.Create($"Baseline {side + 1}", root);
+            baseline.Transform.LocalEulerAngles = new Vec3(0, side * 90f, 0);
+            foreach (float offset in new[] { -L.BaselineHalfWidth, L.BaselineHalfWidth })
+            {
+                Flat(scene, baseline, "Line", MeshKind.Box, ink, new Vec3(0, MarkingHeight, -L.BaselineDistance + offset),
+                    new Vec3(2 * L.BaselineHalfSpan, 0.002f, 0.012f));
+            }
+            foreach (float end in new[] { -L.BaselineHalfSpan, L.BaselineHalfSpan })
+            {
+                Flat(scene, baseline, "End circle", MeshKind.Cylinder, red, new Vec3(end, MarkingHeight, -L.BaselineDistance),
+                    new Vec3(2 * L.BaselineHalfWidth, 0.0022f, 2 * L.BaselineHalfWidth));
+            }
+        }
+        SceneObject centre = scene.Create("Centre circle", root);
+        centre.Transform.LocalPosition = new Vec3(0, MarkingHeight, 0);
+        centre.AddComponent(new Renderer(MeshKind.Generated, red) { Generated = MeshShapes.Ring(0.56f, 0.575f) });
+        SceneObject inner = scene.Create("Inner circle", root);
+        inner.Transform.LocalPosition = new Vec3(0, MarkingHeight, 0);
+        inner.AddComponent(new Renderer(MeshKind.Generated, ink) { Generated = MeshShapes.Ring(0.1f, 0.112f) });
+    }
+
+    private static void Flat(Scene scene, SceneObject parent, string name, MeshKind mesh, Material look, Vec3 at, Vec3 size)
+    {
+        SceneObject flat = scene.Create(name, parent);
+        flat.Transform.LocalPosition = at;
+        flat.Transform.LocalScale = size;
+        flat.AddComponent(new Renderer(mesh, look));
+    }
+
+    private static void Frame(Scene scene, SceneObject root)
+    {
+        Material wood = Looks.Frame();
+        float height = L.FrameTop - (L.SurfaceTop - L.SurfaceThickness);
+        float centreY = L.FrameTop - height / 2f;
+        float outer = L.HalfSurface + L.FrameWidth;
+        for (int side = 0; side < 4; side++)
+        {
+            SceneObject rail = scene.Create($"Frame {side + 1}", root);
+            rail.Transform.LocalEulerAngles = new Vec3(0, side * 90f, 0);
+            SceneObject block = scene.Create("Rail", rail);
+            block.Transform.LocalPosition = new Vec3(0, centreY, L.HalfSurface + L.FrameWidth / 2f);
+            var size = new Vec3(2 * outer, height, L.FrameWidth);
+            block.Transform.LocalScale = size;
+            block.AddComponent(new Renderer(MeshKind.Box, wood));
+            block.AddComponent(new BoxCollider(size) { Friction = TableFeel.PieceFriction, Restitution = TableFeel.FrameRestitution });
+        }
+    }
+
+    private static void Volumes(Scene scene, SceneObject root)
+    {
+        foreach ((float x, float z) in L.PocketCentres())
+        {
+            SceneObject pocket = scene.Create("Pocket", root);
+            pocket.Tag = "Pocket";
+            pocket.Transform.LocalPosition = new Vec3(x, -0.35f, z);
+            pocket.AddComponent(new BoxCollider(new Vec3(0.4f, 0.2f, 0.4f)) { IsTrigger = true });
+        }
+        SceneObject bound = scene.Create("Bound", root);
+        bound.Tag = "Bound";
+        bound.Transform.LocalPosition = new Vec3(0, -0.1f, 0);
+        bound.AddComponent(new BoxCollider(new Vec3(6f, 1.2f, 6f)) { IsTrigger = true });
+    }
+
+    private static List<SceneObject> Tray(Scene scene, SceneObject root)
+    {
+        float length = 20 * L.TraySlotSpacing;
+        SceneObject floor = scene.Create("Park tray", root);
+        floor.Transform.LocalPosition = new Vec3(L.TrayX, L.TrayFloorTop - 0.03f, 0);
+        var size = new Vec3(0.3f, 0.06f, length);
+        floor.Transform.LocalScale = size;
+        floor.AddComponent(new Renderer(MeshKind.Box, Looks.Tray()));
+        floor.AddComponent(new BoxCollider(size) { Friction = 0.6f, Restitution = 0f });
+        var slots = new List<SceneObject>();
+        for (int i = 0; i < 19; i++)
+        {
+            SceneObject slot = scene.Create($"Park slot {i + 1}", root);
+            slot.Transform.LocalPosition = new Vec3(L.TrayX, L.TrayFloorTop + L.PieceThickness / 2f + 0.002f, (i - 9) * L.TraySlotSpacing);
+            slots.Add(slot);
+        }
+        return slots;
+    }
+
+    private static List<SceneObject> Pieces(Scene scene, SceneObject root, List<SceneObject> slots, bool withRules)
+    {
+        var pieces = new List<SceneObject>();
+        List<(Vec3 Position, bool IsWhite)> places = L.OpeningArrangement();
+        for (int i = 0; i < places.Count; i++)
+        {
+            bool queen = i == 0;
+            (Vec3 at, bool white) = places[i];
+            SceneObject piece = scene.Create(queen ? "Queen" : white ? $"White {i}" : $"Black {i}", root);
+            piece.Tag = withRules ? "ActivePiece" : "Untagged";
+            piece.Transform.LocalPosition = at;
+            piece.Transform.LocalScale = new Vec3(L.PieceDiameter, L.PieceThickness, L.PieceDiameter);
+            piece.AddComponent(new Rigidbody { Mass = TableFeel.PieceMass });
+            piece.AddComponent(new CylinderCollider(L.PieceDiameter / 2f, L.PieceThickness)
+            {
+                Friction = TableFeel.PieceFriction,
+                Restitution = TableFeel.PieceRestitution,
+            });
+            piece.AddComponent(new Renderer(MeshKind.Cylinder, queen ? Looks.Queen() : white ? Looks.WhitePiece() : Looks.BlackPiece()));
+            if (withRules)
+            {
+                piece.AddComponent(new Piece { points = queen ? Piece.QueenPoints : white ? PiecePoints.White : PiecePoints.Black, rails = slots[i] });
+            }
+            pieces.Add(piece);
+        }
+        return pieces;
+    }
+}

@@ -1,0 +1,92 @@
+using Carrom.Engine;
+
+namespace Carrom.Setup;
+
+/// <summary>Sizes and places of the table, in set-up units (1 unit ≈ 18.5 cm).</summary>
+public static class TableLayout
+{
+    /// <summary>Half the side of the square playing surface.</summary>
+    public const float HalfSurface = 2f;
+
+    /// <summary>Height of the playing surface's top.</summary>
+    public const float SurfaceTop = -0.055f;
+
+    /// <summary>Thickness of the playing surface.</summary>
+    public const float SurfaceThickness = 0.1f;
+
+    /// <summary>Width of the frame around the surface.</summary>
+    public const float FrameWidth = 0.3f;
+
+    /// <summary>Height of the frame's top.</summary>
+    public const float FrameTop = 0.06f;
+
+    /// <summary>Pocket hole radius.</summary>
+    public const float PocketRadius = 0.12f;
+
+    /// <summary>Distance of a pocket's centre from each frame edge it touches.</summary>
+    public const float PocketInset = 0.16f;
+
+    /// <summary>Piece diameter and thickness.</summary>
+    public const float PieceDiameter = 0.17f;
+    public const float PieceThickness = 0.05f;
+
+    /// <summary>Striker diameter and thickness.</summary>
+    public const float StrikerDiameter = 0.22f;
+    public const float StrikerThickness = 0.03f;
+
+    /// <summary>Height of a piece's centre when it lies on the surface.</summary>
+    public const float PieceRestY = SurfaceTop + PieceThickness / 2f;
+
+    /// <summary>Distance of the striker's baseline from the centre.</summary>
+    public const float BaselineDistance = 1.47f;
+
+    /// <summary>How far the striker may be placed either side of the baseline's middle.</summary>
+    public const float BaselineHalfSpan = 1.36f;
+
+    /// <summary>Half the distance between the two lines of a baseline.</summary>
+    public const float BaselineHalfWidth = 0.115f;
+
+    /// <summary>Centre-to-centre spacing of the opening arrangement (a hair more than touching).</summary>
+    public const float PackSpacing = PieceDiameter + 0.002f;
+
+    /// <summary>Where the pocketed pieces are parked: a tray beside the frame, one slot a piece.</summary>
+    public const float TrayX = -(HalfSurface + FrameWidth + 0.22f);
+    public const float TraySlotSpacing = 0.2f;
+    public const float TrayFloorTop = -0.12f;
+
+    /// <summary>The striker's place on its baseline when a match starts.</summary>
+    public static Vec3 StrikerHome => new(0, 0.02f, -BaselineDistance);
+
+    /// <summary>Centres of the four pockets.</summary>
+    public static IEnumerable<(float X, float Z)> PocketCentres()
+    {
+        float c = HalfSurface - PocketInset;
+        yield return (-c, -c);
+        yield return (c, -c);
+        yield return (-c, c);
+        yield return (c, c);
+    }
+
+    /// <summary>The opening arrangement: the queen first, then a ring of 6, then a ring of 12; with the
+    /// colour of each (true for white). Whites and blacks alternate round each ring.</summary>
+    public static List<(Vec3 Position, bool IsWhite)> OpeningArrangement()
+    {
+        var places = new List<(Vec3, bool)> { (new Vec3(0, PieceRestY, 0), false) };
+        for (int i = 0; i < 6; i++)
+        {
+            places.Add((OnRing(PackSpacing, i * 60f), i % 2 == 0));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            places.Add((OnRing(2f * PackSpacing, i * 60f), i % 2 == 1));
+            places.Add((OnRing(MathF.Sqrt(3f) * PackSpacing, i * 60f + 30f), i % 2 == 0));
+        }
+        return places;
+    }
+
+    private static Vec3 OnRing(float radius, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new Vec3(radius * MathF.Sin(a), PieceRestY, radius * MathF.Cos(a));
+    }
+}

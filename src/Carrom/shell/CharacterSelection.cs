@@ -1,0 +1,117 @@
+using Carrom.Engine;
+using Carrom.Modes;
+
+namespace Carrom.Shell;
+
+/// <summary>The opponent chooser: sets the mode flag and starts the chosen match with Play.</summary>
+public sealed class CharacterSelection : BaseMenu
+{
+    /// <summary>Every this many mode choices the rating prompt shows.</summary>
+    public const int ChoicesPerRatingPrompt = 5;
+
+    public SceneObject ai = null!;
+    public SceneObject multiplayer = null!;
+    public SceneObject online = null!;
+
+    private static GameManager Manager => GameManager.Instance;
+
+    /// <summary>Counts a mode choice and shows the rating prompt on every fifth.</summary>
+    public static void CountGame()
+    {
+        GameManager manager = Manager;
+        manager.games += 1;
+        if (manager.games == ChoicesPerRatingPrompt)
+        {
+            manager.rateUs.SetActive(true);
+            manager.games = 0;
+        }
+    }
+
+    public void AISelected()
+    {
+        CountGame();
+        Manager.ai = true;
+        ShowSubPanel(ai);
+    }
+
+    public void MultiplayerSelected()
+    {
+        CountGame();
+        Manager.multiplayer = true;
+        ShowSubPanel(multiplayer);
+    }
+
+    public void OnlineSelected()
+    {
+        CountGame();
+        Manager.online = true;
+        ShowSubPanel(online);
+    }
+
+    public void Play()
+    {
+        GameManager m = Manager;
+        foreach (SceneObject shown in new[] { m.characterSelection, m.onlineBoard, m.aiBoard, m.onlineStriker, m.offlineStriker, m.aiStriker })
+        {
+            shown.SetActive(false);
+        }
+        if (m.ai)
+        {
+            m.offlineGameplay.SetActive(false);
+            m.mainMenu.SetActive(false);
+            m.aiGameplay.SetActive(true);
+            m.aiBoard.SetActive(true);
+        }
+        else if (m.multiplayer)
+        {
+            m.aiBoard.SetActive(false);
+            m.mainMenu.SetActive(false);
+            m.offlineGameplay.SetActive(true);
+            m.offlineBoard.SetActive(true);
+            if (OfflineGameplay.Instance is { } match)
+            {
+                match.striker.SetActive(true);
+                match.ResetAll();
+            }
+        }
+        else if (m.online)
+        {
+            m.mainMenu.SetActive(false);
+            m.onlineGameplay.SetActive(true);
+            m.online = true;
+            m.aiBoard.SetActive(false);
+            m.offlineBoard.SetActive(false);
+            m.onlineBoard.SetActive(true);
+            m.gameOver.SetActive(true);
+        }
+        else if (m.practiseMode)
+        {
+            m.mainMenu.SetActive(false);
+            m.onlineGameplay.SetActive(false);
+            m.online = false;
+            m.aiBoard.SetActive(false);
+            m.offlineBoard.SetActive(true);
+            m.freeStriker.SetActive(true);
+            m.onlineBoard.SetActive(false);
+            m.gameOver.SetActive(false);
+        }
+    }
+
+    public void BackButton()
+    {
+        Manager.characterSelection.SetActive(false);
+        Manager.ai = false;
+        Manager.multiplayer = false;
+    }
+
+    public void OnlineNotSelected() => Manager.online = false;
+
+    private void ShowSubPanel(SceneObject chosen)
+    {
+        Manager.characterSelection.SetActive(true);
+        foreach (SceneObject panel in new[] { ai, multiplayer, online })
+        {
+            panel.SetActive(panel == chosen);
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using Carrom.Engine;
+using Carrom.Progress;
+
+namespace Carrom.Shell;
+
+/// <summary>The one controller that lives for the whole run: screens, mode flags, names, looks and the
+/// top bar. It drives no match itself.</summary>
+public sealed partial class GameManager : Behaviour
+{
+    private static GameManager? _instance;
+
+    public int games;
+    public SceneObject mainMenu = null!;
+    public SceneObject quit = null!;
+    public SceneObject gameplay = null!;
+    public SceneObject pause = null!;
+    public SceneObject settings = null!;
+    public SceneObject instructions = null!;
+    public SceneObject characterSelection = null!;
+    public SceneObject rateUs = null!;
+    public SceneObject offlineGameplay = null!;
+    public SceneObject gameOver = null!;
+    public SceneObject onlineGameplay = null!;
+    public SceneObject aiGameplay = null!;
+    public SceneObject LevelComplette = null!;
+    public SceneObject LevelFaiil = null!;
+    public bool multiplayer;
+    public bool online;
+    public bool ai;
+    public bool practiseMode;
+    public bool isSoundPaused;
+
+    // Shown on the score lines until the players enter names of their own.
+    public string p2Name = "Player 2";
+    public string p1Name = "Player 1";
+
+    public SceneObject Board = null!;
+    public SceneObject AIBoard = null!;
+    public List<Material> BoardMaterial = [];
+    public SceneObject FreeStriker = null!;
+    public SceneObject OfflineStriker = null!;
+    public SceneObject AIStriker = null!;
+    public List<Material> StrikerMaterial = [];
+    public List<Image> Avatar_Image = [];
+    public Image Avatar_Image_Player2 = null!;
+    public List<string> Avatar_Sprite = [];
+    public Text UserName = null!;
+    public Text TotalCoins = null!;
+    public Text Rewarded_Coins = null!;
+    public string currentMode;
+    public Button extraTime = null!;
+    public SceneObject offlineBoard = null!;
+    public SceneObject onlineBoard = null!;
+    public SceneObject aiBoard = null!;
+    public SceneObject aiStriker = null!;
+    public SceneObject offlineStriker = null!;
+    public SceneObject freeStriker = null!;
+    public SceneObject onlineStriker = null!;
+    public List<string> names;
+
+    public GameManager()
+    {
+        currentMode = "Null";
+        names = [.. ComputerNames];
+    }
+
+    /// <summary>Index of the arcade level loaded last.</summary>
+    public static int Current_Level;
+
+    public static GameManager Instance =>
+        _instance ??= Scene.Current?.FindObjectOfType<GameManager>(includeInactive: true)
+            ?? throw new InvalidOperationException("There is no game manager in the scene.");
+
+    internal static void ClearInstance()
+    {
+        _instance = null;
+        Current_Level = 0;
+    }
+
+    public void Selected_Board()
+    {
+        Material chosen = BoardMaterial[SavedState.Store.GetInt(Keys.Board)];
+        SetFirstChildMaterial(Board, chosen);
+        SetFirstChildMaterial(AIBoard, chosen);
+    }
+
+    public void Selected_Striker()
+    {
+        Material chosen = StrikerMaterial[SavedState.Store.GetInt(Keys.Striker)];
+        SetFirstChildMaterial(FreeStriker, chosen);
+        SetFirstChildMaterial(OfflineStriker, chosen);
+        SetFirstChildMaterial(AIStriker, chosen);
+    }
+
+    public void Selected_Avatar_Player1()
+    {
+        string picture = Avatar_Sprite[SavedState.Store.GetInt(Keys.AvatarP1)];
+        foreach (Image image in Avatar_Image)
+        {
+            image.PictureId = picture;
+        }
+    }
+
+    public void Selected_Avatar_Player2() =>
+        Avatar_Image_Player2.PictureId = Avatar_Sprite[SavedState.Store.GetInt(Keys.AvatarP2)];
+
+    /// <summary>Refreshes the top bar from the store.</summary>
+    public void Reset()
+    {
+        TotalCoins.Value = SavedState.Store.GetInt(Keys.CoinsController).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UserName.Value = SavedState.Store.GetString(Keys.UserName);
+    }
+
+    public void GenerateFakeName() => p2Name = names[GameRandom.Range(0, names.Count)];
+
+    public void RateUsBtnCallBack() => Platform.Links.Open(StoreLinks.AppPage);
+
+    public void PracticeModePrice()
+    {
+        SavedState.AddInt(Keys.CoinsController, -10);
+        Reset();
+    }
+
+    protected override void Awake() => Instance.isSoundPaused = false;
+
+    protected override void Start()
+    {
+        Input.MultiTouchEnabled = false;
+        mainMenu.SetActive(true);
+        SoundManager.Instance.Play_BGM(SoundManager.Instance.mainMenuBGM);
+        games = 0;
+        Selected_Board();
+        Selected_Striker();
+        Selected_Avatar_Player1();
+        Selected_Avatar_Player2();
+        SavedState.EnsureInt(Keys.CoinsController, 100);
+        TotalCoins.Value = SavedState.Store.GetInt(Keys.CoinsController).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SavedState.EnsureInt(Keys.TotalGamesPlayed, 0);
+        SavedState.EnsureInt(Keys.WinGames, 0);
+        SavedState.EnsureInt(Keys.LoseGames, 0);
+        SavedState.EnsureString(Keys.UserName, "Your Name");
+        Reset();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && mainMenu.ActiveInHierarchy)
+        {
+            Platform.Application.Quit();
+        }
+    }
+
+    private static void SetFirstChildMaterial(SceneObject owner, Material material)
+    {
+        if (owner.FirstChild?.GetComponent<Renderer>() is { } renderer)
+        {
+            renderer.Material = material;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Carrom.Engine;
+
+namespace Carrom.Shell;
+
+/// <summary>Plays the music and the sound effects and switches each on or off.</summary>
+public sealed class SoundManager : Behaviour
+{
+    private static SoundManager? _instance;
+
+    public AudioSource BGM = null!;
+    public AudioSource oneshot = null!;
+    public AudioSource loop = null!;
+
+    public AudioClip mainMenuBGM = null!;
+    public AudioClip gamePlayBGM = null!;
+    public AudioClip button_Click = null!;
+    public AudioClip strike = null!;
+    public AudioClip pocket = null!;
+    public AudioClip foul = null!;
+    public AudioClip playerTurn = null!;
+    public AudioClip game_Win = null!;
+    public AudioClip game_lose = null!;
+
+    /// <summary>Effects on.</summary>
+    public bool toggle1 = true;
+
+    /// <summary>Music on.</summary>
+    public bool toggle2 = true;
+
+    public static SoundManager Instance =>
+        _instance ??= Scene.Current?.FindObjectOfType<SoundManager>(includeInactive: true)
+            ?? throw new InvalidOperationException("There is no sound manager in the scene.");
+
+    internal static void ClearInstance() => _instance = null;
+
+    public void Play_BGM(AudioClip clip)
+    {
+        BGM.Clip = clip;
+        BGM.Loop = true;
+        BGM.Play();
+    }
+
+    public void Play_OneShot(AudioClip clip) => oneshot.PlayOneShot(clip);
+
+    public void ToggleSound(bool on)
+    {
+        oneshot.Volume = on ? 1f : 0f;
+        loop.Volume = on ? 1f : 0f;
+        toggle1 = on;
+        Stats.IsSoundOn = on;
+    }
+
+    public void ToggleMusic(bool on)
+    {
+        BGM.Volume = on ? 1f : 0f;
+        toggle2 = on;
+        Stats.IsMusicOn = on;
+    }
+
+    // The switches come back as the player left them.
+    protected override void Start()
+    {
+        ToggleSound(Stats.IsSoundOn);
+        ToggleMusic(Stats.IsMusicOn);
+    }
+
+    private static GameStats Stats => GameManager.Instance.SceneObject.GetComponent<GameStats>()
+        ?? throw new InvalidOperationException("The game manager's object has no stats record.");
+}

@@ -1,0 +1,116 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Shell;
+
+namespace Carrom.Table;
+
+/// <summary>One carrom piece: parks beside the board when pocketed, comes back when it leaves the playing
+/// area, and in the two-player match decides whether its pocket counts.</summary>
+public class Piece : Behaviour
+{
+    /// <summary>Points that mark the queen.</summary>
+    public const int QueenPoints = 50;
+
+    public Vec3 startPosition;
+    public SceneObject rails = null!;
+    public Vec3 outposition;
+    public int points;
+    public bool active;
+
+    public static int ArcadePiece_Counter;
+
+    /// <summary>Where the queen goes back to after a failed cover.</summary>
+    public static readonly Vec3 BoardCentre = new(0.0048f, -0.03f, -0.0035f);
+
+    protected Rigidbody Body => GetComponent<Rigidbody>()!;
+
+    protected Collider Shape => GetComponent<Collider>()!;
+
+    public void ResetPosition()
+    {
+        Body.UseGravity = false;
+        Shape.Enabled = false;
+        active = true;
+        StartRoutine("Reset", GlideHome());
+    }
+
+    public void ResetPositionToCenter()
+    {
+        Transform.Position = BoardCentre;
+        active = true;
+    }
+
+    protected override void Start()
+    {
+        ArcadePiece_Counter = 0;
+        startPosition = Transform.Position;
+        outposition = rails.Transform.Position;
+        active = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.Tag == "Pocket")
+        {
+            Pocketed();
+        }
+        else if (other.SceneObject.Tag == "Bound")
+        {
+            SendBack();
+        }
+    }
+
+    private void Pocketed()
+    {
+        active = false;
+        Transform.Position = outposition;
+        SceneObject.Tag = "InactivePiece";
+        SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
+        Body.Velocity = Vec3.Zero;
+        if (GameManager.Instance.multiplayer && OfflineGameplay.Instance is { } match)
+        {
+            Count(match);
+        }
+    }
+
+    private void Count(OfflineGameplay match)
+    {
+        if (match.pieceCount <= 18 && match.red)
+        {
+            match.missed = false;
+            match.AddPoints(points);
+            match.redattempt = false;
+        }
+        else if ((match.pieceCount <= 16 && !match.red) || points == QueenPoints)
+        {
+            match.missed = false;
+            match.AddPoints(points);
+        }
+        else
+        {
+            SendBack();
+        }
+    }
+
+    private void SendBack()
+    {
+        Transform.Position = startPosition;
+        Body.Velocity = Vec3.Zero;
+        ResetPosition();
+    }
+
+    private IEnumerator<Wait> GlideHome()
+    {
+        while (true)
+        {
+            yield return Wait.PhysicsStep();
+            if (Glide.StepTowards(Transform, startPosition, Striker.GlideStep))
+            {
+                SceneObject.Tag = "ActivePiece";
+                Body.UseGravity = true;
+                Shape.Enabled = true;
+                yield break;
+            }
+        }
+    }
+}

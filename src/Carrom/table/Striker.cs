@@ -1,0 +1,157 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Shell;
+
+namespace Carrom.Table;
+
+/// <summary>The disc the player places with the position slider, turns with the rotation slider, loads
+/// with the power slider and shoots; it glides back to its baseline after each shot.</summary>
+public class Striker : Behaviour
+{
+    /// <summary>Height at which the striker waits on its baseline, just above the surface.</summary>
+    public const float RestHeight = 0.02f;
+
+    /// <summary>Height of a striker lying on the surface.</summary>
+    public const float ShotHeight = -0.04f;
+
+    /// <summary>Height the striker is lifted to before it glides home.</summary>
+    public const float LiftHeight = 0.2f;
+
+    /// <summary>Distance the glide home covers in one physics step.</summary>
+    public const float GlideStep = 0.05f;
+
+    /// <summary>Thrust per unit of the power slider.</summary>
+    public const float ThrustPerPower = 500f;
+
+    public Vec3 startPosition;
+    public Vec3 startPosition2;
+    public Slider power = null!;
+    public Slider position = null!;
+    public Slider rotation = null!;
+    public SceneObject rails = null!;
+    public SceneObject knob = null!;
+    public Vec3 outposition;
+    public float thrust;
+    public bool reset;
+    public SceneObject aimAssist = null!;
+    public SceneObject positionAssist = null!;
+
+    protected Rigidbody Body => GetComponent<Rigidbody>()!;
+
+    protected Collider Shape => GetComponent<Collider>()!;
+
+    public void SetPositionValue()
+    {
+        aimAssist.SetActive(true);
+        Transform.Position = new Vec3(-position.Value, RestHeight, Transform.Position.Z);
+    }
+
+    public void SetRotation()
+    {
+        aimAssist.SetActive(true);
+        Transform.EulerAngles = new Vec3(0, rotation.Value - 180f, 0);
+    }
+
+    public void SetThrustValue() => thrust = power.Value * ThrustPerPower;
+
+    public void Strike()
+    {
+        aimAssist.SetActive(false);
+        if (reset)
+        {
+            return;
+        }
+        reset = true;
+        Body.UseGravity = true;
+        Vec3 at = Transform.Position;
+        Transform.Position = new Vec3(at.X, ShotHeight, at.Z);
+        Body.AddForce(Transform.Forward.Normalized * thrust, ForceMode.Acceleration);
+        SoundManager.Instance.Play_OneShot(SoundManager.Instance.strike);
+        if (GameManager.Instance.multiplayer)
+        {
+            StartRoutine("CheckTurn", CheckTurn());
+        }
+    }
+
+    public void ResetPosition()
+    {
+        aimAssist.SetActive(false);
+        Body.Velocity = Vec3.Zero;
+        Body.UseGravity = false;
+        Vec3 at = Transform.Position;
+        Transform.Position = new Vec3(at.X, LiftHeight, at.Z);
+        StartRoutine("Reset", GlideHome());
+        thrust = 0;
+        power.Value = 0;
+        position.Value = 0;
+        rotation.Value = 180;
+    }
+
+    protected override void Start()
+    {
+        Vec3 at = Transform.Position;
+        startPosition = new Vec3(at.X, RestHeight, at.Z);
+        outposition = rails.Transform.Position;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.Tag == "Pocket")
+        {
+            SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
+            SendStraightHome();
+            // Only a running two-player match hears of the foul, and the foul alone passes the turn.
+            if (GameManager.Instance.multiplayer && OfflineGameplay.Instance is { } match)
+            {
+                StopRoutine("CheckTurn");
+                match.SwitchTurn();
+            }
+        }
+        else if (other.SceneObject.Tag == "Bound")
+        {
+            SendStraightHome();
+        }
+    }
+
+    private void SendStraightHome()
+    {
+        Body.Velocity = Vec3.Zero;
+        Transform.Position = startPosition;
+    }
+
+    private IEnumerator<Wait> CheckTurn()
+    {
+        yield return Wait.Seconds(3);
+        OfflineGameplay match = OfflineGameplay.Instance!;
+        if (match.missed)
+        {
+            match.SwitchTurn();
+        }
+        else
+        {
+            match.missed = true;
+            ResetPosition();
+        }
+    }
+
+    private IEnumerator<Wait> GlideHome()
+    {
+        reset = true;
+        while (true)
+        {
+            yield return Wait.PhysicsStep();
+            if (Glide.StepTowards(Transform, startPosition, GlideStep))
+            {
+                Body.UseGravity = false;
+                Shape.Enabled = true;
+                Transform.EulerAngles = Vec3.Zero;
+                reset = false;
+                if (GameManager.Instance.multiplayer)
+                {
+                    OfflineGameplay.Instance?.turnBox.SetActive(false);
+                }
+                yield break;
+            }
+        }
+    }
+}
