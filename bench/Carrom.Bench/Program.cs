@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using Carrom.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "break")
+{
+    BreakReport.Run();
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(PhysicsBenchmarks).Assembly).Run(args);

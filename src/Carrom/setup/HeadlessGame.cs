@@ -18,6 +18,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The scene.</summary>
     public Scene Scene => _session.Scene;
 
+    /// <summary>The loop that runs the frames.</summary>
+    public GameLoop Loop => _session.Loop;
+
     /// <summary>The store the game uses.</summary>
     public IKeyValueStore Store => _session.Store;
 

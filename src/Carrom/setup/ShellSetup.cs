@@ -70,7 +70,7 @@ internal static class ShellSetup
         chooser.multiplayer = SubPanel(scene, card, "Two Players", "Take turns at one table.\nThe board turns to face each player.");
         chooser.online = SubPanel(scene, card, "Online", "Play someone on another machine.");
         Button(scene, "Play", card, "Play", At(0.5f, 1f), At(-120, -70), At(200, 80), chooser.Play, hotkey: Key.Enter);
-        Button(scene, "Back", card, "Back", At(0.5f, 1f), At(120, -70), At(200, 80), chooser.BackButton, CalmColor, Key.Escape);
+        Button(scene, "Back", card, "Back", At(0.5f, 1f), At(120, -70), At(200, 80), chooser.BackButton, CalmColor);
         return chooser;
     }
 
@@ -102,7 +102,7 @@ internal static class ShellSetup
         SceneObject card = Box(scene, "Quit card", m.quit, At(0.5f, 0.5f), At(0, 0), At(460, 260), PanelColor, 28f);
         Label(scene, "Question", card, "Leave the game?", At(0.5f, 0f), At(0, 70), At(420, 60), 40f);
         Button(scene, "Yes", card, "Yes", At(0.5f, 1f), At(-105, -65), At(180, 74), quit.YesClicked);
-        Button(scene, "No", card, "No", At(0.5f, 1f), At(105, -65), At(180, 74), quit.NoClicked, CalmColor, Key.Escape);
+        Button(scene, "No", card, "No", At(0.5f, 1f), At(105, -65), At(180, 74), quit.NoClicked, CalmColor);
     }
 
     /// <summary>Screens that later features fill; they exist now so every reference holds.</summary>

@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using Carrom.Setup;
+
+namespace Carrom.Bench;
+
+/// <summary>Quick figures without the harness: a full-power break to rest, warm, as steps, milliseconds
+/// and simulated time over wall time.</summary>
+internal static class BreakReport
+{
+    public static void Run()
+    {
+        const int warmUps = 5;
+        const int runs = 20;
+        var times = new List<double>();
+        int steps = 0;
+        for (int i = 0; i < warmUps + runs; i++)
+        {
+            using BreakShot shot = BreakShot.Ready();
+            shot.Strike(TableFeel.PowerMax);
+            long start = Stopwatch.GetTimestamp();
+            steps = shot.StepUntilRest();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i >= warmUps)
+            {
+                times.Add(ms);
+            }
+        }
+        times.Sort();
+        double median = times[times.Count / 2];
+        double simulated = steps * TableFeel.FixedStep * 1000;
+        Console.WriteLine($"break steps {steps} simulated_ms {simulated:0} median_ms {median:0.00} ratio {simulated / median:0}x");
+    }
+}

@@ -1,0 +1,83 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Setup;
+using Carrom.Shell;
+using Carrom.Table;
+
+namespace Carrom.Bench;
+
+/// <summary>A two-player table made ready for a break: the match started, the striker home on its
+/// baseline and the power slider at full.</summary>
+internal sealed class BreakShot : IDisposable
+{
+    // Slower than this everywhere (units/s) counts as at rest.
+    private const float RestSpeed = 0.02f;
+
+    private BreakShot(HeadlessGame game) => Game = game;
+
+    public HeadlessGame Game { get; }
+
+    public OfflineGameplay Match => OfflineGameplay.Instance!;
+
+    public Striker Striker => Match.striker.GetComponent<Striker>()!;
+
+    public static BreakShot Ready(int seed = 1)
+    {
+        HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = seed });
+        game.Frames(2);
+        CharacterSelection chooser = GameManager.Instance.characterSelection.GetComponent<CharacterSelection>()!;
+        chooser.MultiplayerSelected();
+        chooser.Play();
+        var shot = new BreakShot(game);
+        while (shot.Striker.reset || shot.Match.pieces.Any(p => p.Tag != "ActivePiece"))
+        {
+            game.Frames(1);
+        }
+        game.Frames(30);
+        return shot;
+    }
+
+    /// <summary>Strikes at <paramref name="power"/> (slider value) from <paramref name="x"/> on the baseline
+    /// at <paramref name="rotation"/> degrees of the aim slider.</summary>
+    public void Strike(float power, float x = 0f, float rotation = 180f)
+    {
+        Striker striker = Striker;
+        striker.position.SetValueAndNotify(x);
+        striker.rotation.SetValueAndNotify(rotation);
+        striker.power.SetValueAndNotify(power);
+        striker.Strike();
+    }
+
+    /// <summary>Runs physics steps until every body is at rest; returns the steps run.</summary>
+    public int StepUntilRest(int maxSteps = 1000)
+    {
+        PhysicsWorld physics = Game.Scene.Physics;
+        float step = Time.FixedDeltaTime;
+        int steps = 0;
+        // The first steps always move; checking from the tenth saves time without missing a rest.
+        while (steps < maxSteps && (steps < 10 || !AtRest()))
+        {
+            physics.Step(step);
+            steps++;
+        }
+        return steps;
+    }
+
+    public bool AtRest()
+    {
+        if (Striker.GetComponent<Rigidbody>()!.Velocity.Length > RestSpeed)
+        {
+            return false;
+        }
+        foreach (SceneObject piece in Match.pieces)
+        {
+            if (piece.ActiveInHierarchy && piece.GetComponent<Rigidbody>()!.Velocity.Length > RestSpeed)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public void Dispose() => Game.Dispose();
+}
