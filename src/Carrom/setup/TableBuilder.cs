@@ -117,15 +117,19 @@ internal static class TableBuilder
         bound.AddComponent(new BoxCollider(new Vec3(6f, 1.2f, 6f)) { IsTrigger = true });
     }
 
+    // Trays on both sides: a piece's park place is a fixed spot in the room, and after the board
+    // turns half a circle that spot lies over the other tray, so a parked piece always lands on one.
     private static List<SceneObject> Tray(Scene scene, SceneObject root)
     {
-        float length = 20 * L.TraySlotSpacing;
-        SceneObject floor = scene.Create("Park tray", root);
-        floor.Transform.LocalPosition = new Vec3(L.TrayX, L.TrayFloorTop - 0.03f, 0);
-        var size = new Vec3(0.3f, 0.06f, length);
-        floor.Transform.LocalScale = size;
-        floor.AddComponent(new Renderer(MeshKind.Box, Looks.Tray()));
-        floor.AddComponent(new BoxCollider(size) { Friction = 0.6f, Restitution = 0f });
+        var size = new Vec3(0.3f, 0.06f, 20 * L.TraySlotSpacing);
+        foreach (float x in new[] { L.TrayX, -L.TrayX })
+        {
+            SceneObject floor = scene.Create("Park tray", root);
+            floor.Transform.LocalPosition = new Vec3(x, L.TrayFloorTop - size.Y / 2f, 0);
+            floor.Transform.LocalScale = size;
+            floor.AddComponent(new Renderer(MeshKind.Box, Looks.Tray()));
+            floor.AddComponent(new BoxCollider(size) { Friction = 0.6f, Restitution = 0f });
+        }
         var slots = new List<SceneObject>();
         for (int i = 0; i < 19; i++)
         {
