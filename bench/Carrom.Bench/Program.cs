@@ -1,9 +1,14 @@
 using BenchmarkDotNet.Running;
 using Carrom.Bench;
 
-if (args.Length > 0 && args[0] == "break")
+switch (args.FirstOrDefault())
 {
-    BreakReport.Run();
-    return;
+    case "break":
+        BreakReport.Run();
+        return 0;
+    case "shots":
+        return RandomShotsCheck.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000);
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(PhysicsBenchmarks).Assembly).Run(args);
+        return 0;
 }
-BenchmarkSwitcher.FromAssembly(typeof(PhysicsBenchmarks).Assembly).Run(args);
