@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using Carrom.Desktop.Audio;
+using Carrom.Desktop.Hosting;
+using Carrom.Desktop.Input;
+using Carrom.Desktop.Rendering;
+using Carrom.Desktop.Scripting;
+using Carrom.Desktop.Textures;
+using Carrom.Desktop.UI;
+using Carrom.Engine;
+using Carrom.Setup;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Myra;
+using MyraDesktop = Myra.Graphics2D.UI.Desktop;
+using Myra.Graphics2D.UI.Styles;
+
+namespace Carrom.Desktop;
+
+/// <summary>The game window. Each MonoGame update runs one frame of the game's own loop with the real
+/// frame time; each draw renders the scene, brings the Myra UI in step with the model and lets Myra
+/// read the pointer. Screenshots, scripts and frame figures hang off the same loop.</summary>
+public sealed class CarromWindow : Game, IScriptWindow
+{
+    private const double LongestFrame = 0.1;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopOptions _options;
+    private readonly IKeyValueStore _store;
+    private readonly IDebugLog _log;
+    private readonly IReadOnlyList<ScriptAction> _script;
+    private readonly FrameStats _frameStats = new();
+    private readonly Stopwatch _clock = new();
+    private readonly InputReader _input = new();
+    private GameSession _session = null!;
+    private TextureLibrary _textures = null!;
+    private SceneDrawer _drawer = null!;
+    private UiSkin _skin = null!;
+    private MyraDesktop _desktop = null!;
+    private UiBridge _ui = null!;
+    private AudioPlayer _audio = null!;
+    private ScriptRunner? _runner;
+    private readonly List<string> _pendingShots = [];
+    private bool _quitAfterFrame;
+    private bool _fullScreenKeyHeld;
+    private double _gameTime;
+    private double _lastFrameEnd;
+    private int _frames;
+
+    public CarromWindow(DesktopOptions options, IKeyValueStore store, IDebugLog log, IReadOnlyList<ScriptAction> script)
+    {
+        _options = options;
+        _store = store;
+        _log = log;
+        _script = script;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            PreferredDepthStencilFormat = DepthFormat.Depth24,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = options.Frames is null,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = Platform.Identity.ProductName;
+    }
+
+    /// <summary>0 after a normal end, 2 after a script error.</summary>
+    public int ExitCode { get; private set; }
+
+    public UiBridge Ui => _ui;
+
+    InputReader IScriptWindow.Input => _input;
+
+    protected override void LoadContent()
+    {
+        MyraEnvironment.Game = this;
+        _textures = new TextureLibrary(GraphicsDevice, _log);
+        _drawer = new SceneDrawer(GraphicsDevice, _textures);
+        _skin = new UiSkin(GraphicsDevice);
+        Stylesheet.Current = _skin.BuildStylesheet();
+        _desktop = new MyraDesktop();
+        _ui = new UiBridge(_desktop, _skin, _textures);
+        Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        _audio = new AudioPlayer(_log);
+        _audio.Probe();
+        _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
+        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed });
+        _runner = _script.Count > 0 ? new ScriptRunner(_script, this) : null;
+        _clock.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, LongestFrame);
+        _runner?.BeforeFrame(_gameTime);
+        InputFrame input = _input.Read(Backbuffer, _ui.IsTyping);
+        ToggleFullScreenOnF11(input);
+        Camera camera = _session.Camera;
+        camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
+        _session.Loop.RunFrame(dt, input);
+        _audio.Update(_session.Scene);
+        _gameTime += dt;
+        if (Platform.Application.QuitRequested)
+        {
+            _quitAfterFrame = true;
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        Camera camera = _session.Camera;
+        camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
+        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
+        _drawer.Draw(_session.Scene, camera);
+        _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
+        _desktop.Render();
+        base.Draw(gameTime);
+        EndFrame();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _session?.Loop.Quit();
+        _audio?.Dispose();
+        base.OnExiting(sender, args);
+    }
+
+    public void Screenshot(string file) => _pendingShots.Add(file);
+
+    public void Quit() => _quitAfterFrame = true;
+
+    public void Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        ExitCode = 2;
+        _quitAfterFrame = true;
+    }
+
+    public void Log(string message) => _log.Log(message);
+
+    private Point Backbuffer => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    private void EndFrame()
+    {
+        if (_options.ScreenshotFile is { } file && _gameTime >= _options.ScreenshotAfter)
+        {
+            _pendingShots.Add(file);
+            _quitAfterFrame = true;
+        }
+        foreach (string shot in _pendingShots)
+        {
+            Hosting.Screenshot.Save(GraphicsDevice, shot);
+            _log.Log($"screenshot: {shot} at {_gameTime:0.00} s");
+        }
+        _pendingShots.Clear();
+        CountFrame();
+        if (_quitAfterFrame)
+        {
+            Exit();
+        }
+    }
+
+    private void CountFrame()
+    {
+        double now = _clock.Elapsed.TotalMilliseconds;
+        if (_frames > 0)
+        {
+            _frameStats.Add(now - _lastFrameEnd);
+        }
+        _lastFrameEnd = now;
+        _frames++;
+        if (_options.Frames is { } wanted && _frames >= wanted && !_quitAfterFrame)
+        {
+            _quitAfterFrame = true;
+            Console.WriteLine(FormattableString.Invariant(
+                $"frames {_frames} median_ms {_frameStats.Median:0.00} p95_ms {_frameStats.P95:0.00}"));
+            Exit();
+        }
+    }
+
+    private void ToggleFullScreenOnF11(InputFrame input)
+    {
+        bool held = input.KeysDown.Contains(Key.F11);
+        if (held && !_fullScreenKeyHeld)
+        {
+            _graphics.ToggleFullScreen();
+            _log.Log($"window: full screen {(_graphics.IsFullScreen ? "on" : "off")}");
+        }
+        _fullScreenKeyHeld = held;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Carrom.Desktop.Hosting;
+
+/// <summary>The command line: where data lives, the seed, and the options that tests and benchmarks use.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: Carrom.Desktop [options]
+          --data-dir DIR           keep saved data in DIR (default: the user's data folder)
+          --seed N                 seed of the game's random numbers
+          --screenshot FILE        save the window as PNG after --after seconds of game time, then quit
+          --after SECONDS          when to take --screenshot (default 1)
+          --script FILE            run timed UI actions from FILE against the window
+          --frames N               quit after N frames and print frame-time figures
+          --log FILE               also write the debug log to FILE
+          --help                   show this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public string? ScreenshotFile { get; init; }
+
+    public double ScreenshotAfter { get; init; } = 1.0;
+
+    public string? ScriptFile { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything it cannot use.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        bool afterGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            options = name switch
+            {
+                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--seed" => options with { Seed = Integer(name, Value(args, ref i), int.MinValue) },
+                "--screenshot" => options with { ScreenshotFile = Value(args, ref i) },
+                "--after" => options with { ScreenshotAfter = Seconds(name, Value(args, ref i)) },
+                "--script" => options with { ScriptFile = Value(args, ref i) },
+                "--frames" => options with { Frames = Integer(name, Value(args, ref i), 1) },
+                "--log" => options with { LogFile = Value(args, ref i) },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new UsageException($"unknown option \"{name}\""),
+            };
+            afterGiven |= name == "--after";
+        }
+        if (afterGiven && options.ScreenshotFile is null)
+        {
+            throw new UsageException("--after needs --screenshot FILE");
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            throw new UsageException($"{args[i]} needs a value");
+        }
+        i++;
+        return args[i];
+    }
+
+    private static int Integer(string name, string text, int minimum) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= minimum
+            ? value
+            : throw new UsageException($"{name} needs a whole number{(minimum > 0 ? $" of at least {minimum}" : "")}, not \"{text}\"");
+
+    private static double Seconds(string name, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value >= 0 && double.IsFinite(value)
+            ? value
+            : throw new UsageException($"{name} needs a number of seconds, not \"{text}\"");
+}

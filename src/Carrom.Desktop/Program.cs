@@ -1,0 +1,38 @@
+using Carrom.Desktop;
+using Carrom.Desktop.Hosting;
+using Carrom.Desktop.Scripting;
+using Carrom.Desktop.Services;
+using Carrom.Engine;
+
+DesktopOptions options;
+IReadOnlyList<ScriptAction> script;
+try
+{
+    options = DesktopOptions.Parse(args);
+    script = options.ScriptFile is { } path ? UiScript.Load(path) : [];
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine($"Carrom: {e.Message}");
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
+using var log = new DesktopDebugLog(options.LogFile);
+string dataFolder = DataFolder.Resolve(options.DataDir);
+Directory.CreateDirectory(dataFolder);
+Platform.Log = log;
+Platform.Links = new DesktopLinkOpener(log);
+Platform.Application = new DesktopApplicationLifetime();
+Platform.Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop");
+using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
+log.Log($"data: {dataFolder}, seed {options.Seed}");
+
+using var window = new CarromWindow(options, store, log, script);
+window.Run();
+return window.ExitCode;

@@ -1,0 +1,23 @@
+using Carrom.Desktop.Input;
+using Carrom.Desktop.UI;
+
+namespace Carrom.Desktop.Scripting;
+
+/// <summary>What a script can reach in the running window.</summary>
+public interface IScriptWindow
+{
+    UiBridge Ui { get; }
+
+    InputReader Input { get; }
+
+    /// <summary>Saves the window to <paramref name="file"/> at the end of this frame.</summary>
+    void Screenshot(string file);
+
+    /// <summary>Ends the program after this frame.</summary>
+    void Quit();
+
+    /// <summary>Ends the program after this frame with a script error.</summary>
+    void Fail(string message);
+
+    void Log(string message);
+}

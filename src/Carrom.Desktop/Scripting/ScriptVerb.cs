@@ -1,0 +1,11 @@
+namespace Carrom.Desktop.Scripting;
+
+/// <summary>What a script line does.</summary>
+public enum ScriptVerb
+{
+    Click,
+    Slider,
+    Key,
+    Screenshot,
+    Quit,
+}

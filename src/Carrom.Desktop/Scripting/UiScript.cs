@@ -1,0 +1,86 @@
+using System.Globalization;
+using Carrom.Desktop.Hosting;
+using Carrom.Engine;
+
+namespace Carrom.Desktop.Scripting;
+
+/// <summary>Reads a script: one action a line, "&lt;seconds&gt; &lt;verb&gt; ...", blank lines and lines
+/// starting with # ignored. Verbs: click TARGET, slider NAME VALUE, key KEY [HOLD], screenshot FILE, quit.</summary>
+public static class UiScript
+{
+    public static IReadOnlyList<ScriptAction> Parse(string text)
+    {
+        var actions = new List<ScriptAction>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+            actions.Add(ParseLine(i + 1, line));
+        }
+        // Stable: actions at the same moment keep their order.
+        return [.. actions.OrderBy(a => a.At)];
+    }
+
+    public static IReadOnlyList<ScriptAction> Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new UsageException($"script file \"{path}\" does not exist");
+        }
+        return Parse(File.ReadAllText(path));
+    }
+
+    private static ScriptAction ParseLine(int number, string line)
+    {
+        string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 2)
+        {
+            throw Bad(number, line, "expected \"<seconds> <action> ...\"");
+        }
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0 || !double.IsFinite(at))
+        {
+            throw Bad(number, line, $"\"{words[0]}\" is not a time in seconds");
+        }
+        string rest = string.Join(' ', words.Skip(2));
+        return words[1].ToLowerInvariant() switch
+        {
+            "click" when rest.Length > 0 => new ScriptAction(number, at, ScriptVerb.Click, Unquote(rest)),
+            "slider" when words.Length >= 4 => new ScriptAction(number, at, ScriptVerb.Slider, string.Join(' ', words[2..^1]),
+                Number(number, line, words[^1])),
+            "key" when words.Length is 3 or 4 => new ScriptAction(number, at, ScriptVerb.Key, words[2], Key: KeyName(number, line, words[2]),
+                Hold: words.Length == 4 ? Number(number, line, words[3]) : 0.1),
+            "screenshot" when rest.Length > 0 => new ScriptAction(number, at, ScriptVerb.Screenshot, Unquote(rest)),
+            "quit" when words.Length == 2 => new ScriptAction(number, at, ScriptVerb.Quit),
+            "click" or "slider" or "key" or "screenshot" or "quit" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
+            _ => throw Bad(number, line, $"unknown action \"{words[1]}\" (click, slider, key, screenshot, quit)"),
+        };
+    }
+
+    private static string Shape(string verb) => verb switch
+    {
+        "click" => "click needs a target: an object name or a button label",
+        "slider" => "slider needs an object name and a value",
+        "key" => "key needs a key name and may give a hold time in seconds",
+        "screenshot" => "screenshot needs a file name",
+        _ => "quit takes nothing after it",
+    };
+
+    private static float Number(int number, string line, string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            ? value
+            : throw Bad(number, line, $"\"{word}\" is not a number");
+
+    private static Key KeyName(int number, string line, string word) =>
+        Enum.TryParse(word, ignoreCase: true, out Key key) && Enum.IsDefined(key) && !int.TryParse(word, out _)
+            ? key
+            : throw Bad(number, line, $"unknown key \"{word}\" ({string.Join(", ", Enum.GetNames<Key>())})");
+
+    private static string Unquote(string text) =>
+        text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1] : text;
+
+    private static UsageException Bad(int number, string line, string why) => new($"script line {number}: {why}: \"{line}\"");
+}

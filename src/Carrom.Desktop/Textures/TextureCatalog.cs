@@ -1,0 +1,46 @@
+using Microsoft.Xna.Framework;
+
+namespace Carrom.Desktop.Textures;
+
+/// <summary>Knows every texture and picture id the game names and paints it. Painting is deterministic:
+/// the same id always gives the same pixels.</summary>
+public static class TextureCatalog
+{
+    /// <summary>The pixels for <paramref name="id"/>, or null when the id is unknown.</summary>
+    public static Canvas? Paint(string id)
+    {
+        switch (id)
+        {
+            case "frame-wood": return WoodPainter.Paint(WoodPainter.Frame, 256);
+            case "felt": return ClothPainter.Paint(new Color(34, 92, 52), 5, 256);
+            case "piece-white": return FacePainter.Piece(new Color(238, 228, 204), 256);
+            case "piece-black": return FacePainter.Piece(new Color(38, 34, 32), 256);
+            case "piece-queen": return FacePainter.Piece(new Color(200, 28, 40), 256);
+            case "icon-pause": return PicturePainter.Pause(128);
+            case "icon-sound": return PicturePainter.Sound(128);
+            case "icon-music": return PicturePainter.Music(128);
+            case "coin": return PicturePainter.Coin(128);
+        }
+        if (Numbered(id, "board-", WoodPainter.Boards.Count) is { } board)
+        {
+            return WoodPainter.Paint(WoodPainter.Boards[board], 512);
+        }
+        if (Numbered(id, "striker-", FacePainter.StrikerCount) is { } striker)
+        {
+            return FacePainter.Striker(striker, 256);
+        }
+        if (Numbered(id, "avatar-", AvatarPainter.Count) is { } avatar)
+        {
+            return AvatarPainter.Paint(avatar, 128);
+        }
+        return null;
+    }
+
+    /// <summary>Whether a picture is drawn as the face of a disc (its sides take the rim colour).</summary>
+    public static bool IsDiscFace(string id) => id.StartsWith("piece-", StringComparison.Ordinal) || id.StartsWith("striker-", StringComparison.Ordinal);
+
+    private static int? Numbered(string id, string prefix, int count) =>
+        id.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(id.AsSpan(prefix.Length), out int n) && n >= 0 && n < count
+            ? n
+            : null;
+}
