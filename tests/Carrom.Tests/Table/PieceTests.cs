@@ -23,6 +23,23 @@ public sealed class PieceTests
         Assert.Equal("Player 2's Points: \n0", t.Match.p2.Value);
     }
 
+    [Fact]
+    public void A_piece_pocketed_after_the_board_has_turned_is_parked_in_its_tray_slot()
+    {
+        using var t = new TwoPlayerTable();
+        t.Shoot();
+        t.Game.Advance(3.05);
+        t.WaitForStrikerAtRest();
+        Assert.Equal(180f, t.Match.board.Transform.EulerAngles.Y, 0.01f);
+        Piece white = t.Whites[0];
+
+        t.Shoot(white);
+
+        Assert.True(Vec3.Distance(white.rails.Transform.Position, white.Transform.Position) < 1e-4f,
+            $"parked at {white.Transform.Position}, its slot is at {white.rails.Transform.Position}");
+        Assert.Equal(20, t.Match.player2Points);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
