@@ -7,6 +7,9 @@ internal sealed class Probe : Behaviour
 {
     public List<string> Hooks { get; } = [];
 
+    /// <summary>Per-frame and per-step hooks, in the order they ran.</summary>
+    public List<string> Ticks { get; } = [];
+
     public int Pings { get; private set; }
 
     /// <summary>Frame numbers in which <see cref="Ping"/> ran.</summary>
@@ -35,4 +38,8 @@ internal sealed class Probe : Behaviour
     protected override void Start() => Hooks.Add("Start");
 
     protected override void OnDisable() => Hooks.Add("OnDisable");
+
+    protected override void Update() => Ticks.Add("Update");
+
+    protected override void FixedUpdate() => Ticks.Add("FixedUpdate");
 }

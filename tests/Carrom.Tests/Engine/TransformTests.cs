@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carrom.Engine;
 
 namespace Carrom.Tests.Engine;
@@ -58,6 +59,22 @@ public sealed class TransformTests
         transform.EulerAngles = new Vec3(x, y, z);
 
         AssertNear(new Vec3(readX, readY, readZ), transform.EulerAngles);
+    }
+
+    [Theory]
+    [InlineData(90, 30, 0)]
+    [InlineData(-90, 30, 0)]
+    [InlineData(90, 0, 40)]
+    [InlineData(-90, 20, 50)]
+    [InlineData(45, 200, 300)]
+    [InlineData(-60, -120, 10)]
+    public void Angles_read_back_describe_the_same_rotation_even_looking_straight_up_or_down(float x, float y, float z)
+    {
+        Quaternion set = Rotations.FromEuler(new Vec3(x, y, z));
+
+        Quaternion readBack = Rotations.FromEuler(Rotations.ToEuler(set));
+
+        Assert.True(MathF.Abs(Quaternion.Dot(set, readBack)) > 0.99999f, $"{Rotations.ToEuler(set)} is another rotation");
     }
 
     [Fact]
