@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Setup;
 using Carrom.Shell;
 using Carrom.Table;
 using Carrom.Tests.Modes;
@@ -7,6 +8,8 @@ namespace Carrom.Tests.Table;
 
 public sealed class StrikerTests
 {
+    private const double HeadlessGameFrame = HeadlessGame.FrameLength;
+
     [Fact]
     public void A_shot_with_no_power_drops_the_striker_onto_the_board_and_plays_the_strike()
     {
@@ -129,6 +132,4 @@ public sealed class StrikerTests
         Assert.Equal(Vec3.Zero, t.Striker.Transform.EulerAngles);
         Assert.True(t.Striker.GetComponent<Collider>()!.Enabled);
     }
-
-    private const double HeadlessGameFrame = Carrom.Setup.HeadlessGame.FrameLength;
 }
