@@ -63,8 +63,6 @@ public class Piece : Behaviour
     private void Pocketed()
     {
         active = false;
-        // The tray turns with the board, so the slot is taken where it stands now, not at the start.
-        outposition = rails.Transform.Position;
         Transform.Position = outposition;
         SceneObject.Tag = "InactivePiece";
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
