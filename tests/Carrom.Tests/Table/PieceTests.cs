@@ -24,7 +24,7 @@ public sealed class PieceTests
     }
 
     [Fact]
-    public void A_piece_pocketed_after_the_board_has_turned_is_parked_in_its_tray_slot()
+    public void A_piece_pocketed_after_the_board_has_turned_parks_on_the_tray_that_now_stands_at_its_park_place()
     {
         using var t = new TwoPlayerTable();
         t.Shoot();
@@ -35,8 +35,11 @@ public sealed class PieceTests
 
         t.Shoot(white);
 
-        Assert.True(Vec3.Distance(white.rails.Transform.Position, white.Transform.Position) < 1e-4f,
-            $"parked at {white.Transform.Position}, its slot is at {white.rails.Transform.Position}");
+        Assert.True(Vec3.Distance(white.outposition, white.Transform.Position) < 1e-4f,
+            $"parked at {white.Transform.Position}, its park place is {white.outposition}");
+        SceneObject trayUnder = t.Match.board.Transform.Children.Select(c => c.SceneObject)
+            .Single(o => o.Name == "Park tray" && MathF.Abs(o.Transform.Position.X - white.outposition.X) < 1e-3f);
+        Assert.True(MathF.Abs(trayUnder.Transform.Position.Z - white.outposition.Z) < trayUnder.Transform.LocalScale.Z / 2f);
         Assert.Equal(20, t.Match.player2Points);
     }
 
