@@ -61,7 +61,7 @@ internal static class TwoPlayerSetup
         striker.rotation.KeyStep = 0.25f;
         striker.rotation.OnValueChanged.AddListener(_ => striker.SetRotation());
 
-        striker.power = Ui.Slider(scene, "power", column, "Power", 0, TableFeel.PowerMax, 0, At(0.5f, 0f), At(0, 240), At(230, 48));
+        striker.power = Ui.Slider(scene, "power", column, "Power", 0, TablePhysics.PowerMax, 0, At(0.5f, 0f), At(0, 240), At(230, 48));
         striker.power.DecreaseKey = Key.S;
         striker.power.IncreaseKey = Key.W;
         striker.power.OnValueChanged.AddListener(_ => striker.SetThrustValue());
