@@ -63,6 +63,18 @@ internal sealed class BreakShot : IDisposable
         return steps;
     }
 
+    /// <summary>Runs whole frames (rules, glides and all) until every body is at rest; returns the frames run.</summary>
+    public int PlayUntilRest(int maxFrames)
+    {
+        int frames = 0;
+        while (frames < maxFrames && (frames < 10 || !AtRest()))
+        {
+            Game.Frames(1);
+            frames++;
+        }
+        return frames;
+    }
+
     public bool AtRest()
     {
         if (Striker.GetComponent<Rigidbody>()!.Velocity.Length > RestSpeed)

@@ -23,9 +23,10 @@ internal static class RandomShotsCheck
             float rotation = 180f + (float)(random.NextDouble() * 2 - 1) * 60f;
             float power = (float)random.NextDouble() * TablePhysics.PowerMax;
             table.Strike(power, x, rotation);
-            slowest = Math.Max(slowest, table.StepUntilRest(maxSteps: (int)(6f / TablePhysics.FixedStep)));
-            List<SceneObject> onBoard = table.Match.pieces.Where(p => p.Transform.Position.Y > L.SurfaceTop - 0.02f
-                && MathF.Abs(p.Transform.Position.X) < L.HalfSurface).ToList();
+            slowest = Math.Max(slowest, table.PlayUntilRest(maxFrames: 6 * 60));
+            // Pieces on the board with their collider on: gliding home or parked pieces are not in play.
+            List<SceneObject> onBoard = table.Match.pieces.Where(p => p.GetComponent<Collider>()!.Enabled
+                && p.Transform.Position.Y > L.SurfaceTop - 0.02f && MathF.Abs(p.Transform.Position.X) < L.HalfSurface).ToList();
             foreach (SceneObject piece in onBoard)
             {
                 Vec3 at = piece.Transform.Position;
@@ -44,7 +45,7 @@ internal static class RandomShotsCheck
             }
         }
         Console.WriteLine($"shots {shots} worst_tilt_deg {worstTilt:0.###} worst_height_error {worstHeight:0.####} " +
-            $"worst_overlap {Math.Max(0, worstOverlap):0.####} outside {outside} slowest_rest_s {slowest * TablePhysics.FixedStep:0.##}");
+            $"worst_overlap {Math.Max(0, worstOverlap):0.####} outside {outside} slowest_rest_s {slowest / 60.0:0.##}");
         bool sound = worstTilt < 1f && worstHeight < 0.005f && worstOverlap < 0.005f && outside == 0;
         return sound ? 0 : 1;
     }
