@@ -48,9 +48,9 @@ public abstract partial class Behaviour
 
     private Routine? StartRoutineCore(string? name, IEnumerator<Wait> body)
     {
+        // Like deactivation stopping routines, an inactive object runs none.
         if (!SceneObject.ActiveInHierarchy)
         {
-            Scene.Log($"Routine '{name}' not started: '{SceneObject.Name}' is inactive.");
             return null;
         }
         return Scene.Scheduler.Start(this, name, body);

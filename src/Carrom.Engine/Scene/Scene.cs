@@ -27,9 +27,6 @@ public sealed class Scene
     /// <summary>Objects in creation order (removed ones drop out at the end of the frame).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    /// <summary>Where the runtime writes its own diagnostics (routines refused and the like).</summary>
-    public Action<string>? Diagnostics { get; set; }
-
     internal Scheduler Scheduler { get; } = new();
 
     internal bool IsLive => _hasBeenLive && _buildDepth == 0;
@@ -128,8 +125,6 @@ public sealed class Scene
             }
         }
     }
-
-    internal void Log(string message) => Diagnostics?.Invoke(message);
 
     /// <summary>Drops removed objects; the loop calls it at the end of each frame.</summary>
     internal void CommitRemovals() => _objects.RemoveAll(o => o.IsRemoved);

@@ -33,7 +33,7 @@ public sealed class GameSession
         IKeyValueStore store = options.Store ?? new MemoryKeyValueStore();
         SavedState.Store = store;
         GameRandom.Seed(options.Seed);
-        var scene = new Scene { Diagnostics = Platform.Log.Log };
+        var scene = new Scene();
         Scene.Current = scene;
         var session = new GameSession(scene, store);
         scene.Build(SceneSetup.Build);

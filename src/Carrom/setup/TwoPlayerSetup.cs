@@ -40,7 +40,7 @@ internal static class TwoPlayerSetup
     {
         SceneObject card = Box(scene, name, screen, At(0f, 0f), At(150, top + 70), At(270, 140), CardColor, 22f);
         avatar = Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(52, 0), At(76, 76));
-        Text line = Label(scene, "Points", card, "", At(0f, 0.5f), At(170, 0), At(170, 120), 24f, TextAlign.Left);
+        Text line = Label(scene, "Points", card, "", At(0f, 0.5f), At(186, 0), At(164, 120), 24f, TextAlign.Left);
         return line;
     }
 
