@@ -45,6 +45,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private double _gameTime;
     private double _lastFrameEnd;
     private int _frames;
+    private long _allocatedAtFirstFrame;
 
     public CarromWindow(DesktopOptions options, IKeyValueStore store, IDebugLog log, IReadOnlyList<ScriptAction> script)
     {
@@ -173,9 +174,16 @@ public sealed class CarromWindow : Game, IScriptWindow
         }
         _lastFrameEnd = now;
         _frames++;
+        if (_frames == 1)
+        {
+            _allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+        }
         if (_options.Frames is { } wanted && _frames >= wanted && !_quitAfterFrame)
         {
             _quitAfterFrame = true;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFirstFrame;
+            _log.Log(FormattableString.Invariant(
+                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {allocated / 1024.0 / Math.Max(1, _frames - 1):0.0} KB allocated a frame"));
             Console.WriteLine(FormattableString.Invariant(
                 $"frames {_frames} median_ms {_frameStats.Median:0.00} p95_ms {_frameStats.P95:0.00}"));
             Exit();
