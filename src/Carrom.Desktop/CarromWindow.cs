@@ -42,6 +42,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly List<string> _pendingShots = [];
     private bool _quitAfterFrame;
     private bool _fullScreenKeyHeld;
+    private bool _resizing;
     private double _gameTime;
     private double _lastFrameEnd;
     private int _frames;
@@ -85,6 +86,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _audio = new AudioPlayer(_log);
         _audio.Probe();
         _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
@@ -113,6 +115,11 @@ public sealed class CarromWindow : Game, IScriptWindow
 
     protected override void Draw(GameTime gameTime)
     {
+        // After a switch to or from full screen the device keeps the old viewport; draw on the whole buffer.
+        if (GraphicsDevice.Viewport.Width != Backbuffer.X || GraphicsDevice.Viewport.Height != Backbuffer.Y)
+        {
+            GraphicsDevice.Viewport = new Viewport(0, 0, Backbuffer.X, Backbuffer.Y);
+        }
         Camera camera = _session.Camera;
         camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
@@ -190,13 +197,28 @@ public sealed class CarromWindow : Game, IScriptWindow
         }
     }
 
+    // The back buffer follows the window when the player resizes it, so nothing is stretched.
+    private void FollowWindowSize()
+    {
+        Rectangle client = Window.ClientBounds;
+        if (_resizing || client.Width <= 0 || client.Height <= 0 || (client.Width == Backbuffer.X && client.Height == Backbuffer.Y))
+        {
+            return;
+        }
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
     private void ToggleFullScreenOnF11(InputFrame input)
     {
         bool held = input.KeysDown.Contains(Key.F11);
         if (held && !_fullScreenKeyHeld)
         {
             _graphics.ToggleFullScreen();
-            _log.Log($"window: full screen {(_graphics.IsFullScreen ? "on" : "off")}");
+            _log.Log($"window: full screen {(_graphics.IsFullScreen ? "on" : "off")}, window {Window.ClientBounds.Width}x{Window.ClientBounds.Height}, buffer {Backbuffer.X}x{Backbuffer.Y}");
         }
         _fullScreenKeyHeld = held;
     }
