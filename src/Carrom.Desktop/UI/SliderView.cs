@@ -133,10 +133,7 @@ public sealed class SliderView : WidgetView
         }
     }
 
-    // Myra puts the minimum at the left and at the top; the model's upright slider has it at the bottom.
-    private bool Flipped => _model.Vertical ? !_model.Reversed : _model.Reversed;
+    private float ToMyra(float value) => SliderMapping.ToMyra(value, _model.MinValue, _model.MaxValue, _model.Vertical, _model.Reversed);
 
-    private float ToMyra(float value) => Flipped ? _model.MinValue + _model.MaxValue - value : value;
-
-    private float ToModel(float value) => Flipped ? _model.MinValue + _model.MaxValue - value : value;
+    private float ToModel(float value) => SliderMapping.ToMyra(value, _model.MinValue, _model.MaxValue, _model.Vertical, _model.Reversed);
 }
