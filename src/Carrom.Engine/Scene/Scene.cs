@@ -10,7 +10,6 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = [];
     private int _buildDepth;
-    private bool _hasBeenLive;
 
     /// <summary>An empty scene with its own physics world.</summary>
     public Scene()
@@ -29,7 +28,8 @@ public sealed class Scene
 
     internal Scheduler Scheduler { get; } = new();
 
-    internal bool IsLive => _hasBeenLive && _buildDepth == 0;
+    // Outside a build every change takes effect at once, also on a scene that was never built.
+    internal bool IsLive => _buildDepth == 0;
 
     /// <summary>Creates an object, active by default, under <paramref name="parent"/> (or at the top).</summary>
     public SceneObject Create(string name, SceneObject? parent = null)
@@ -145,7 +145,6 @@ public sealed class Scene
         {
             return;
         }
-        _hasBeenLive = true;
         BringToLife(firstNew);
     }
 

@@ -46,6 +46,10 @@ public sealed partial class OfflineGameplay : BaseMenu
 
     public void ResetAll()
     {
+        // A new match forgets the last one's board turn and the pending turn check of its last shot,
+        // which would otherwise hand the fresh match to player 2 or leave the board half turned.
+        StopRoutine("Turn");
+        StrikerBehaviour.StopRoutine("CheckTurn");
         ShowQueen(true);
         striker.SetActive(true);
         player1 = true;

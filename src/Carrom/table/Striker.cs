@@ -80,6 +80,9 @@ public class Striker : Behaviour
         Body.UseGravity = false;
         Vec3 at = Transform.Position;
         Transform.Position = new Vec3(at.X, LiftHeight, at.Z);
+        // One glide at a time: a second copy would double the glide speed and, ending a step after the
+        // first, drag a shot taken in between back to the baseline.
+        StopRoutine("Reset");
         StartRoutine("Reset", GlideHome());
         thrust = 0;
         power.Value = 0;
