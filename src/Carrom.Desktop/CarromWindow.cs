@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Carrom.Desktop.Audio;
 using Carrom.Desktop.Hosting;
 using Carrom.Desktop.Input;
@@ -28,8 +27,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly IKeyValueStore _store;
     private readonly IDebugLog _log;
     private readonly IReadOnlyList<ScriptAction> _script;
-    private readonly FrameStats _frameStats = new();
-    private readonly Stopwatch _clock = new();
+    private readonly FrameClock _frameClock = new();
     private readonly InputReader _input = new();
     private GameSession _session = null!;
     private TextureLibrary _textures = null!;
@@ -44,9 +42,6 @@ public sealed class CarromWindow : Game, IScriptWindow
     private bool _fullScreenKeyHeld;
     private bool _resizing;
     private double _gameTime;
-    private double _lastFrameEnd;
-    private int _frames;
-    private long _allocatedAtFirstFrame;
 
     public CarromWindow(DesktopOptions options, IKeyValueStore store, IDebugLog log, IReadOnlyList<ScriptAction> script)
     {
@@ -92,7 +87,6 @@ public sealed class CarromWindow : Game, IScriptWindow
         _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
         _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed });
         _runner = _script.Count > 0 ? new ScriptRunner(_script, this) : null;
-        _clock.Start();
     }
 
     protected override void Update(GameTime gameTime)
@@ -174,25 +168,13 @@ public sealed class CarromWindow : Game, IScriptWindow
 
     private void CountFrame()
     {
-        double now = _clock.Elapsed.TotalMilliseconds;
-        if (_frames > 0)
-        {
-            _frameStats.Add(now - _lastFrameEnd);
-        }
-        _lastFrameEnd = now;
-        _frames++;
-        if (_frames == 1)
-        {
-            _allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
-        }
-        if (_options.Frames is { } wanted && _frames >= wanted && !_quitAfterFrame)
+        _frameClock.EndFrame();
+        if (_options.Frames is { } wanted && _frameClock.Frames >= wanted && !_quitAfterFrame)
         {
             _quitAfterFrame = true;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFirstFrame;
             _log.Log(FormattableString.Invariant(
-                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {allocated / 1024.0 / Math.Max(1, _frames - 1):0.0} KB allocated a frame"));
-            Console.WriteLine(FormattableString.Invariant(
-                $"frames {_frames} median_ms {_frameStats.Median:0.00} p95_ms {_frameStats.P95:0.00}"));
+                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame"));
+            Console.WriteLine(_frameClock.Figures);
             Exit();
         }
     }
