@@ -173,7 +173,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         {
             _quitAfterFrame = true;
             _log.Log(FormattableString.Invariant(
-                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame"));
+                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}"));
             Console.WriteLine(_frameClock.Figures);
             Exit();
         }
