@@ -16,7 +16,7 @@ internal static class BreakReport
         for (int i = 0; i < warmUps + runs; i++)
         {
             using BreakShot shot = BreakShot.Ready();
-            shot.Strike(TableFeel.PowerMax);
+            shot.Strike(TablePhysics.PowerMax);
             long start = Stopwatch.GetTimestamp();
             steps = shot.StepUntilRest();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -27,7 +27,7 @@ internal static class BreakReport
         }
         times.Sort();
         double median = times[times.Count / 2];
-        double simulated = steps * TableFeel.FixedStep * 1000;
+        double simulated = steps * TablePhysics.FixedStep * 1000;
         Console.WriteLine($"break steps {steps} simulated_ms {simulated:0} median_ms {median:0.00} ratio {simulated / median:0}x");
     }
 }

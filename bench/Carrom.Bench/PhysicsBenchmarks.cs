@@ -13,7 +13,7 @@ public class PhysicsBenchmarks
     public void SetUpMovingTable()
     {
         _moving = BreakShot.Ready();
-        _moving.Strike(Setup.TableFeel.PowerMax);
+        _moving.Strike(Setup.TablePhysics.PowerMax);
         // A few steps in, the pack is spreading: the busiest moment of a shot.
         for (int i = 0; i < 8; i++)
         {
@@ -31,7 +31,7 @@ public class PhysicsBenchmarks
     public int BreakToRest()
     {
         using BreakShot shot = BreakShot.Ready();
-        shot.Strike(Setup.TableFeel.PowerMax);
+        shot.Strike(Setup.TablePhysics.PowerMax);
         return shot.StepUntilRest();
     }
 }

@@ -21,9 +21,9 @@ internal static class RandomShotsCheck
             using BreakShot table = BreakShot.Ready(seed: i);
             float x = (float)(random.NextDouble() * 2 - 1) * L.BaselineHalfSpan;
             float rotation = 180f + (float)(random.NextDouble() * 2 - 1) * 60f;
-            float power = (float)random.NextDouble() * TableFeel.PowerMax;
+            float power = (float)random.NextDouble() * TablePhysics.PowerMax;
             table.Strike(power, x, rotation);
-            slowest = Math.Max(slowest, table.StepUntilRest(maxSteps: (int)(6f / TableFeel.FixedStep)));
+            slowest = Math.Max(slowest, table.StepUntilRest(maxSteps: (int)(6f / TablePhysics.FixedStep)));
             List<SceneObject> onBoard = table.Match.pieces.Where(p => p.Transform.Position.Y > L.SurfaceTop - 0.02f
                 && MathF.Abs(p.Transform.Position.X) < L.HalfSurface).ToList();
             foreach (SceneObject piece in onBoard)
@@ -44,7 +44,7 @@ internal static class RandomShotsCheck
             }
         }
         Console.WriteLine($"shots {shots} worst_tilt_deg {worstTilt:0.###} worst_height_error {worstHeight:0.####} " +
-            $"worst_overlap {Math.Max(0, worstOverlap):0.####} outside {outside} slowest_rest_s {slowest * TableFeel.FixedStep:0.##}");
+            $"worst_overlap {Math.Max(0, worstOverlap):0.####} outside {outside} slowest_rest_s {slowest * TablePhysics.FixedStep:0.##}");
         bool sound = worstTilt < 1f && worstHeight < 0.005f && worstOverlap < 0.005f && outside == 0;
         return sound ? 0 : 1;
     }

@@ -1,10 +1,116 @@
+using Jitter2.Collision.Shapes;
+
 namespace Carrom.Engine;
 
-// Interim until the physics layer lands.
+/// <summary>
+/// A collision volume on a scene object. On an object with a <see cref="Rigidbody"/> it is that body's
+/// shape; on any other object it is static and follows its transform when code moves it (or a parent).
+/// A trigger never pushes anything: the physics layer only reports when a body leaves it. Sizes ignore
+/// the transform's scale. Two touching colliders combine their values as geometric means, so a zero on
+/// either side (a dead cushion, a frictionless rail) wins.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool Enabled { get; set; } = true;
-    public bool IsTrigger { get; set; }
-    public float Friction { get; set; } = 0.1f;
-    public float Restitution { get; set; } = 0.5f;
+    private bool _enabled = true;
+    private bool _isTrigger;
+    private float _friction = 0.3f;
+    private float _restitution;
+    private PhysicsWorld? _world;
+    private RigidBodyShape? _solidShape;
+    private RigidBodyShape? _queryShape;
+
+    /// <summary>Off: collides with nothing and leaves every trigger silently (no exit event).</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            _world?.OnColliderChanged(this, dropOverlaps: !value);
+        }
+    }
+
+    /// <summary>A trigger volume: reports bodies leaving it and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+            _isTrigger = value;
+            _world?.OnColliderChanged(this, dropOverlaps: true);
+        }
+    }
+
+    /// <summary>Coulomb friction coefficient (0 = frictionless).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Friction cannot be negative.");
+    }
+
+    /// <summary>Bounciness from 0 (dead) to 1 (elastic).</summary>
+    public float Restitution
+    {
+        get => _restitution;
+        set => _restitution = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Restitution lies in [0, 1].");
+    }
+
+    /// <summary>The body this collider shapes, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
+
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>Registration order in the world; fixes the order of trigger checks and events.</summary>
+    internal int Order { get; set; }
+
+    /// <summary>The shape's id while it has a solid shape; keys the world's contact lookup.</summary>
+    internal ulong ShapeId => SolidShape.ShapeId;
+
+    /// <summary>True while the solid shape is attached to the body in the simulation.</summary>
+    internal bool ShapeAttached { get; set; }
+
+    /// <summary>For a collider of a moving body: the triggers it overlapped at the last step.</summary>
+    internal List<Collider> Overlaps { get; } = [];
+
+    /// <summary>Collides and takes part in trigger checks now.</summary>
+    internal bool IsLive => _enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved;
+
+    /// <summary>The simulated shape, grown by <see cref="PhysicsWorld.ContactSkin"/>.</summary>
+    internal RigidBodyShape SolidShape => _solidShape ??= CreateShape(PhysicsWorld.ContactSkin);
+
+    /// <summary>A detached shape of the declared size, for trigger overlap tests.</summary>
+    internal RigidBodyShape QueryShape => _queryShape ??= CreateShape(0f);
+
+    /// <summary>Radius of the patch it rests on, for the friction against spinning on a support.</summary>
+    internal abstract float SupportRadius { get; }
+
+    /// <summary>A Jitter shape of this collider grown by <paramref name="skin"/> on every face.</summary>
+    internal abstract RigidBodyShape CreateShape(float skin);
+
+    /// <inheritdoc/>
+    protected internal override void OnAttached()
+    {
+        _world = Scene.Physics;
+        _world.Register(this);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (!active)
+        {
+            _world?.DropOverlaps(this);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDetached() => _world?.Unregister(this);
 }

@@ -1,8 +1,20 @@
+using Jitter2.Collision.Shapes;
+
 namespace Carrom.Engine;
 
-// Interim until the physics layer lands.
+/// <summary>A cylinder centred on its object, its axis along the object's vertical (y) axis.</summary>
+/// <param name="radius">Radius of the round faces.</param>
+/// <param name="height">Length along the axis.</param>
 public sealed class CylinderCollider(float radius, float height) : Collider
 {
-    public float Radius { get; } = radius;
-    public float Height { get; } = height;
+    /// <summary>Radius of the round faces.</summary>
+    public float Radius { get; } = radius > 0 ? radius : throw new ArgumentOutOfRangeException(nameof(radius));
+
+    /// <summary>Length along the axis.</summary>
+    public float Height { get; } = height > 0 ? height : throw new ArgumentOutOfRangeException(nameof(height));
+
+    internal override float SupportRadius => Radius;
+
+    internal override RigidBodyShape CreateShape(float skin) =>
+        new ColliderCylinderShape(this, Height + 2 * skin, Radius + skin);
 }

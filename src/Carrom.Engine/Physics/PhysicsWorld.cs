@@ -1,11 +1,142 @@
+using Jitter2;
+using Jitter2.LinearMath;
+
 namespace Carrom.Engine;
 
-// Placeholder until the physics layer lands.
-public sealed class PhysicsWorld
+/// <summary>
+/// The scene's rigid-body simulation, over Jitter2 in its deterministic solve mode on one thread.
+/// Each <see cref="Step"/>: bodies enter or leave with their objects' active state; transforms that code
+/// moved since the last step teleport their bodies; queued forces apply; the world steps; moving bodies
+/// write their poses back into their transforms; then bodies that left a trigger since the last step get
+/// <c>OnTriggerExit</c>. The same inputs, applied in the same order, give bit-identical results.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    public Vec3 Gravity { get; set; }
+    /// <summary>
+    /// Every simulated shape is grown by this much on each face. Jitter lets touching shapes sink up to
+    /// 0.01 into each other before it pushes them apart; the skin takes that slack, so bodies rest on and
+    /// against each other at their declared sizes instead of sunk into them (and a body put down exactly
+    /// on a surface has a contact at once rather than dropping through the first step).
+    /// </summary>
+    public const float ContactSkin = 0.004f;
 
+    private readonly World _world;
+    private readonly ContactPass _contacts;
+    private Vec3 _gravity = new(0f, -9.81f, 0f);
+    private bool _disposed;
+
+    /// <summary>An empty world.</summary>
+    public PhysicsWorld()
+    {
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 4,
+            NarrowPhaseFilter = new ContactFilter(),
+            Gravity = _gravity.ToJitter(),
+        };
+        _contacts = new ContactPass(this, _world);
+    }
+
+    /// <summary>Releases the native memory of a world that was never disposed.</summary>
+    ~PhysicsWorld() => Dispose();
+
+    /// <summary>Acceleration of every body that uses gravity, in units per second squared.</summary>
+    public Vec3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            _world.Gravity = value.ToJitter();
+            WakeAll();
+        }
+    }
+
+    /// <summary>Solver substeps per step (contacts are found once a step, solved in every substep).</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = value;
+    }
+
+    /// <summary>Constraint solver iterations per substep.</summary>
+    public int SolverIterations
+    {
+        get => _world.SolverIterations.solver;
+        set => _world.SolverIterations = (value, _world.SolverIterations.relaxation);
+    }
+
+    /// <summary>Velocity relaxation iterations per substep.</summary>
+    public int RelaxationIterations
+    {
+        get => _world.SolverIterations.relaxation;
+        set => _world.SolverIterations = (_world.SolverIterations.solver, value);
+    }
+
+    /// <summary>Approach speeds below this (units per second) do not bounce, so resting contacts stay still.</summary>
+    public float RestitutionThreshold { get; set; } = 0.05f;
+
+    /// <summary>A body slower than this (units per second; twice this in radians per second) for
+    /// <see cref="SleepTime"/> is put to sleep until something touches it.</summary>
+    public float SleepSpeed { get; set; } = 0.05f;
+
+    /// <summary>Seconds a body must stay slow before it sleeps.</summary>
+    public float SleepTime { get; set; } = 0.3f;
+
+    internal World Jitter => _world;
+
+    /// <summary>Advances the simulation by <paramref name="dt"/> seconds and reports trigger exits.</summary>
     public void Step(float dt)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (dt <= 0f)
+        {
+            return;
+        }
+        SyncBodies();
+        foreach (PhysicsBody body in _bodies)
+        {
+            body.PrepareStep(this, dt);
+        }
+        _contacts.BeginStep(_bodies);
+        _world.Step(dt, multiThread: false);
+        _contacts.Commit(_bodies);
+        foreach (PhysicsBody body in _bodies)
+        {
+            body.WriteBack();
+        }
+        UpdateTriggers();
+    }
+
+    /// <summary>Frees the simulation's native memory; the world cannot step afterwards.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    internal void WakeAll()
+    {
+        foreach (PhysicsBody body in _bodies)
+        {
+            if (body.Simulated && body.IsDynamic)
+            {
+                body.Jitter!.SetActivationState(true);
+            }
+        }
+    }
+
+    private void SyncBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Sync(this);
+        }
     }
 }

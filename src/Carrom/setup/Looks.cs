@@ -9,8 +9,15 @@ internal static class Looks
     public const int StrikerCount = 8;
     public const int AvatarCount = 10;
 
+    // Warm tints keep the light pieces readable against every wood.
+    private static readonly Color[] BoardTints =
+    [
+        new(0.86f, 0.72f, 0.52f), new(0.80f, 0.62f, 0.42f), new(0.90f, 0.80f, 0.62f), new(0.72f, 0.52f, 0.36f),
+        new(0.84f, 0.70f, 0.58f), new(0.78f, 0.66f, 0.48f), new(0.88f, 0.76f, 0.56f), new(0.70f, 0.58f, 0.46f),
+    ];
+
     public static List<Material> Boards() =>
-        Enumerable.Range(0, BoardCount).Select(i => new Material($"Board {i + 1}", Color.White, $"board-{i}", 0.35f)).ToList();
+        Enumerable.Range(0, BoardCount).Select(i => new Material($"Board {i + 1}", BoardTints[i], $"board-{i}", 0.35f)).ToList();
 
     public static List<Material> Strikers() =>
         Enumerable.Range(0, StrikerCount).Select(i => new Material($"Striker {i + 1}", Color.White, $"striker-{i}", 0.6f)).ToList();

@@ -9,8 +9,9 @@ public static class SceneSetup
 {
     public static void Build(Scene scene)
     {
-        Time.FixedDeltaTime = TableFeel.FixedStep;
-        scene.Physics.Gravity = new Vec3(0, -TableFeel.Gravity, 0);
+        Time.FixedDeltaTime = TablePhysics.FixedStep;
+        scene.Physics.Gravity = new Vec3(0, -TablePhysics.Gravity, 0);
+        scene.Physics.SubstepCount = TablePhysics.Substeps;
         Camera(scene);
         Felt(scene);
 

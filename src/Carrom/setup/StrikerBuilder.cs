@@ -11,11 +11,11 @@ internal static class StrikerBuilder
     {
         SceneObject striker = scene.Create(name);
         striker.Transform.Position = L.StrikerHome;
-        striker.AddComponent(new Rigidbody { Mass = TableFeel.StrikerMass, UseGravity = false });
+        striker.AddComponent(new Rigidbody { Mass = TablePhysics.StrikerMass, UseGravity = false });
         striker.AddComponent(new CylinderCollider(L.StrikerDiameter / 2f, L.StrikerThickness)
         {
-            Friction = TableFeel.PieceFriction,
-            Restitution = TableFeel.PieceRestitution,
+            Friction = TablePhysics.PieceFriction,
+            Restitution = TablePhysics.PieceRestitution,
         });
         SceneObject face = scene.Create("Look", striker);
         face.Transform.LocalScale = new Vec3(L.StrikerDiameter, L.StrikerThickness, L.StrikerDiameter);

@@ -33,8 +33,8 @@ internal static class TableBuilder
         surface.AddComponent(new Renderer(MeshKind.Box, look));
         var collider = surface.AddComponent(new BoxCollider(new Vec3(2 * L.HalfSurface, L.SurfaceThickness, 2 * L.HalfSurface))
         {
-            Friction = TableFeel.SurfaceFriction,
-            Restitution = 0.1f,
+            Friction = TablePhysics.SurfaceFriction,
+            Restitution = TablePhysics.SurfaceRestitution,
         });
         foreach ((float x, float z) in L.PocketCentres())
         {
@@ -89,16 +89,24 @@ internal static class TableBuilder
         float height = L.FrameTop - (L.SurfaceTop - L.SurfaceThickness);
         float centreY = L.FrameTop - height / 2f;
         float outer = L.HalfSurface + L.FrameWidth;
+        // The frame stops bodies with a collider wider than it looks, so a fast body caught a step late
+        // inside it is pushed back onto the board, never out.
+        float solidWidth = Math.Max(L.FrameWidth, TablePhysics.MinFrameColliderWidth);
         for (int side = 0; side < 4; side++)
         {
             SceneObject rail = scene.Create($"Frame {side + 1}", root);
             rail.Transform.LocalEulerAngles = new Vec3(0, side * 90f, 0);
-            SceneObject block = scene.Create("Rail", rail);
-            block.Transform.LocalPosition = new Vec3(0, centreY, L.HalfSurface + L.FrameWidth / 2f);
-            var size = new Vec3(2 * outer, height, L.FrameWidth);
-            block.Transform.LocalScale = size;
-            block.AddComponent(new Renderer(MeshKind.Box, wood));
-            block.AddComponent(new BoxCollider(size) { Friction = TableFeel.PieceFriction, Restitution = TableFeel.FrameRestitution });
+            SceneObject look = scene.Create("Rail", rail);
+            look.Transform.LocalPosition = new Vec3(0, centreY, L.HalfSurface + L.FrameWidth / 2f);
+            look.Transform.LocalScale = new Vec3(2 * outer, height, L.FrameWidth);
+            look.AddComponent(new Renderer(MeshKind.Box, wood));
+            SceneObject solid = scene.Create("Rail collider", rail);
+            solid.Transform.LocalPosition = new Vec3(0, centreY, L.HalfSurface + solidWidth / 2f);
+            solid.AddComponent(new BoxCollider(new Vec3(2 * (L.HalfSurface + solidWidth), height, solidWidth))
+            {
+                Friction = TablePhysics.FrameFriction,
+                Restitution = TablePhysics.FrameRestitution,
+            });
         }
     }
 
@@ -152,11 +160,11 @@ internal static class TableBuilder
             piece.Tag = withRules ? "ActivePiece" : "Untagged";
             piece.Transform.LocalPosition = at;
             piece.Transform.LocalScale = new Vec3(L.PieceDiameter, L.PieceThickness, L.PieceDiameter);
-            piece.AddComponent(new Rigidbody { Mass = TableFeel.PieceMass });
+            piece.AddComponent(new Rigidbody { Mass = TablePhysics.PieceMass });
             piece.AddComponent(new CylinderCollider(L.PieceDiameter / 2f, L.PieceThickness)
             {
-                Friction = TableFeel.PieceFriction,
-                Restitution = TableFeel.PieceRestitution,
+                Friction = TablePhysics.PieceFriction,
+                Restitution = TablePhysics.PieceRestitution,
             });
             piece.AddComponent(new Renderer(MeshKind.Cylinder, queen ? Looks.Queen() : white ? Looks.WhitePiece() : Looks.BlackPiece()));
             if (withRules)

@@ -50,9 +50,10 @@ public static class TableLayout
     public const float PackSpacing = PieceDiameter + 0.002f;
 
     /// <summary>Where the pocketed pieces are parked: a tray beside the frame, one slot a piece.</summary>
-    public const float TrayX = -(HalfSurface + FrameWidth + 0.22f);
+    public const float TrayX = -(HalfSurface + FrameWidth + 0.16f);
     public const float TraySlotSpacing = 0.2f;
-    public const float TrayFloorTop = -0.12f;
+    // Low enough that parked pieces sit below the frame's collider, which reaches out over the trays.
+    public const float TrayFloorTop = -0.22f;
 
     /// <summary>The striker's place on its baseline when a match starts.</summary>
     public static Vec3 StrikerHome => new(0, 0.02f, -BaselineDistance);

@@ -38,39 +38,39 @@ internal static class TwoPlayerSetup
 
     private static Text ScoreCard(Scene scene, SceneObject screen, string name, float top, out Image avatar)
     {
-        SceneObject card = Box(scene, name, screen, At(0f, 0f), At(150, top + 70), At(270, 140), CardColor, 22f);
-        avatar = Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(52, 0), At(76, 76));
-        Text line = Label(scene, "Points", card, "", At(0f, 0.5f), At(186, 0), At(164, 120), 24f, TextAlign.Left);
+        SceneObject card = Box(scene, name, screen, At(0f, 0f), At(135, top + 70), At(250, 140), CardColor, 22f);
+        avatar = Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(42, 0), At(60, 60));
+        Text line = Label(scene, "Points", card, "", At(0f, 0.5f), At(172, 0), At(188, 120), 22f, TextAlign.Left);
         return line;
     }
 
     private static void Controls(Scene scene, SceneObject screen, OfflineGameplay driver, Striker striker)
     {
-        SceneObject column = Box(scene, "Striker controls", screen, At(1f, 1f), At(-150, -250), At(270, 470), CardColor, 22f);
+        SceneObject column = Box(scene, "Striker controls", screen, At(1f, 1f), At(-132, -250), At(240, 470), CardColor, 22f);
         float half = TableLayout.BaselineHalfSpan;
-        striker.position = Ui.Slider(scene, "position", column, "Place", -half, half, 0, At(0.5f, 0f), At(0, 60), At(230, 48));
+        striker.position = Ui.Slider(scene, "position", column, "Place", -half, half, 0, At(0.5f, 0f), At(0, 60), At(210, 48));
         striker.position.DecreaseKey = Key.Left;
         striker.position.IncreaseKey = Key.Right;
         striker.position.OnValueChanged.AddListener(_ => striker.SetPositionValue());
 
         // The screen's right is the table's -x, so the aim slider runs maximum-left to turn the way it is dragged.
-        striker.rotation = Ui.Slider(scene, "rotation", column, "Aim", 90, 270, 180, At(0.5f, 0f), At(0, 150), At(230, 48));
+        striker.rotation = Ui.Slider(scene, "rotation", column, "Aim", 90, 270, 180, At(0.5f, 0f), At(0, 150), At(210, 48));
         striker.rotation.Reversed = true;
         striker.rotation.DecreaseKey = Key.Up;
         striker.rotation.IncreaseKey = Key.Down;
         striker.rotation.KeyStep = 0.25f;
         striker.rotation.OnValueChanged.AddListener(_ => striker.SetRotation());
 
-        striker.power = Ui.Slider(scene, "power", column, "Power", 0, TableFeel.PowerMax, 0, At(0.5f, 0f), At(0, 240), At(230, 48));
+        striker.power = Ui.Slider(scene, "power", column, "Power", 0, TablePhysics.PowerMax, 0, At(0.5f, 0f), At(0, 240), At(210, 48));
         striker.power.DecreaseKey = Key.S;
         striker.power.IncreaseKey = Key.W;
         striker.power.OnValueChanged.AddListener(_ => striker.SetThrustValue());
 
-        Ui.Button(scene, "Strike", column, "Strike", At(0.5f, 1f), At(0, -70), At(230, 90), striker.Strike, hotkey: Key.Space);
+        Ui.Button(scene, "Strike", column, "Strike", At(0.5f, 1f), At(0, -70), At(210, 90), striker.Strike, hotkey: Key.Space);
 
-        SceneObject corner = Box(scene, "Match controls", screen, At(1f, 0f), At(-150, 60), At(270, 96), CardColor, 22f);
-        driver.pause = Ui.Button(scene, "Pause", corner, "II", At(0f, 0.5f), At(48, 0), At(70, 70), driver.PauseClicked, hotkey: Key.Escape);
-        Ui.Button(scene, "RestartMatch", corner, "Restart", At(0f, 0.5f), At(143, 0), At(100, 56), driver.Restart, CalmColor);
-        Ui.Button(scene, "ExitMatch", corner, "Exit", At(1f, 0.5f), At(-40, 0), At(62, 56), driver.ExitClicked, CalmColor);
+        SceneObject corner = Box(scene, "Match controls", screen, At(1f, 0f), At(-132, 60), At(240, 96), CardColor, 22f);
+        driver.pause = Ui.Button(scene, "Pause", corner, "II", At(0f, 0.5f), At(44, 0), At(64, 64), driver.PauseClicked, hotkey: Key.Escape);
+        Ui.Button(scene, "RestartMatch", corner, "Restart", At(0f, 0.5f), At(128, 0), At(88, 56), driver.Restart, CalmColor);
+        Ui.Button(scene, "ExitMatch", corner, "Exit", At(1f, 0.5f), At(-34, 0), At(54, 56), driver.ExitClicked, CalmColor);
     }
 }

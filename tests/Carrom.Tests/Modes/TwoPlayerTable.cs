@@ -7,7 +7,7 @@ using Carrom.Table;
 namespace Carrom.Tests.Modes;
 
 /// <summary>A headless game with a two-player match started the way the menu starts it, and stand-ins for
-/// the pocket and bound volumes, so pockets can be simulated without physics.</summary>
+/// the pocket and bound volumes, so pockets can be simulated without aiming real shots.</summary>
 internal sealed class TwoPlayerTable : IDisposable
 {
     private const int MaxFramesToRest = 600;
@@ -85,8 +85,10 @@ internal sealed class TwoPlayerTable : IDisposable
 
     private Collider Volume(string tag)
     {
+        // Switched off and far away: only the calls below reach the pieces, never the real physics.
         SceneObject volume = Game.Scene.Create(tag);
         volume.Tag = tag;
-        return volume.AddComponent(new BoxCollider(new Vec3(0.4f, 0.2f, 0.4f)) { IsTrigger = true });
+        volume.Transform.Position = new Vec3(0, 100, 0);
+        return volume.AddComponent(new BoxCollider(new Vec3(0.4f, 0.2f, 0.4f)) { IsTrigger = true, Enabled = false });
     }
 }

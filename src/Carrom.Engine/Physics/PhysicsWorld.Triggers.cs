@@ -1,0 +1,97 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Carrom.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _liveTriggers = [];
+    private readonly List<TriggerPose> _triggerPoses = [];
+    private readonly List<(Collider Body, Collider Trigger)> _exits = [];
+
+    private readonly record struct TriggerPose(JVector Position, JQuaternion Orientation, JBoundingBox Box);
+
+    // For every live collider of a moving body and every live trigger of another object: do they overlap
+    // now? A pair that overlapped at the last step and no longer does is an exit, reported to both sides.
+    private void UpdateTriggers()
+    {
+        _liveTriggers.Clear();
+        _triggerPoses.Clear();
+        foreach (Collider collider in _colliders)
+        {
+            if (collider.IsTrigger && collider.IsLive)
+            {
+                _liveTriggers.Add(collider);
+                _triggerPoses.Add(PoseOf(collider));
+            }
+        }
+        _exits.Clear();
+        foreach (Collider collider in _colliders)
+        {
+            if (collider.Body is not { IsDynamic: true, Simulated: true } || !collider.IsLive)
+            {
+                continue;
+            }
+            TriggerPose pose = PoseOf(collider);
+            for (int t = 0; t < _liveTriggers.Count; t++)
+            {
+                Collider trigger = _liveTriggers[t];
+                if (trigger.SceneObject == collider.SceneObject)
+                {
+                    continue;
+                }
+                bool now = Overlap(collider, pose, trigger, _triggerPoses[t]);
+                int was = collider.Overlaps.IndexOf(trigger);
+                if (now && was < 0)
+                {
+                    collider.Overlaps.Add(trigger);
+                }
+                else if (!now && was >= 0)
+                {
+                    collider.Overlaps.RemoveAt(was);
+                    _exits.Add((collider, trigger));
+                }
+            }
+        }
+        foreach ((Collider body, Collider trigger) in _exits)
+        {
+            // A handler of an earlier exit may have switched one of them off: that drops the pair silently.
+            if (body.Enabled && trigger.Enabled)
+            {
+                Dispatch(body.SceneObject, trigger);
+                Dispatch(trigger.SceneObject, body);
+            }
+        }
+    }
+
+    private static TriggerPose PoseOf(Collider collider)
+    {
+        Transform transform = collider.Transform;
+        JVector position = transform.Position.ToJitter();
+        JQuaternion orientation = transform.Rotation.ToJitter();
+        collider.QueryShape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+        return new TriggerPose(position, orientation, box);
+    }
+
+    private static bool Overlap(Collider a, TriggerPose poseA, Collider b, TriggerPose poseB)
+    {
+        if (JBoundingBox.Disjoint(poseA.Box, poseB.Box))
+        {
+            return false;
+        }
+        RigidBodyShape shapeA = a.QueryShape;
+        RigidBodyShape shapeB = b.QueryShape;
+        return NarrowPhase.Overlap(shapeA, shapeB, poseA.Orientation, poseB.Orientation, poseA.Position, poseB.Position);
+    }
+
+    private static void Dispatch(SceneObject target, Collider other)
+    {
+        IReadOnlyList<Behaviour> behaviours = target.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            behaviours[i].DispatchTriggerExit(other);
+        }
+    }
+}

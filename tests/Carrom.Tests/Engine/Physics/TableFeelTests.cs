@@ -1,0 +1,84 @@
+using Carrom.Engine;
+using Carrom.Setup;
+
+namespace Carrom.Tests.Engine.Physics;
+
+public class TableFeelTests
+{
+    // A fast body is caught before the frame by a speculative contact: it must still bounce.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    public void The_striker_rebounds_from_the_frame_with_the_pair_restitution(float speed)
+    {
+        var table = TestTable.Build(withPieces: false);
+        table.Surface.Friction = 0f;
+        Rigidbody striker = TestTable.Body(table.Striker);
+        striker.Position = new Vec3(0f, TestTable.StrikerY, 1f);
+        striker.Velocity = new Vec3(0f, 0f, speed);
+        float before = 0f;
+        float after = 0f;
+        for (int i = 0; i < 100 && after >= 0f; i++)
+        {
+            float vz = striker.Velocity.Z;
+            table.Scene.Physics.Step(TestTable.Step);
+            before = vz;
+            after = striker.Velocity.Z;
+        }
+
+        float expected = MathF.Sqrt(TablePhysics.PieceRestitution * TablePhysics.FrameRestitution);
+        Assert.Equal(expected, -after / before, 0.01f);
+        Assert.True(table.Striker.Transform.Position.Z < 2f - TestTable.StrikerRadius, "the striker went into the frame");
+    }
+
+    [Fact]
+    public void A_full_power_break_spreads_the_pack_and_settles_flat_on_the_board()
+    {
+        var table = TestTable.Build();
+        Vec3[] start = table.Pieces.Select(p => p.Transform.Position).ToArray();
+
+        table.Shoot(0f, 0f, TablePhysics.PowerMax);
+        table.Run(4f);
+
+        int moved = table.Pieces.Where((p, i) => Vec3.Distance(p.Transform.Position, start[i]) > 0.05f).Count();
+        Assert.True(moved >= 12, $"only {moved} pieces moved");
+        List<SceneObject> onBoard = table.Movers.Where(m => m.Transform.Position.Y > TestTable.Top - 0.05f).ToList();
+        foreach (SceneObject mover in onBoard)
+        {
+            Rigidbody body = TestTable.Body(mover);
+            Assert.True(body.Velocity.Length < 0.02f, $"{mover.Name} still moves at {body.Velocity}");
+            Assert.True(TestTable.Tilt(mover) < 0.01f, $"{mover.Name} is tilted by {TestTable.Tilt(mover)} degrees");
+            float rest = mover == table.Striker ? TestTable.StrikerY : TestTable.PieceY;
+            Assert.Equal(rest, mover.Transform.Position.Y, 0.003f);
+        }
+        for (int i = 0; i < onBoard.Count; i++)
+        {
+            for (int j = i + 1; j < onBoard.Count; j++)
+            {
+                Vec3 a = onBoard[i].Transform.Position;
+                Vec3 b = onBoard[j].Transform.Position;
+                float apart = MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+                float touching = Radius(onBoard[i]) + Radius(onBoard[j]);
+                Assert.True(apart > touching - 0.002f, $"{onBoard[i].Name} and {onBoard[j].Name} overlap by {touching - apart}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_ray_from_above_hits_the_board_and_passes_through_triggers()
+    {
+        var table = TestTable.Build(withPieces: false);
+        var above = new Vec3(TestTable.HoleCentre - 0.3f, 1f, TestTable.HoleCentre - 0.3f);
+
+        Assert.True(table.Scene.Physics.Raycast(above, new Vec3(0f, -2f, 0f), 5f, out RaycastHit hit));
+        Assert.Same(table.Surface, hit.Collider);
+        Assert.Equal(TestTable.Top, hit.Point.Y, PhysicsWorld.ContactSkin + 1e-4f);
+        Assert.Equal(1f - hit.Point.Y, hit.Distance, 1e-4f);
+
+        table.Surface.Enabled = false;
+        Assert.False(table.Scene.Physics.Raycast(above, new Vec3(0f, -1f, 0f), 5f, out _));
+    }
+
+    private static float Radius(SceneObject mover) => ((CylinderCollider)mover.GetComponent<Collider>()!).Radius;
+}
