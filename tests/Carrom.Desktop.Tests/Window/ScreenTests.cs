@@ -59,7 +59,6 @@ public class ScreenTests
     public void A_strike_moves_the_pieces()
     {
         Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
-        Skip.If(typeof(Engine.PhysicsWorld).GetMethod("Raycast") is null, "the physics layer is not in the engine yet");
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("strike.txt"), $"""
             1.0 click Two Players
@@ -85,7 +84,8 @@ public class ScreenTests
 
     private static bool IsLightWood((int R, int G, int B) c) => c.R > 150 && c.R >= c.G && c.G > c.B && c.R - c.B > 30;
 
-    private static bool IsOrange((int R, int G, int B) c) => c.R > 170 && c.G is > 80 and < 170 && c.B < 90;
+    // The buttons' orange is more saturated than any board wood, however warm the board is tinted.
+    private static bool IsOrange((int R, int G, int B) c) => c.R > 170 && c.G is > 90 and < 135 && c.B < 60;
 
     private static bool IsWhite((int R, int G, int B) c) => c.R > 215 && c.G > 215 && c.B > 215;
 }
