@@ -79,6 +79,19 @@ public class ScreenTests
         Assert.True(changed > 800, $"the pieces did not move ({changed} pixels changed)");
     }
 
+    [SkippableFact]
+    public void The_back_key_on_the_main_menu_ends_the_program()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("back.txt"), $"1.0 key Escape\n5.0 screenshot {folder.File("still-running.png")}\n6 quit\n");
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--script", folder.File("back.txt"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.False(File.Exists(folder.File("still-running.png")), "the program was still running after the back key");
+    }
+
     private static int Count(Picture picture, (int X, int Y, int W, int H) area, Func<(int R, int G, int B), bool> test) =>
         picture.Count(area.X, area.Y, area.W, area.H, test);
 
