@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Carrom.Desktop.Audio;
 using Carrom.Desktop.Hosting;
 using Carrom.Desktop.Input;
@@ -28,8 +27,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly IKeyValueStore _store;
     private readonly IDebugLog _log;
     private readonly IReadOnlyList<ScriptAction> _script;
-    private readonly FrameStats _frameStats = new();
-    private readonly Stopwatch _clock = new();
+    private readonly FrameClock _frameClock = new();
     private readonly InputReader _input = new();
     private GameSession _session = null!;
     private TextureLibrary _textures = null!;
@@ -42,9 +40,8 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly List<string> _pendingShots = [];
     private bool _quitAfterFrame;
     private bool _fullScreenKeyHeld;
+    private bool _resizing;
     private double _gameTime;
-    private double _lastFrameEnd;
-    private int _frames;
 
     public CarromWindow(DesktopOptions options, IKeyValueStore store, IDebugLog log, IReadOnlyList<ScriptAction> script)
     {
@@ -84,12 +81,12 @@ public sealed class CarromWindow : Game, IScriptWindow
         _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _audio = new AudioPlayer(_log);
         _audio.Probe();
         _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
         _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed });
         _runner = _script.Count > 0 ? new ScriptRunner(_script, this) : null;
-        _clock.Start();
     }
 
     protected override void Update(GameTime gameTime)
@@ -112,6 +109,11 @@ public sealed class CarromWindow : Game, IScriptWindow
 
     protected override void Draw(GameTime gameTime)
     {
+        // After a switch to or from full screen the device keeps the old viewport; draw on the whole buffer.
+        if (GraphicsDevice.Viewport.Width != Backbuffer.X || GraphicsDevice.Viewport.Height != Backbuffer.Y)
+        {
+            GraphicsDevice.Viewport = new Viewport(0, 0, Backbuffer.X, Backbuffer.Y);
+        }
         Camera camera = _session.Camera;
         camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
@@ -166,20 +168,30 @@ public sealed class CarromWindow : Game, IScriptWindow
 
     private void CountFrame()
     {
-        double now = _clock.Elapsed.TotalMilliseconds;
-        if (_frames > 0)
-        {
-            _frameStats.Add(now - _lastFrameEnd);
-        }
-        _lastFrameEnd = now;
-        _frames++;
-        if (_options.Frames is { } wanted && _frames >= wanted && !_quitAfterFrame)
+        _frameClock.EndFrame();
+        if (_options.Frames is { } wanted && _frameClock.Frames >= wanted && !_quitAfterFrame)
         {
             _quitAfterFrame = true;
-            Console.WriteLine(FormattableString.Invariant(
-                $"frames {_frames} median_ms {_frameStats.Median:0.00} p95_ms {_frameStats.P95:0.00}"));
+            _log.Log(FormattableString.Invariant(
+                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}"));
+            Console.WriteLine(_frameClock.Figures);
             Exit();
         }
+    }
+
+    // The back buffer follows the window when the player resizes it, so nothing is stretched.
+    private void FollowWindowSize()
+    {
+        Rectangle client = Window.ClientBounds;
+        if (_resizing || client.Width <= 0 || client.Height <= 0 || (client.Width == Backbuffer.X && client.Height == Backbuffer.Y))
+        {
+            return;
+        }
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
     }
 
     private void ToggleFullScreenOnF11(InputFrame input)
@@ -188,7 +200,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         if (held && !_fullScreenKeyHeld)
         {
             _graphics.ToggleFullScreen();
-            _log.Log($"window: full screen {(_graphics.IsFullScreen ? "on" : "off")}");
+            _log.Log($"window: full screen {(_graphics.IsFullScreen ? "on" : "off")}, window {Window.ClientBounds.Width}x{Window.ClientBounds.Height}, buffer {Backbuffer.X}x{Backbuffer.Y}");
         }
         _fullScreenKeyHeld = held;
     }

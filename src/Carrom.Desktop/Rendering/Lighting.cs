@@ -9,14 +9,14 @@ public static class Lighting
 {
     public static void Apply(BasicEffect effect)
     {
-        effect.AmbientLightColor = new Vector3(0.36f, 0.35f, 0.33f);
+        effect.AmbientLightColor = new Vector3(0.30f, 0.29f, 0.28f);
         effect.DirectionalLight0.Enabled = true;
         effect.DirectionalLight0.Direction = Vector3.Normalize(new Vector3(0.25f, -1f, 0.35f));
-        effect.DirectionalLight0.DiffuseColor = new Vector3(0.78f, 0.76f, 0.72f);
+        effect.DirectionalLight0.DiffuseColor = new Vector3(0.62f, 0.60f, 0.57f);
         effect.DirectionalLight0.SpecularColor = Vector3.One;
         effect.DirectionalLight1.Enabled = true;
         effect.DirectionalLight1.Direction = Vector3.Normalize(new Vector3(-0.5f, -0.6f, -0.4f));
-        effect.DirectionalLight1.DiffuseColor = new Vector3(0.18f, 0.19f, 0.22f);
+        effect.DirectionalLight1.DiffuseColor = new Vector3(0.14f, 0.15f, 0.18f);
         effect.DirectionalLight1.SpecularColor = Vector3.Zero;
         effect.DirectionalLight2.Enabled = false;
     }
@@ -25,7 +25,7 @@ public static class Lighting
     public static void ApplyGloss(BasicEffect effect, float gloss)
     {
         float g = Math.Clamp(gloss, 0f, 1f);
-        effect.SpecularColor = new Vector3(0.05f + 0.55f * g);
-        effect.SpecularPower = 6f + 58f * g;
+        effect.SpecularColor = new Vector3(0.04f + 0.3f * g);
+        effect.SpecularPower = 12f + 60f * g;
     }
 }

@@ -18,11 +18,13 @@ public static class MipChain
                 int y0 = Math.Min(size - 1, 2 * y);
                 int x1 = Math.Min(size - 1, x0 + 1);
                 int y1 = Math.Min(size - 1, y0 + 1);
-                Vector4 sum = pixels[y0 * size + x0].ToVector4() + pixels[y0 * size + x1].ToVector4()
-                    + pixels[y1 * size + x0].ToVector4() + pixels[y1 * size + x1].ToVector4();
-                next[y * half + x] = new Color(sum / 4f);
+                next[y * half + x] = Average(pixels[y0 * size + x0], pixels[y0 * size + x1], pixels[y1 * size + x0], pixels[y1 * size + x1]);
             }
         }
         return next;
     }
+
+    // Rounded, not truncated: truncation would darken every level a little more than the last.
+    private static Color Average(Color a, Color b, Color c, Color d) => new(
+        (a.R + b.R + c.R + d.R + 2) / 4, (a.G + b.G + c.G + d.G + 2) / 4, (a.B + b.B + c.B + d.B + 2) / 4, (a.A + b.A + c.A + d.A + 2) / 4);
 }

@@ -3,7 +3,9 @@ using Microsoft.Xna.Framework;
 namespace Carrom.Desktop.Textures;
 
 /// <summary>Knows every texture and picture id the game names and paints it. Painting is deterministic:
-/// the same id always gives the same pixels.</summary>
+/// the same id always gives the same pixels. The game tints the frame, cloth and pieces with their
+/// material colours, so those are painted light and nearly neutral; boards and strikers carry their own
+/// colours (their materials are white).</summary>
 public static class TextureCatalog
 {
     /// <summary>The pixels for <paramref name="id"/>, or null when the id is unknown.</summary>
@@ -12,10 +14,10 @@ public static class TextureCatalog
         switch (id)
         {
             case "frame-wood": return WoodPainter.Paint(WoodPainter.Frame, 256);
-            case "felt": return ClothPainter.Paint(new Color(34, 92, 52), 5, 256);
-            case "piece-white": return FacePainter.Piece(new Color(238, 228, 204), 256);
-            case "piece-black": return FacePainter.Piece(new Color(38, 34, 32), 256);
-            case "piece-queen": return FacePainter.Piece(new Color(200, 28, 40), 256);
+            case "felt": return ClothPainter.Paint(new Color(226, 226, 226), 5, 256);
+            case "piece-white": return FacePainter.Piece(new Color(250, 248, 244), 256);
+            case "piece-black": return FacePainter.Piece(new Color(236, 236, 236), 256);
+            case "piece-queen": return FacePainter.Piece(new Color(246, 238, 238), 256);
             case "icon-pause": return PicturePainter.Pause(128);
             case "icon-sound": return PicturePainter.Sound(128);
             case "icon-music": return PicturePainter.Music(128);

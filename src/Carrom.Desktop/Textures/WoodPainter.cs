@@ -18,8 +18,8 @@ public static class WoodPainter
         new(new Color(226, 198, 120), new Color(180, 146, 72), 4, 0.3f, 0.4f, 18, WoodCut.Bamboo, 10),  // bamboo
     ];
 
-    /// <summary>Dark polished wood for the frame.</summary>
-    public static WoodLook Frame { get; } = new(new Color(122, 58, 34), new Color(62, 26, 14), 12, 1.1f, 0.7f, 21);
+    /// <summary>Polished frame wood, nearly neutral: the frame's material colour darkens and tints it.</summary>
+    public static WoodLook Frame { get; } = new(new Color(200, 182, 164), new Color(96, 80, 66), 12, 1.1f, 0.7f, 21);
 
     public static Canvas Paint(WoodLook look, int size)
     {

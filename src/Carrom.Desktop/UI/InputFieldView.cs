@@ -33,8 +33,14 @@ public sealed class InputFieldView : WidgetView
             if (e.Data == Keys.Enter)
             {
                 EndEdit();
+                // Enter also lets go of the keyboard, so the game's keys work again at once.
+                if (_box.Desktop is { } desktop && desktop.FocusedKeyboardWidget == _box)
+                {
+                    desktop.FocusedKeyboardWidget = null;
+                }
             }
         };
+        _box.TextChangedByUser += (_, _) => _editing = true;
         _box.ValueChanging += (_, e) =>
         {
             if (_model.CharacterLimit > 0 && (e.NewValue?.Length ?? 0) > _model.CharacterLimit)

@@ -29,7 +29,7 @@ public sealed class SliderView : WidgetView
 
     public override MyraWidget Main => _box;
 
-    public override IEnumerable<MyraWidget> Parts => [_box, _caption];
+    protected override IReadOnlyList<MyraWidget> MakeParts() => [_box, _caption];
 
     /// <summary>The window point a press must hit for the slider to take <paramref name="value"/>.</summary>
     public Point PointFor(float value)
@@ -43,6 +43,19 @@ public sealed class SliderView : WidgetView
         return _model.Vertical
             ? new Point(origin.X + bounds.Width / 2, origin.Y + (int)MathF.Round(fraction * (bounds.Height - knob) + knob / 2f))
             : new Point(origin.X + (int)MathF.Round(fraction * (bounds.Width - knob) + knob / 2f), origin.Y + bounds.Height / 2);
+    }
+
+    protected override void SetVisible(bool shown)
+    {
+        if (_box.Visible != shown)
+        {
+            _box.Visible = shown;
+        }
+        bool caption = shown && _model.Caption.Length > 0;
+        if (_caption.Visible != caption)
+        {
+            _caption.Visible = caption;
+        }
     }
 
     protected override void SyncContent(in UiFrame frame, Rectangle rect)
@@ -100,7 +113,6 @@ public sealed class SliderView : WidgetView
             _captionText = _model.Caption;
             _caption.Text = _captionText;
         }
-        _caption.Visible = _captionText.Length > 0;
         int size = frame.Layout.Pixels(22);
         if (size != _captionSize)
         {
@@ -121,10 +133,7 @@ public sealed class SliderView : WidgetView
         }
     }
 
-    // Myra puts the minimum at the left and at the top; the model's upright slider has it at the bottom.
-    private bool Flipped => _model.Vertical ? !_model.Reversed : _model.Reversed;
+    private float ToMyra(float value) => SliderMapping.ToMyra(value, _model.MinValue, _model.MaxValue, _model.Vertical, _model.Reversed);
 
-    private float ToMyra(float value) => Flipped ? _model.MinValue + _model.MaxValue - value : value;
-
-    private float ToModel(float value) => Flipped ? _model.MinValue + _model.MaxValue - value : value;
+    private float ToModel(float value) => SliderMapping.ToMyra(value, _model.MinValue, _model.MaxValue, _model.Vertical, _model.Reversed);
 }

@@ -14,6 +14,7 @@ public sealed class ToggleView : WidgetView
     private bool _syncing;
     private int _height = -1;
     private string? _text;
+    private bool? _drawnOn;
 
     public ToggleView(Engine.Toggle model) : base(model)
     {
@@ -53,10 +54,27 @@ public sealed class ToggleView : WidgetView
         if (height != _height)
         {
             _height = height;
-            _check.CheckedImage = frame.Skin.Switch(on: true, height);
-            _check.UncheckedImage = frame.Skin.Switch(on: false, height);
             _check.CheckContentSpacing = frame.Layout.Pixels(12);
             _label.Font = frame.Skin.Font(frame.Layout.Pixels(24));
+            _drawnOn = null;
         }
+        DrawSwitch(frame.Skin, height);
+    }
+
+    // Myra swaps the check picture only on some paths, so the switch drawn always follows the model.
+    private void DrawSwitch(UiSkin skin, int height)
+    {
+        if (_drawnOn == _model.IsOn)
+        {
+            return;
+        }
+        _drawnOn = _model.IsOn;
+        Myra.Graphics2D.IImage picture = skin.Switch(_model.IsOn, height);
+        Image check = _check.CheckImage;
+        check.Background = null;
+        check.OverBackground = null;
+        check.Renderable = picture;
+        check.OverRenderable = picture;
+        check.PressedRenderable = picture;
     }
 }

@@ -22,6 +22,23 @@ public sealed class UiBridge
         _skin = skin;
         _pictures = pictures;
         desktop.Root = _root;
+        // Only text fields keep the keyboard: a focused Myra button would click again on Space or Enter,
+        // on top of the game's own hotkeys.
+        desktop.WidgetGotKeyboardFocus += (_, e) =>
+        {
+            if (e.Data is not TextBox)
+            {
+                desktop.FocusedKeyboardWidget = null;
+            }
+        };
+        // A press outside the text field being edited takes the keyboard away from it, which ends the edit.
+        desktop.TouchDown += (_, _) =>
+        {
+            if (desktop.FocusedKeyboardWidget is TextBox box && desktop.TouchPosition is { } at && !box.ContainsGlobalPoint(at))
+            {
+                desktop.FocusedKeyboardWidget = null;
+            }
+        };
     }
 
     /// <summary>The views, bottom first.</summary>

@@ -10,6 +10,7 @@ public abstract class WidgetView(Engine.Widget model)
 {
     private Rectangle _placed = new(-1, -1, -1, -1);
     private float _scale = 1f;
+    private IReadOnlyList<MyraWidget>? _parts;
 
     /// <summary>The model widget.</summary>
     public Engine.Widget Model { get; } = model;
@@ -17,8 +18,8 @@ public abstract class WidgetView(Engine.Widget model)
     /// <summary>The Myra widget on the model's rectangle.</summary>
     public abstract MyraWidget Main { get; }
 
-    /// <summary>Every top-level Myra widget of this view, bottom first.</summary>
-    public virtual IEnumerable<MyraWidget> Parts => [Main];
+    /// <summary>Every top-level Myra widget of this view, bottom first (kept, so a frame allocates nothing).</summary>
+    public IReadOnlyList<MyraWidget> Parts => _parts ??= MakeParts();
 
     /// <summary>The model's rectangle in window pixels, as last placed.</summary>
     public Rectangle ScreenRect => _placed;
@@ -44,17 +45,21 @@ public abstract class WidgetView(Engine.Widget model)
         SyncContent(frame, rect);
     }
 
+    /// <summary>The top-level Myra widgets; most views have only <see cref="Main"/>.</summary>
+    protected virtual IReadOnlyList<MyraWidget> MakeParts() => [Main];
+
     /// <summary>Copies the model's content (texts, colours, values, enabled state) into Myra.</summary>
     protected abstract void SyncContent(in UiFrame frame, Rectangle rect);
 
     /// <summary>Shows or hides every part.</summary>
     protected virtual void SetVisible(bool shown)
     {
-        foreach (MyraWidget part in Parts)
+        IReadOnlyList<MyraWidget> parts = Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (part.Visible != shown)
+            if (parts[i].Visible != shown)
             {
-                part.Visible = shown;
+                parts[i].Visible = shown;
             }
         }
     }

@@ -1,0 +1,39 @@
+using Carrom.Desktop.Hosting;
+
+namespace Carrom.Desktop.Tests.Hosting;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        DesktopOptions options = DesktopOptions.Parse(
+        [
+            "--data-dir", "/tmp/x", "--seed", "-7", "--screenshot", "a.png", "--after", "2.5",
+            "--script", "s.txt", "--frames", "120", "--log", "l.txt",
+        ]);
+
+        Assert.Equal("/tmp/x", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal("a.png", options.ScreenshotFile);
+        Assert.Equal(2.5, options.ScreenshotAfter);
+        Assert.Equal("s.txt", options.ScriptFile);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("l.txt", options.LogFile);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "--fast")]
+    [InlineData("needs a value", "--seed")]
+    [InlineData("needs a value", "--data-dir", "--seed", "3")]
+    [InlineData("whole number", "--seed", "1.5")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("seconds", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("seconds", "--screenshot", "a.png", "--after", "soon")]
+    [InlineData("needs --screenshot", "--after", "2")]
+    public void Refuses_what_it_cannot_use(string complaint, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
+        Assert.Contains(complaint, error.Message);
+    }
+}

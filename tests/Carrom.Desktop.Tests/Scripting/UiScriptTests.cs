@@ -1,0 +1,51 @@
+using Carrom.Desktop.Hosting;
+using Carrom.Desktop.Scripting;
+using Carrom.Engine;
+
+namespace Carrom.Desktop.Tests.Scripting;
+
+public class UiScriptTests
+{
+    [Fact]
+    public void Reads_each_action_and_keeps_same_time_lines_in_order()
+    {
+        IReadOnlyList<ScriptAction> actions = UiScript.Parse("""
+            # start a match
+            2.0 click Two Players
+
+            1.5 slider power 0.8
+            2.0 key space 0.5
+            3 screenshot "out dir/shot.png"
+            4 key Escape
+            5 quit
+            """);
+
+        Assert.Equal(
+        [
+            (1.5, ScriptVerb.Slider, "power"), (2.0, ScriptVerb.Click, "Two Players"), (2.0, ScriptVerb.Key, "space"),
+            (3.0, ScriptVerb.Screenshot, "out dir/shot.png"), (4.0, ScriptVerb.Key, "Escape"), (5.0, ScriptVerb.Quit, ""),
+        ], actions.Select(a => (a.At, a.Verb, a.Target)));
+        Assert.Equal(0.8f, actions[0].Value);
+        Assert.Equal((Key.Space, 0.5), (actions[2].Key, actions[2].Hold));
+        Assert.Equal((Key.Escape, 0.1), (actions[4].Key, actions[4].Hold));
+    }
+
+    [Theory]
+    [InlineData("soon click Play", "not a time")]
+    [InlineData("-1 click Play", "not a time")]
+    [InlineData("1.0", "expected")]
+    [InlineData("1.0 tap Play", "unknown action")]
+    [InlineData("1.0 click", "needs a target")]
+    [InlineData("1.0 slider power", "object name and a value")]
+    [InlineData("1.0 slider power high", "not a number")]
+    [InlineData("1.0 key Tab", "unknown key")]
+    [InlineData("1.0 key 3", "unknown key")]
+    [InlineData("1.0 key Space long", "not a number")]
+    [InlineData("1.0 quit now", "quit takes nothing")]
+    public void A_bad_line_names_its_number_and_the_fault(string line, string complaint)
+    {
+        var error = Assert.Throws<UsageException>(() => UiScript.Parse("# header\n" + line));
+        Assert.Contains("line 2", error.Message);
+        Assert.Contains(complaint, error.Message);
+    }
+}

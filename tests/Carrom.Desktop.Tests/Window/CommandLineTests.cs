@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Carrom.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public partial class CommandLineTests
+{
+    [SkippableFact]
+    public void Frames_prints_the_frame_figures_as_the_last_line()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.Path, "--frames", "90");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Match figures = FiguresLine().Match(run.LastLine);
+        Assert.True(figures.Success, run.ToString());
+        double median = double.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture);
+        double p95 = double.Parse(figures.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(median, 0.01, 1000);
+        Assert.True(p95 >= median);
+    }
+
+    [SkippableTheory]
+    [InlineData("1.0 tap Play", "script line 1")]
+    [InlineData("1.0 click Nowhere To Be Found", "no shown button")]
+    [InlineData("1.0 slider nothing 0.5", "no shown slider")]
+    public void A_bad_script_ends_with_exit_code_2_and_says_why(string line, string complaint)
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("bad.txt"), line + "\n5 quit\n");
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--script", folder.File("bad.txt"));
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(complaint, run.Errors);
+        Assert.DoesNotContain("Unhandled exception", run.Errors);
+    }
+
+    [SkippableTheory]
+    [InlineData("unknown option", "--turbo")]
+    [InlineData("whole number", "--frames", "many")]
+    [InlineData("does not exist", "--script", "/nonexistent/script.txt")]
+    public void A_bad_command_line_ends_with_exit_code_2_before_any_window(string complaint, params string[] args)
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+
+        RunResult run = DesktopRun.Start(args);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(complaint, run.Errors);
+        Assert.Contains("Usage:", run.Errors);
+    }
+
+    [SkippableTheory]
+    [InlineData("none", true)]
+    [InlineData("null", false)]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once(string openAlDrivers, bool silent)
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+
+        RunResult run = DesktopRun.Start(new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = openAlDrivers },
+            "--data-dir", folder.Path, "--frames", "60");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        int notices = Regex.Matches(run.Errors, "runs silent").Count;
+        Assert.Equal(silent ? 1 : 0, notices);
+    }
+
+    [GeneratedRegex(@"^frames 90 median_ms (\d+\.\d+) p95_ms (\d+\.\d+)$")]
+    private static partial Regex FiguresLine();
+}

@@ -1,0 +1,104 @@
+namespace Carrom.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class ScreenTests
+{
+    // Where the reference layout puts things at 1280 × 720 (one reference pixel is one pixel).
+    private static readonly (int X, int Y, int W, int H) BoardStripLeftOfMenu = (362, 200, 40, 340);
+    private static readonly (int X, int Y, int W, int H) TwoPlayersButton = (475, 368, 330, 74);
+    private static readonly (int X, int Y, int W, int H) StrikeButton = (1020, 595, 220, 80);
+    private static readonly (int X, int Y, int W, int H) BoardMiddle = (520, 250, 240, 300);
+
+    [SkippableFact]
+    public void The_main_menu_shows_the_board_and_readable_buttons()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--seed", "1", "--log", folder.File("log.txt"),
+            "--screenshot", folder.File("menu.png"), "--after", "1.5");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Picture menu = Picture.Load(folder.File("menu.png"));
+        Assert.Equal((1280, 720), (menu.Width, menu.Height));
+        Assert.True(menu.ColourCount() > 150, "the window is nearly blank");
+        Assert.True(Count(menu, BoardStripLeftOfMenu, IsLightWood) > 4000, "no board wood beside the menu");
+        Assert.True(Count(menu, TwoPlayersButton, IsOrange) > 8000, "no orange button where Two Players sits");
+        Assert.True(Count(menu, TwoPlayersButton, IsWhite) > 150, "no label drawn on the Two Players button");
+        Assert.Contains("data: ", File.ReadAllText(folder.File("log.txt")));
+        Assert.True(File.Exists(Path.Combine(folder.File("data"), "prefs.db")), "the store was not created in --data-dir");
+    }
+
+    [SkippableFact]
+    public void A_script_starts_a_two_player_match_and_aims_through_the_real_widgets()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("aim.txt"), $"""
+            1.0 click Two Players
+            2.0 click Play
+            3.0 screenshot {folder.File("before.png")}
+            3.2 slider rotation 215
+            3.6 slider power 1.6
+            4.0 screenshot {folder.File("aimed.png")}
+            4.1 quit
+            """);
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--seed", "2", "--script", folder.File("aim.txt"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Picture before = Picture.Load(folder.File("before.png"));
+        Picture aimed = Picture.Load(folder.File("aimed.png"));
+        Assert.True(Count(before, StrikeButton, IsOrange) > 8000, "the match's Strike button is not shown");
+        Assert.True(Count(before, TwoPlayersButton, IsOrange) < 500, "the main menu is still up");
+        int changed = aimed.CountChanged(before, BoardMiddle.X, BoardMiddle.Y, BoardMiddle.W, BoardMiddle.H);
+        Assert.True(changed > 150, $"the aiming guide did not appear ({changed} pixels changed)");
+    }
+
+    [SkippableFact]
+    public void A_strike_moves_the_pieces()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("strike.txt"), $"""
+            1.0 click Two Players
+            2.0 click Play
+            3.0 slider power 2
+            3.5 screenshot {folder.File("before.png")}
+            4.0 click Strike
+            7.0 screenshot {folder.File("after.png")}
+            7.1 quit
+            """);
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--seed", "3", "--script", folder.File("strike.txt"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Picture before = Picture.Load(folder.File("before.png"));
+        Picture after = Picture.Load(folder.File("after.png"));
+        int changed = after.CountChanged(before, BoardMiddle.X, BoardMiddle.Y, BoardMiddle.W, BoardMiddle.H);
+        Assert.True(changed > 800, $"the pieces did not move ({changed} pixels changed)");
+    }
+
+    [SkippableFact]
+    public void The_back_key_on_the_main_menu_ends_the_program()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("back.txt"), $"1.0 key Escape\n5.0 screenshot {folder.File("still-running.png")}\n6 quit\n");
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--script", folder.File("back.txt"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.False(File.Exists(folder.File("still-running.png")), "the program was still running after the back key");
+    }
+
+    private static int Count(Picture picture, (int X, int Y, int W, int H) area, Func<(int R, int G, int B), bool> test) =>
+        picture.Count(area.X, area.Y, area.W, area.H, test);
+
+    private static bool IsLightWood((int R, int G, int B) c) => c.R > 150 && c.R >= c.G && c.G > c.B && c.R - c.B > 30;
+
+    // The buttons' orange is more saturated than any board wood, however warm the board is tinted.
+    private static bool IsOrange((int R, int G, int B) c) => c.R > 170 && c.G is > 90 and < 135 && c.B < 60;
+
+    private static bool IsWhite((int R, int G, int B) c) => c.R > 215 && c.G > 215 && c.B > 215;
+}
