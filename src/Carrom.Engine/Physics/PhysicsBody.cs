@@ -80,8 +80,13 @@ internal sealed class PhysicsBody(SceneObject owner)
     /// <summary>Applies queued velocity changes, this step's gravity and drag, just before the world steps.</summary>
     public void PrepareStep(PhysicsWorld world, float dt)
     {
-        if (!Simulated || Rigidbody is not { } rb)
+        if (Rigidbody is not { } rb)
         {
+            return;
+        }
+        if (!Simulated)
+        {
+            rb.ClearPending();
             return;
         }
         Vec3 change = rb.PendingAcceleration * dt + rb.PendingVelocityChange;
