@@ -135,6 +135,7 @@ internal sealed class PhysicsBody(SceneObject owner)
             return;
         }
         Jitter!.Position = Object.Transform.Position.ToJitter();
+        FallingThrough = null;
         RememberPose();
     }
 
@@ -291,6 +292,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         }
         Jitter!.Position = position.ToJitter();
         Jitter.Orientation = rotation.ToJitter();
+        FallingThrough = null;
         RememberPose();
     }
 
