@@ -14,7 +14,7 @@ public sealed class BoxCollider(Vec3 size) : Collider
         ? size
         : throw new ArgumentOutOfRangeException(nameof(size), "A box needs positive edges.");
 
-    internal IReadOnlyList<Hole> Holes => _holes;
+    internal List<Hole> Holes => _holes;
 
     internal override float SupportRadius => 0.25f * (Size.X + Size.Z);
 

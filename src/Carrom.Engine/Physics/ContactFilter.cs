@@ -35,9 +35,10 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     private static bool OverHole(BoxCollider box, RigidBody boxBody, PhysicsBody mover)
     {
         JVector local = JVector.ConjugatedTransform(mover.Jitter!.Position - boxBody.Position, boxBody.Orientation);
-        foreach (Hole hole in box.Holes)
+        List<Hole> holes = box.Holes;
+        for (int i = 0; i < holes.Count; i++)
         {
-            if (hole.Contains(local.X, local.Z))
+            if (holes[i].Contains(local.X, local.Z))
             {
                 mover.FallingThrough = box;
                 return true;

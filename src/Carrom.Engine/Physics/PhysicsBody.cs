@@ -80,8 +80,13 @@ internal sealed class PhysicsBody(SceneObject owner)
     /// <summary>Applies queued velocity changes, this step's gravity and drag, just before the world steps.</summary>
     public void PrepareStep(PhysicsWorld world, float dt)
     {
-        if (!Simulated || Rigidbody is not { } rb)
+        if (Rigidbody is not { } rb)
         {
+            return;
+        }
+        if (!Simulated)
+        {
+            rb.ClearPending();
             return;
         }
         Vec3 change = rb.PendingAcceleration * dt + rb.PendingVelocityChange;
@@ -130,6 +135,7 @@ internal sealed class PhysicsBody(SceneObject owner)
             return;
         }
         Jitter!.Position = Object.Transform.Position.ToJitter();
+        FallingThrough = null;
         RememberPose();
     }
 
@@ -286,6 +292,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         }
         Jitter!.Position = position.ToJitter();
         Jitter.Orientation = rotation.ToJitter();
+        FallingThrough = null;
         RememberPose();
     }
 

@@ -42,4 +42,32 @@ public class HoleTests
 
         Assert.True(piece.Transform.Position.Y < TestTable.Top - 0.3f, $"the piece should be in the pocket, it is at {piece.Transform.Position}");
     }
+
+    // Across a hole in a thick board, off its centre: the piece sinks below the top while over the hole,
+    // then its centre passes the rim inside the board's thickness. It is in the hole and must keep falling,
+    // not be pushed back up through the board.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(2.5f)]
+    [InlineData(3f)]
+    public void A_piece_that_sinks_into_a_hole_keeps_falling_past_the_rim(float speed)
+    {
+        var scene = new Scene();
+        scene.Physics.Gravity = new Vec3(0f, -53f, 0f);
+        SceneObject board = scene.Create("Board");
+        board.Transform.Position = new Vec3(0f, TestTable.Top - 0.2f, 0f);
+        board.AddComponent(new BoxCollider(new Vec3(4f, 0.4f, 4f)) { Friction = 0f }).AddHole(0f, 0f, TestTable.HoleRadius);
+        SceneObject piece = scene.Create("Piece");
+        piece.Transform.Position = new Vec3(-0.25f, TestTable.PieceY, 0.09f);
+        Rigidbody body = piece.AddComponent(new Rigidbody());
+        piece.AddComponent(new CylinderCollider(TestTable.PieceRadius, TestTable.PieceHeight));
+        body.Velocity = new Vec3(speed, 0f, 0f);
+
+        for (int i = 0; i < 50; i++)
+        {
+            scene.Physics.Step(TestTable.Step);
+        }
+
+        Assert.True(piece.Transform.Position.Y < TestTable.Top - 1f, $"the piece came back up to {piece.Transform.Position}");
+    }
 }

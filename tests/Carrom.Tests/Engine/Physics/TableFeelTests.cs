@@ -65,6 +65,26 @@ public class TableFeelTests
         }
     }
 
+    // Caught a step late, a fast striker can sit deep inside a piece; deeper than their heights overlap, the
+    // shortest way out is vertical, which would lift the piece onto the striker.
+    [Theory]
+    [InlineData(0.04f)]
+    [InlineData(0.08f)]
+    public void Discs_caught_deep_inside_each_other_part_sideways_and_stay_on_the_board(float depth)
+    {
+        var table = TestTable.Build(withPieces: false);
+        SceneObject piece = table.AddMover("Piece", new Vec3(0f, TestTable.PieceY, TestTable.Baseline + TestTable.StrikerRadius + TestTable.PieceRadius - depth),
+            TestTable.PieceRadius, TestTable.PieceHeight, 1f);
+
+        table.Run(1f);
+
+        Assert.Equal(TestTable.PieceY, piece.Transform.Position.Y, 0.003f);
+        Assert.Equal(TestTable.StrikerY, table.Striker.Transform.Position.Y, 0.003f);
+        // The solver parts them only to within its slack before they fall asleep: a few thousandths remain.
+        float apart = Vec3.Distance(piece.Transform.Position, table.Striker.Transform.Position);
+        Assert.True(apart > TestTable.StrikerRadius + TestTable.PieceRadius - 0.006f, $"still {TestTable.StrikerRadius + TestTable.PieceRadius - apart} inside each other");
+    }
+
     [Fact]
     public void A_ray_from_above_hits_the_board_and_passes_through_triggers()
     {
