@@ -3,14 +3,17 @@ namespace Carrom.Engine;
 /// <summary>Keys bound to shown controls: a button's hotkey clicks it, a slider's keys move it.</summary>
 internal static class UiHotkeys
 {
+    // Reused every frame so the loop allocates nothing here.
+    private static readonly List<Button> Pressed = [];
+
     public static void Process(Scene scene)
     {
-        List<Button> pressed = [];
+        Pressed.Clear();
         foreach (Widget widget in scene.ActiveComponents<Widget>())
         {
             if (widget is Button { Hotkey: { } key } button && Input.GetKeyDown(key) && button.IsClickable)
             {
-                pressed.Add(button);
+                Pressed.Add(button);
             }
             else if (widget is Slider slider)
             {
@@ -18,9 +21,12 @@ internal static class UiHotkeys
             }
         }
         // One key press clicks one button: the topmost (last drawn) one that listens to it.
-        foreach (IGrouping<Key?, Button> group in pressed.GroupBy(b => b.Hotkey))
+        for (int i = 0; i < Pressed.Count; i++)
         {
-            group.Last().Click();
+            if (!Pressed.Skip(i + 1).Any(later => later.Hotkey == Pressed[i].Hotkey))
+            {
+                Pressed[i].Click();
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom.Engine;
+using Carrom.Shell;
 
 namespace Carrom.Setup;
 
@@ -51,6 +52,7 @@ internal static class Ui
             LabelSize = Math.Min(34f, size.Y * 0.45f),
         });
         button.Place(anchor, offset, size);
+        button.OnClick.AddListener(() => SoundManager.Instance.Play_OneShot(SoundManager.Instance.button_Click));
         button.OnClick.AddListener(onClick);
         return button;
     }
