@@ -27,12 +27,14 @@ internal static class RandomShotsCheck
             slowest = Math.Max(slowest, table.PlayUntilRest(maxFrames: 6 * 60));
             string shot = $"shot {i} (x {x:0.###} rotation {rotation:0.#} power {power:0.###})";
             // Pieces on the board with their collider on: gliding home or parked pieces are not in play.
+            // Places are judged in the board's own frame: at rest may fall while the board turns for the
+            // next player, and a turned square's corners reach out of the unturned one.
             List<SceneObject> onBoard = table.Match.pieces.Where(p => p.GetComponent<Collider>()!.Enabled
-                && p.Transform.Position.Y > L.SurfaceTop - 0.02f && MathF.Abs(p.Transform.Position.X) < L.HalfSurface).ToList();
+                && p.Transform.LocalPosition.Y > L.SurfaceTop - 0.02f && MathF.Abs(p.Transform.LocalPosition.X) < L.HalfSurface).ToList();
             foreach (SceneObject piece in onBoard)
             {
-                Vec3 at = piece.Transform.Position;
-                string where = $"{shot} {piece.Name} at {Show(at)}";
+                Vec3 at = piece.Transform.LocalPosition;
+                string where = $"{shot} {piece.Name} at {Show(at)} on the board";
                 tilt.See(MathF.Acos(Math.Clamp(piece.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI, where);
                 height.See(MathF.Abs(at.Y - L.PieceRestY), where);
                 if (MathF.Abs(at.Z) > L.HalfSurface)
@@ -41,9 +43,9 @@ internal static class RandomShotsCheck
                 }
                 foreach (SceneObject other in onBoard.Where(o => o.CreationIndex > piece.CreationIndex))
                 {
-                    Vec3 d = other.Transform.Position - at;
+                    Vec3 d = other.Transform.LocalPosition - at;
                     float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-                    overlap.See(L.PieceDiameter - flat, $"{where} and {other.Name} at {Show(other.Transform.Position)}");
+                    overlap.See(L.PieceDiameter - flat, $"{where} and {other.Name} at {Show(other.Transform.LocalPosition)}");
                 }
             }
         }
