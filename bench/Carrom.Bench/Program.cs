@@ -6,6 +6,8 @@ switch (args.FirstOrDefault())
     case "break":
         BreakReport.Run();
         return 0;
+    case "lone":
+        return LoneStrikerReport.Run();
     case "shots":
         return RandomShotsCheck.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000);
     default:

@@ -5,16 +5,17 @@ using L = Carrom.Setup.TableLayout;
 namespace Carrom.Bench;
 
 /// <summary>A long check kept out of the test run: many random shots at a fresh table, each run to rest,
-/// and the worst tilt, sinking, overlap and escape seen on the board afterwards.</summary>
+/// and the worst tilt, sinking, overlap and escape seen on the board afterwards, with the shot and piece
+/// behind each worst value.</summary>
 internal static class RandomShotsCheck
 {
     public static int Run(int shots)
     {
         var random = new Random(12345);
-        float worstTilt = 0;
-        float worstHeight = 0;
-        float worstOverlap = 0;
-        int outside = 0;
+        var tilt = new Worst("tilt_deg");
+        var height = new Worst("height_error");
+        var overlap = new Worst("overlap");
+        var escapes = new List<string>();
         int slowest = 0;
         for (int i = 0; i < shots; i++)
         {
@@ -24,29 +25,42 @@ internal static class RandomShotsCheck
             float power = (float)random.NextDouble() * TablePhysics.PowerMax;
             table.Strike(power, x, rotation);
             slowest = Math.Max(slowest, table.PlayUntilRest(maxFrames: 6 * 60));
+            string shot = $"shot {i} (x {x:0.###} rotation {rotation:0.#} power {power:0.###})";
             // Pieces on the board with their collider on: gliding home or parked pieces are not in play.
+            // Places are judged in the board's own frame: at rest may fall while the board turns for the
+            // next player, and a turned square's corners reach out of the unturned one.
             List<SceneObject> onBoard = table.Match.pieces.Where(p => p.GetComponent<Collider>()!.Enabled
-                && p.Transform.Position.Y > L.SurfaceTop - 0.02f && MathF.Abs(p.Transform.Position.X) < L.HalfSurface).ToList();
+                && p.Transform.LocalPosition.Y > L.SurfaceTop - 0.02f && MathF.Abs(p.Transform.LocalPosition.X) < L.HalfSurface).ToList();
             foreach (SceneObject piece in onBoard)
             {
-                Vec3 at = piece.Transform.Position;
-                worstTilt = Math.Max(worstTilt, MathF.Acos(Math.Clamp(piece.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI);
-                worstHeight = Math.Max(worstHeight, MathF.Abs(at.Y - L.PieceRestY));
+                Vec3 at = piece.Transform.LocalPosition;
+                string where = $"{shot} {piece.Name} at {Show(at)} on the board";
+                tilt.See(MathF.Acos(Math.Clamp(piece.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI, where);
+                height.See(MathF.Abs(at.Y - L.PieceRestY), where);
                 if (MathF.Abs(at.Z) > L.HalfSurface)
                 {
-                    outside++;
+                    escapes.Add(where);
                 }
                 foreach (SceneObject other in onBoard.Where(o => o.CreationIndex > piece.CreationIndex))
                 {
-                    Vec3 d = other.Transform.Position - at;
+                    Vec3 d = other.Transform.LocalPosition - at;
                     float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-                    worstOverlap = Math.Max(worstOverlap, L.PieceDiameter - flat);
+                    overlap.See(L.PieceDiameter - flat, $"{where} and {other.Name} at {Show(other.Transform.LocalPosition)}");
                 }
             }
         }
-        Console.WriteLine($"shots {shots} worst_tilt_deg {worstTilt:0.###} worst_height_error {worstHeight:0.####} " +
-            $"worst_overlap {Math.Max(0, worstOverlap):0.####} outside {outside} slowest_rest_s {slowest / 60.0:0.##}");
-        bool sound = worstTilt < 1f && worstHeight < 0.005f && worstOverlap < 0.005f && outside == 0;
+        Console.WriteLine($"shots {shots} worst_tilt_deg {tilt.Value:0.###} worst_height_error {height.Value:0.####} " +
+            $"worst_overlap {Math.Max(0, overlap.Value):0.####} outside {escapes.Count} slowest_rest_s {slowest / 60.0:0.##}");
+        tilt.Print();
+        height.Print();
+        overlap.Print();
+        foreach (string escape in escapes)
+        {
+            Console.WriteLine($"  outside: {escape}");
+        }
+        bool sound = tilt.Value < 1f && height.Value < 0.005f && overlap.Value < 0.005f && escapes.Count == 0;
         return sound ? 0 : 1;
     }
+
+    private static string Show(Vec3 v) => $"({v.X:0.####}, {v.Y:0.####}, {v.Z:0.####})";
 }

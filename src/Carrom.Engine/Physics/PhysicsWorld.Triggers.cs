@@ -9,9 +9,13 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _liveTriggers = [];
     private readonly List<TriggerPose> _triggerPoses = [];
+    private readonly List<TriggerFrame> _triggerFrames = [];
     private readonly List<(Collider Body, Collider Trigger)> _exits = [];
 
     private readonly record struct TriggerPose(JVector Position, JQuaternion Orientation, JBoundingBox Box);
+
+    // A box trigger's frame: its axes in the world and its half edges.
+    private readonly record struct TriggerFrame(bool IsBox, JVector AxisX, JVector AxisY, JVector AxisZ, JVector Half);
 
     // For every live collider of a moving body and every live trigger of another object: do they overlap
     // now? A pair that overlapped at the last step and no longer does is an exit, reported to both sides.
@@ -19,12 +23,15 @@ public sealed partial class PhysicsWorld
     {
         _liveTriggers.Clear();
         _triggerPoses.Clear();
+        _triggerFrames.Clear();
         foreach (Collider collider in _colliders)
         {
             if (collider.IsTrigger && collider.IsLive)
             {
+                TriggerPose pose = PoseOf(collider);
                 _liveTriggers.Add(collider);
-                _triggerPoses.Add(PoseOf(collider));
+                _triggerPoses.Add(pose);
+                _triggerFrames.Add(FrameOf(collider, pose));
             }
         }
         _exits.Clear();
@@ -42,7 +49,7 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
-                bool now = Overlap(collider, pose, trigger, _triggerPoses[t]);
+                bool now = Inside(pose.Box, _triggerPoses[t], _triggerFrames[t]) || Overlap(collider, pose, trigger, _triggerPoses[t]);
                 int was = collider.Overlaps.IndexOf(trigger);
                 if (now && was < 0)
                 {
@@ -73,6 +80,39 @@ public sealed partial class PhysicsWorld
         JQuaternion orientation = transform.Rotation.ToJitter();
         collider.QueryShape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
         return new TriggerPose(position, orientation, box);
+    }
+
+    private static TriggerFrame FrameOf(Collider collider, TriggerPose pose)
+    {
+        if (collider is not BoxCollider box)
+        {
+            return default;
+        }
+        JQuaternion q = pose.Orientation;
+        return new TriggerFrame(true, JVector.Transform(JVector.UnitX, q), JVector.Transform(JVector.UnitY, q),
+            JVector.Transform(JVector.UnitZ, q), (box.Size * 0.5f).ToJitter());
+    }
+
+    // A body's bounding box wholly inside a box trigger overlaps it for sure: most bodies lie well inside
+    // the bound volume, and this spares them the general shape test every step.
+    private static bool Inside(JBoundingBox box, TriggerPose trigger, TriggerFrame frame)
+    {
+        if (!frame.IsBox)
+        {
+            return false;
+        }
+        JVector centre = (box.Min + box.Max) * 0.5f;
+        JVector half = (box.Max - box.Min) * 0.5f;
+        JVector offset = centre - trigger.Position;
+        return Within(offset, half, frame.AxisX, frame.Half.X)
+            && Within(offset, half, frame.AxisY, frame.Half.Y)
+            && Within(offset, half, frame.AxisZ, frame.Half.Z);
+    }
+
+    private static bool Within(JVector offset, JVector half, JVector axis, float limit)
+    {
+        float reach = MathF.Abs(axis.X) * half.X + MathF.Abs(axis.Y) * half.Y + MathF.Abs(axis.Z) * half.Z;
+        return MathF.Abs(JVector.Dot(offset, axis)) + reach <= limit;
     }
 
     private static bool Overlap(Collider a, TriggerPose poseA, Collider b, TriggerPose poseB)

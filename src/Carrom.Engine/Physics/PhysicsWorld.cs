@@ -32,6 +32,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             SubstepCount = 4,
+            // Extra points between flat faces steady bodies that could tip; ours keep upright (rotation
+            // frozen but for the spin), so one point a contact carries them and the solver does half the work.
+            EnableAuxiliaryContactPoints = false,
+            // One discovery pass finds a fast disc's first hit; later passes only matter for chains of
+            // hits within one step, which the substeps resolve.
+            CcdIterations = 1,
             NarrowPhaseFilter = new ContactFilter(),
             Gravity = _gravity.ToJitter(),
         };
