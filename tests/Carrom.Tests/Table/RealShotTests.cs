@@ -1,8 +1,8 @@
 using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Setup;
-using Carrom.Shell;
 using Carrom.Table;
+using Carrom.Tests.Modes;
 
 namespace Carrom.Tests.Table;
 
@@ -12,22 +12,22 @@ public sealed class RealShotTests
     [Fact]
     public void A_piece_at_a_pockets_lip_struck_towards_the_hole_drops_in_and_counts()
     {
-        using HeadlessGame game = StartMatchWithStrikerHome();
-        OfflineGameplay match = OfflineGameplay.Instance!;
+        using var table = new TwoPlayerTable();
+        OfflineGameplay match = table.Match;
         var strikerAt = new Vec3(1.36f, 0f, -TableLayout.BaselineDistance);
         var pocket = new Vec3(TableLayout.HalfSurface - TableLayout.PocketInset, 0f, TableLayout.HalfSurface - TableLayout.PocketInset);
         Vec3 line = (pocket - strikerAt).Normalized;
         SceneObject white = match.pieces.First(p => p.GetComponent<Piece>()!.points == PiecePoints.White);
         white.Transform.Position = new Vec3(pocket.X - 0.14f * line.X, TableLayout.PieceRestY, pocket.Z - 0.14f * line.Z);
-        game.Frames(5);
+        table.Game.Frames(5);
 
-        Striker striker = match.striker.GetComponent<Striker>()!;
+        Striker striker = table.Striker;
         float yaw = MathF.Atan2(line.X, line.Z) * 180f / MathF.PI;
         striker.position.SetValueAndNotify(-strikerAt.X);
         striker.rotation.SetValueAndNotify(180f + yaw);
         striker.power.SetValueAndNotify(0.7f);
         striker.Strike();
-        game.Advance(2.5);
+        table.Game.Advance(2.5);
 
         Assert.Equal("InactivePiece", white.Tag);
         Assert.Equal(PiecePoints.White, match.player1Points);
@@ -43,11 +43,11 @@ public sealed class RealShotTests
     [Fact]
     public void A_full_power_break_spreads_the_pack_and_settles_on_the_surface_within_four_seconds()
     {
-        using HeadlessGame game = StartMatchWithStrikerHome();
-        OfflineGameplay match = OfflineGameplay.Instance!;
+        using var table = new TwoPlayerTable();
+        OfflineGameplay match = table.Match;
         List<Vec3> before = match.pieces.Select(p => p.Transform.Position).ToList();
-        Strike(match, TablePhysics.PowerMax);
-        game.Advance(4);
+        Strike(table.Striker, TablePhysics.PowerMax);
+        table.Game.Advance(4);
 
         int moved = match.pieces.Where((p, i) => Vec3.Distance(p.Transform.Position, before[i]) > 0.1f).Count();
         Assert.True(moved >= 10, $"only {moved} pieces moved");
@@ -62,29 +62,15 @@ public sealed class RealShotTests
 
     private static List<(float, float, float)> BreakAndRecord()
     {
-        using HeadlessGame game = StartMatchWithStrikerHome();
-        OfflineGameplay match = OfflineGameplay.Instance!;
-        Strike(match, TablePhysics.PowerMax);
-        game.Advance(3);
-        return match.pieces.Select(p => p.Transform.Position).Select(v => (v.X, v.Y, v.Z)).ToList();
+        using var table = new TwoPlayerTable();
+        Strike(table.Striker, TablePhysics.PowerMax);
+        table.Game.Advance(3);
+        return table.Match.pieces.Select(p => p.Transform.Position).Select(v => (v.X, v.Y, v.Z)).ToList();
     }
 
-    private static void Strike(OfflineGameplay match, float power)
+    private static void Strike(Striker striker, float power)
     {
-        Striker striker = match.striker.GetComponent<Striker>()!;
         striker.power.SetValueAndNotify(power);
         striker.Strike();
-    }
-
-    private static HeadlessGame StartMatchWithStrikerHome()
-    {
-        HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 7 });
-        game.Frames(2);
-        CharacterSelection chooser = GameManager.Instance.characterSelection.GetComponent<CharacterSelection>()!;
-        chooser.MultiplayerSelected();
-        chooser.Play();
-        game.Advance(3);
-        Assert.False(OfflineGameplay.Instance!.striker.GetComponent<Striker>()!.reset, "the striker never came home");
-        return game;
     }
 }
