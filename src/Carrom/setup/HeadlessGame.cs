@@ -50,8 +50,12 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>Clears every shared instance and puts time back to a scale of 1.</summary>
-    public void Dispose() => ClearStatics();
+    /// <summary>Frees the physics world, clears every shared instance and puts time back to a scale of 1.</summary>
+    public void Dispose()
+    {
+        Scene.Physics.Dispose();
+        ClearStatics();
+    }
 
     private static void ClearStatics()
     {
