@@ -18,6 +18,7 @@ public abstract class Collider : Component
     private PhysicsWorld? _world;
     private RigidBodyShape? _solidShape;
     private RigidBodyShape? _queryShape;
+    private QueryPose _lastQueryPose;
 
     /// <summary>Off: collides with nothing and leaves every trigger silently (no exit event).</summary>
     public bool Enabled
@@ -88,6 +89,9 @@ public abstract class Collider : Component
 
     /// <summary>A detached shape of the declared size, for trigger overlap tests.</summary>
     internal RigidBodyShape QueryShape => _queryShape ??= CreateShape(0f);
+
+    /// <summary>The query shape's bounding box at the pose of the last trigger check.</summary>
+    internal ref QueryPose LastQueryPose => ref _lastQueryPose;
 
     /// <summary>Radius of the patch it rests on, for the friction against spinning on a support.</summary>
     internal abstract float SupportRadius { get; }

@@ -26,6 +26,9 @@ internal sealed class ContactPass
     private readonly PhysicsWorld _owner;
     private readonly World _world;
     private int[] _order = new int[64];
+    // Each contact's two colliders, looked up once a step (null: a shape the world does not know).
+    private Collider?[] _first = new Collider?[64];
+    private Collider?[] _second = new Collider?[64];
     private float[] _peakImpulse = new float[256];
     private float[] _totalImpulse = new float[256];
     private int _count;
@@ -89,6 +92,8 @@ internal sealed class ContactPass
         if (_order.Length < _count)
         {
             _order = new int[_count * 2];
+            _first = new Collider?[_count * 2];
+            _second = new Collider?[_count * 2];
         }
         if (_peakImpulse.Length < _count * 4)
         {
@@ -103,8 +108,12 @@ internal sealed class ContactPass
             ref ContactData contact = ref contacts[i];
             if (!_owner.TryGetPair(contact.Key, out Collider a, out Collider b))
             {
+                _first[i] = null;
+                _second[i] = null;
                 continue;
             }
+            _first[i] = a;
+            _second[i] = b;
             contact.Restitution = 0f;
             contact.Friction = IsSupport(ref contact, a, b, out _) ? 0f : MathF.Sqrt(a.Friction * b.Friction);
         }
@@ -168,20 +177,23 @@ internal sealed class ContactPass
         {
             int i = _order[o];
             ref ContactData contact = ref contacts[i];
-            if (_owner.TryGetPair(contact.Key, out Collider a, out Collider b))
+            if (_first[i] is { } a)
             {
-                Bounce(ref contact, i, a, b);
+                Bounce(ref contact, i, a, _second[i]!);
             }
         }
         for (int o = 0; o < _count; o++)
         {
             int i = _order[o];
             ref ContactData contact = ref contacts[i];
-            if (_owner.TryGetPair(contact.Key, out Collider a, out Collider b) && IsSupport(ref contact, a, b, out bool moverIsSecond))
+            if (_first[i] is { } a && _second[i] is { } b && IsSupport(ref contact, a, b, out bool moverIsSecond))
             {
                 SupportFriction(ref contact, i, moverIsSecond ? b : a, a, b, moverIsSecond);
             }
         }
+        // Holding no colliders past the step lets removed objects go.
+        Array.Clear(_first, 0, _count);
+        Array.Clear(_second, 0, _count);
     }
 
     // Sets the separating speed along each contact normal to e times the approach speed before the step,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -35,6 +36,8 @@ public sealed partial class PhysicsWorld
             }
         }
         _exits.Clear();
+        ReadOnlySpan<TriggerPose> poses = CollectionsMarshal.AsSpan(_triggerPoses);
+        ReadOnlySpan<TriggerFrame> frames = CollectionsMarshal.AsSpan(_triggerFrames);
         foreach (Collider collider in _colliders)
         {
             if (collider.Body is not { IsDynamic: true, Simulated: true } || !collider.IsLive)
@@ -49,8 +52,10 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
-                bool now = Inside(pose.Box, _triggerPoses[t], _triggerFrames[t]) || Overlap(collider, pose, trigger, _triggerPoses[t]);
-                int was = collider.Overlaps.IndexOf(trigger);
+                ref readonly TriggerPose triggerPose = ref poses[t];
+                bool now = !FarApart(pose.Box, triggerPose.Box)
+                    && (Inside(pose.Box, triggerPose, frames[t]) || Overlap(collider, pose, trigger, triggerPose));
+                int was = IndexOf(collider.Overlaps, trigger);
                 if (now && was < 0)
                 {
                     collider.Overlaps.Add(trigger);
@@ -73,13 +78,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // The bounding box is kept while the pose stays the same to the bit: most bodies and every trigger
+    // stand still most steps.
     private static TriggerPose PoseOf(Collider collider)
     {
         Transform transform = collider.Transform;
         JVector position = transform.Position.ToJitter();
         JQuaternion orientation = transform.Rotation.ToJitter();
-        collider.QueryShape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-        return new TriggerPose(position, orientation, box);
+        ref QueryPose cached = ref collider.LastQueryPose;
+        if (!cached.IsAt(position, orientation))
+        {
+            collider.QueryShape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+            cached = new QueryPose(position, orientation, box);
+        }
+        return new TriggerPose(position, orientation, cached.Box);
     }
 
     private static TriggerFrame FrameOf(Collider collider, TriggerPose pose)
@@ -91,6 +103,27 @@ public sealed partial class PhysicsWorld
         JQuaternion q = pose.Orientation;
         return new TriggerFrame(true, JVector.Transform(JVector.UnitX, q), JVector.Transform(JVector.UnitY, q),
             JVector.Transform(JVector.UnitZ, q), (box.Size * 0.5f).ToJitter());
+    }
+
+    // Boxes this far apart on some axis neither overlap nor hold one another, rounding and all: most
+    // pairs (a piece and a far pocket) end here.
+    private const float ClearGap = 1e-3f;
+
+    private static bool FarApart(JBoundingBox a, JBoundingBox b) =>
+        a.Min.X > b.Max.X + ClearGap || b.Min.X > a.Max.X + ClearGap
+        || a.Min.Y > b.Max.Y + ClearGap || b.Min.Y > a.Max.Y + ClearGap
+        || a.Min.Z > b.Max.Z + ClearGap || b.Min.Z > a.Max.Z + ClearGap;
+
+    private static int IndexOf(List<Collider> list, Collider item)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     // A body's bounding box wholly inside a box trigger overlaps it for sure: most bodies lie well inside

@@ -10,6 +10,7 @@ public sealed class Transform
     private Vec3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vec3 _localScale = Vec3.One;
+    private WorldPose _world;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -56,14 +57,14 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vec3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get => Parent is null ? _localPosition : World.Position;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        get => Parent is null ? _localRotation : World.Rotation;
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -136,4 +137,29 @@ public sealed class Transform
     }
 
     internal void DetachAll() => _children.Clear();
+
+    // The world pose through the parent chain, recomputed only when this transform or an ancestor changed
+    // since: physics reads every body's pose each step, and most of them (and all their parents) stand still.
+    private ref readonly WorldPose World
+    {
+        get
+        {
+            Transform? parent = Parent;
+            if (parent is null)
+            {
+                if (_world.Stamp == 0 || _world.Parent is not null || _world.Version != Version)
+                {
+                    _world = new WorldPose(null, Version, 0, _world.Stamp + 1, _localPosition, _localRotation);
+                }
+                return ref _world;
+            }
+            ref readonly WorldPose above = ref parent.World;
+            if (_world.Stamp == 0 || _world.Parent != parent || _world.Version != Version || _world.ParentStamp != above.Stamp)
+            {
+                _world = new WorldPose(parent, Version, above.Stamp, _world.Stamp + 1,
+                    above.Position + (Vec3)Vector3.Transform(_localPosition, above.Rotation), above.Rotation * _localRotation);
+            }
+            return ref _world;
+        }
+    }
 }

@@ -29,6 +29,30 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void A_read_world_pose_follows_later_moves_of_any_ancestor_and_a_new_parent()
+    {
+        using var h = new LoopHarness();
+        SceneObject root = h.Scene.Create("Table");
+        SceneObject board = h.Scene.Create("Board", root);
+        SceneObject piece = h.Scene.Create("Piece", board);
+        piece.Transform.LocalPosition = new Vec3(1, 0, 0);
+        AssertNear(new Vec3(1, 0, 0), piece.Transform.Position);
+
+        // Moving the top of the chain, not the piece's own parent, must still move the piece.
+        root.Transform.LocalPosition = new Vec3(0, 2, 0);
+        AssertNear(new Vec3(1, 2, 0), piece.Transform.Position);
+        root.Transform.LocalEulerAngles = new Vec3(0, 90, 0);
+        AssertNear(new Vec3(0, 2, -1), piece.Transform.Position);
+        AssertNear(new Vec3(0, 90, 0), piece.Transform.EulerAngles);
+
+        SceneObject tray = h.Scene.Create("Tray");
+        tray.Transform.LocalPosition = new Vec3(5, 0, 0);
+        piece.Transform.SetParent(tray.Transform);
+        AssertNear(new Vec3(6, 0, 0), piece.Transform.Position);
+        AssertNear(Vec3.Zero, piece.Transform.EulerAngles);
+    }
+
+    [Fact]
     public void World_and_local_rotations_compose_through_a_turned_parent()
     {
         using var h = new LoopHarness();
