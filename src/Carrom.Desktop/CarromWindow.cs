@@ -25,6 +25,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
     private readonly IKeyValueStore _store;
+    private readonly PlatformServices _services;
     private readonly IDebugLog _log;
     private readonly IReadOnlyList<ScriptAction> _script;
     private readonly FrameClock _frameClock = new();
@@ -43,11 +44,12 @@ public sealed class CarromWindow : Game, IScriptWindow
     private bool _resizing;
     private double _gameTime;
 
-    public CarromWindow(DesktopOptions options, IKeyValueStore store, IDebugLog log, IReadOnlyList<ScriptAction> script)
+    public CarromWindow(DesktopOptions options, IKeyValueStore store, PlatformServices services, IReadOnlyList<ScriptAction> script)
     {
         _options = options;
         _store = store;
-        _log = log;
+        _services = services;
+        _log = services.Log;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -61,7 +63,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = Platform.Identity.ProductName;
+        Window.Title = services.Identity.ProductName;
     }
 
     /// <summary>0 after a normal end, 2 after a script error.</summary>
@@ -85,7 +87,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _audio = new AudioPlayer(_log);
         _audio.Probe();
         _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
-        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed });
+        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Services = _services });
         _runner = _script.Count > 0 ? new ScriptRunner(_script, this) : null;
     }
 
@@ -100,7 +102,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _session.Loop.RunFrame(dt, input);
         _audio.Update(_session.Scene);
         _gameTime += dt;
-        if (Platform.Application.QuitRequested)
+        if (_services.Application.QuitRequested)
         {
             _quitAfterFrame = true;
         }

@@ -26,13 +26,16 @@ if (options.ShowHelp)
 using var log = new DesktopDebugLog(options.LogFile);
 string dataFolder = DataFolder.Resolve(options.DataDir);
 Directory.CreateDirectory(dataFolder);
-Platform.Log = log;
-Platform.Links = new DesktopLinkOpener(log);
-Platform.Application = new DesktopApplicationLifetime();
-Platform.Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop");
+var services = new PlatformServices
+{
+    Log = log,
+    Links = new DesktopLinkOpener(log),
+    Application = new DesktopApplicationLifetime(),
+    Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop"),
+};
 using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
 log.Log($"data: {dataFolder}, seed {options.Seed}");
 
-using var window = new CarromWindow(options, store, log, script);
+using var window = new CarromWindow(options, store, services, script);
 window.Run();
 return window.ExitCode;

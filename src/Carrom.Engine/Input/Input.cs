@@ -2,90 +2,52 @@ using System.Numerics;
 
 namespace Carrom.Engine;
 
-/// <summary>The input of the current frame: keys, the primary pointer button, the pointer, its motion
-/// axes and touches made from it.</summary>
+/// <summary>The input of the calling thread's game this frame (<see cref="InputState"/>): keys, the
+/// primary pointer button, the pointer, its motion axes and touches made from it.</summary>
 public static class Input
 {
-    private static HashSet<Key> _previousKeys = [];
-    private static InputFrame _frame = InputFrame.Empty;
-    private static bool _previousButton;
-    private static Vector2 _previousPointer;
-    private static Touch[] _touches = [];
+    private static InputState State => GameContext.Current.Input;
 
     /// <summary>Whether more than one touch is tracked; the desktop has only one anyway.</summary>
-    public static bool MultiTouchEnabled { get; set; } = true;
+    public static bool MultiTouchEnabled
+    {
+        get => State.MultiTouchEnabled;
+        set => State.MultiTouchEnabled = value;
+    }
 
     /// <summary>Pointer position in screen pixels, y down.</summary>
-    public static Vector2 PointerPosition => _frame.PointerPosition;
+    public static Vector2 PointerPosition => State.PointerPosition;
 
     /// <summary>Screen size in pixels.</summary>
-    public static Vector2 ScreenSize => _frame.ScreenSize;
+    public static Vector2 ScreenSize => State.ScreenSize;
 
     /// <summary>The touches of this frame (zero or one).</summary>
-    public static IReadOnlyList<Touch> Touches => _touches;
+    public static IReadOnlyList<Touch> Touches => State.Touches;
 
     /// <summary>Number of touches this frame.</summary>
-    public static int TouchCount => _touches.Length;
+    public static int TouchCount => State.TouchCount;
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
-    public static bool GetKey(Key key) => _frame.KeysDown.Contains(key);
+    public static bool GetKey(Key key) => State.GetKey(key);
 
     /// <summary>True in the frame <paramref name="key"/> went down.</summary>
-    public static bool GetKeyDown(Key key) => _frame.KeysDown.Contains(key) && !_previousKeys.Contains(key);
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     /// <summary>True in the frame <paramref name="key"/> was released.</summary>
-    public static bool GetKeyUp(Key key) => !_frame.KeysDown.Contains(key) && _previousKeys.Contains(key);
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
     /// <summary>True while the primary button is held (button 0 is the only one).</summary>
-    public static bool GetMouseButton(int button) => button == 0 && _frame.PrimaryButton;
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
     /// <summary>True in the frame the primary button went down.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && _frame.PrimaryButton && !_previousButton;
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
     /// <summary>True in the frame the primary button was released.</summary>
-    public static bool GetMouseButtonUp(int button) => button == 0 && !_frame.PrimaryButton && _previousButton;
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     /// <summary>"Mouse X" / "Mouse Y": pointer motion this frame in pixels / 10 (y up); other axes 0.</summary>
-    public static float GetAxis(string axis)
-    {
-        Vector2 delta = _frame.PointerPosition - _previousPointer;
-        return axis switch
-        {
-            "Mouse X" => delta.X / 10f,
-            "Mouse Y" => -delta.Y / 10f,
-            _ => 0f,
-        };
-    }
-
-    internal static void BeginFrame(InputFrame frame)
-    {
-        _previousKeys = _frame.KeysDown;
-        _previousButton = _frame.PrimaryButton;
-        _previousPointer = _frame.PointerPosition;
-        _frame = frame;
-        _touches = MakeTouches();
-    }
-
-    private static Touch[] MakeTouches()
-    {
-        Vector2 delta = _frame.PointerPosition - _previousPointer;
-        if (_frame.PrimaryButton)
-        {
-            TouchPhase phase = !_previousButton ? TouchPhase.Began
-                : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            return [new Touch(0, _frame.PointerPosition, delta, phase)];
-        }
-        return _previousButton ? [new Touch(0, _frame.PointerPosition, delta, TouchPhase.Ended)] : [];
-    }
+    public static float GetAxis(string axis) => State.GetAxis(axis);
 
     /// <summary>Forgets all input (between tests).</summary>
-    public static void Reset()
-    {
-        _previousKeys = [];
-        _frame = InputFrame.Empty;
-        _previousButton = false;
-        _previousPointer = Vector2.Zero;
-        _touches = [];
-        MultiTouchEnabled = true;
-    }
+    public static void Reset() => State.Reset();
 }

@@ -3,14 +3,26 @@ namespace Carrom.Engine;
 /// <summary>
 /// Runs one frame at a time on a single thread: input, outside callbacks, fixed physics steps
 /// (FixedUpdate, then the step with its trigger events), Update, then routines and delayed calls.
-/// The front-end draws after <see cref="RunFrame"/> returns.
+/// The front-end draws after <see cref="RunFrame"/> returns. Each frame runs in the loop's game context,
+/// which it makes the calling thread's.
 /// </summary>
-public sealed class GameLoop(Scene scene)
+public sealed class GameLoop
 {
+    private readonly UiHotkeys _hotkeys = new();
     private double _accumulator;
 
+    /// <summary>A loop for <paramref name="scene"/> in <paramref name="context"/> (or the calling thread's).</summary>
+    public GameLoop(Scene scene, GameContext? context = null)
+    {
+        Scene = scene;
+        Context = context ?? GameContext.Current;
+    }
+
     /// <summary>The scene it runs.</summary>
-    public Scene Scene { get; } = scene;
+    public Scene Scene { get; }
+
+    /// <summary>The game it runs.</summary>
+    public GameContext Context { get; }
 
     /// <summary>At most this many physics steps in one frame, so a slow frame never spirals.</summary>
     public int MaxStepsPerFrame { get; set; } = 5;
@@ -21,10 +33,11 @@ public sealed class GameLoop(Scene scene)
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> with the given input.</summary>
     public void RunFrame(double unscaledSeconds, InputFrame input)
     {
-        Time.BeginFrame(unscaledSeconds);
-        Input.BeginFrame(input);
-        UiHotkeys.Process(Scene);
-        MainThread.Deliver();
+        Context.MakeCurrent();
+        Context.Clock.BeginFrame(unscaledSeconds);
+        Context.Input.BeginFrame(input);
+        _hotkeys.Process(Scene);
+        Context.Callbacks.Deliver();
         RunPhysicsSteps();
         foreach (Behaviour behaviour in ActiveBehaviours())
         {
@@ -37,6 +50,7 @@ public sealed class GameLoop(Scene scene)
     /// <summary>Tells every active behaviour that the application is ending.</summary>
     public void Quit()
     {
+        Context.MakeCurrent();
         foreach (Behaviour behaviour in ActiveBehaviours())
         {
             behaviour.RunApplicationQuit();

@@ -1,26 +1,13 @@
-using System.Collections.Concurrent;
-
 namespace Carrom.Engine;
 
-/// <summary>Callbacks from outside services (network, ads, web), queued from any thread and delivered
-/// on the loop thread at the start of the next frame.</summary>
+/// <summary>Callbacks from outside services (network, ads, web) for the calling thread's game, delivered
+/// on its loop thread at the start of the next frame. From another thread, post through the game's
+/// <see cref="GameContext.Post"/> instead.</summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> Pending = new();
-
-    /// <summary>Queues <paramref name="callback"/> for the loop thread.</summary>
-    public static void Post(Action callback) => Pending.Enqueue(callback);
-
-    /// <summary>Runs everything queued so far.</summary>
-    internal static void Deliver()
-    {
-        int count = Pending.Count;
-        for (int i = 0; i < count && Pending.TryDequeue(out Action? callback); i++)
-        {
-            callback();
-        }
-    }
+    /// <summary>Queues <paramref name="callback"/> for the current game's loop thread.</summary>
+    public static void Post(Action callback) => GameContext.Current.Post(callback);
 
     /// <summary>Drops anything still queued.</summary>
-    public static void Reset() => Pending.Clear();
+    public static void Reset() => GameContext.Current.Callbacks.Clear();
 }

@@ -1,58 +1,43 @@
 namespace Carrom.Engine;
 
-/// <summary>The game clock. Scaled time drives physics, routines and delayed calls; a time scale of 0
-/// freezes all three while frames and outside callbacks go on.</summary>
+/// <summary>The clock of the calling thread's game (<see cref="GameClock"/>). Scaled time drives physics,
+/// routines and delayed calls; a time scale of 0 freezes all three while frames and outside callbacks go on.</summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
+    /// <summary>The physics step the runtime starts with.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private static GameClock Clock => GameContext.Current.Clock;
 
     /// <summary>Multiplies frame time into game time; 0 pauses. Never negative.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = Math.Max(0f, value);
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
     }
 
     /// <summary>Scaled length of the last frame, in seconds.</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime => Clock.DeltaTime;
 
     /// <summary>Real length of the last frame, in seconds.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
     /// <summary>Length of one physics step in seconds (a set-up value).</summary>
-    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
-
-    /// <summary>The physics step the runtime starts with.</summary>
-    public const float DefaultFixedDeltaTime = 0.02f;
+    public static float FixedDeltaTime
+    {
+        get => Clock.FixedDeltaTime;
+        set => Clock.FixedDeltaTime = value;
+    }
 
     /// <summary>Scaled seconds since the game started.</summary>
-    public static double GameTime { get; private set; }
+    public static double GameTime => Clock.GameTime;
 
     /// <summary>Unscaled seconds since the game started.</summary>
-    public static double UnscaledTime { get; private set; }
+    public static double UnscaledTime => Clock.UnscaledTime;
 
     /// <summary>Frames run so far.</summary>
-    public static long FrameCount { get; private set; }
-
-    /// <summary>Starts a frame of <paramref name="unscaledSeconds"/>.</summary>
-    internal static void BeginFrame(double unscaledSeconds)
-    {
-        FrameCount++;
-        UnscaledDeltaTime = (float)unscaledSeconds;
-        DeltaTime = (float)(unscaledSeconds * _timeScale);
-        UnscaledTime += unscaledSeconds;
-        GameTime += unscaledSeconds * _timeScale;
-    }
+    public static long FrameCount => Clock.FrameCount;
 
     /// <summary>Back to the state of a fresh start (time scale 1, clocks at 0).</summary>
-    public static void Reset()
-    {
-        _timeScale = 1f;
-        DeltaTime = 0;
-        UnscaledDeltaTime = 0;
-        FixedDeltaTime = DefaultFixedDeltaTime;
-        GameTime = 0;
-        UnscaledTime = 0;
-        FrameCount = 0;
-    }
+    public static void Reset() => Clock.Reset();
 }

@@ -17,8 +17,12 @@ public sealed class Scene
         Physics = new PhysicsWorld();
     }
 
-    /// <summary>The scene the running game uses; the host sets it.</summary>
-    public static Scene? Current { get; set; }
+    /// <summary>The scene of the calling thread's game; the host sets it.</summary>
+    public static Scene? Current
+    {
+        get => GameContext.Current.Scene;
+        set => GameContext.Current.Scene = value;
+    }
 
     /// <summary>The scene's physics.</summary>
     public PhysicsWorld Physics { get; }

@@ -1,26 +1,35 @@
 namespace Carrom.Engine;
 
-/// <summary>The platform services the game calls. The front-end installs the desktop forms; tests
-/// and the headless host get the recording forms from <see cref="Reset"/>.</summary>
+/// <summary>The platform services of the calling thread's game (<see cref="PlatformServices"/>).</summary>
 public static class Platform
 {
+    private static PlatformServices Services => GameContext.Current.Services;
+
     /// <summary>Opens outside links.</summary>
-    public static ILinkOpener Links { get; set; } = new RecordingLinkOpener();
+    public static ILinkOpener Links
+    {
+        get => Services.Links;
+        set => Services.Links = value;
+    }
 
     /// <summary>Ends the application.</summary>
-    public static IApplicationLifetime Application { get; set; } = new HeadlessApplicationLifetime();
+    public static IApplicationLifetime Application
+    {
+        get => Services.Application;
+        set => Services.Application = value;
+    }
 
     /// <summary>The debug log.</summary>
-    public static IDebugLog Log { get; set; } = new MemoryDebugLog();
+    public static IDebugLog Log
+    {
+        get => Services.Log;
+        set => Services.Log = value;
+    }
 
     /// <summary>The application's identity.</summary>
-    public static AppIdentity Identity { get; set; } = new("com.carrom.desktop", "Carrom", "Desktop");
-
-    /// <summary>Puts the recording forms back.</summary>
-    public static void Reset()
+    public static AppIdentity Identity
     {
-        Links = new RecordingLinkOpener();
-        Application = new HeadlessApplicationLifetime();
-        Log = new MemoryDebugLog();
+        get => Services.Identity;
+        set => Services.Identity = value;
     }
 }

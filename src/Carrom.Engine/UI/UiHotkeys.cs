@@ -1,19 +1,19 @@
 namespace Carrom.Engine;
 
 /// <summary>Keys bound to shown controls: a button's hotkey clicks it, a slider's keys move it.</summary>
-internal static class UiHotkeys
+internal sealed class UiHotkeys
 {
     // Reused every frame so the loop allocates nothing here.
-    private static readonly List<Button> Pressed = [];
+    private readonly List<Button> _pressed = [];
 
-    public static void Process(Scene scene)
+    public void Process(Scene scene)
     {
-        Pressed.Clear();
+        _pressed.Clear();
         foreach (Widget widget in scene.ActiveComponents<Widget>())
         {
             if (widget is Button { Hotkey: { } key } button && Input.GetKeyDown(key) && button.IsClickable)
             {
-                Pressed.Add(button);
+                _pressed.Add(button);
             }
             else if (widget is Slider slider)
             {
@@ -21,11 +21,11 @@ internal static class UiHotkeys
             }
         }
         // One key press clicks one button: the topmost (last drawn) one that listens to it.
-        for (int i = 0; i < Pressed.Count; i++)
+        for (int i = 0; i < _pressed.Count; i++)
         {
-            if (!Pressed.Skip(i + 1).Any(later => later.Hotkey == Pressed[i].Hotkey))
+            if (!_pressed.Skip(i + 1).Any(later => later.Hotkey == _pressed[i].Hotkey))
             {
-                Pressed[i].Click();
+                _pressed[i].Click();
             }
         }
     }

@@ -28,9 +28,13 @@ public sealed partial class OfflineGameplay : BaseMenu
     public SceneObject turnBox = null!;
     public Button pause = null!;
 
-    public static OfflineGameplay? Instance { get; set; }
+    private static readonly ContextValue<OfflineGameplay?> SharedInstance = new();
 
-    internal static void ClearInstance() => Instance = null;
+    public static OfflineGameplay? Instance
+    {
+        get => SharedInstance.Value;
+        set => SharedInstance.Value = value;
+    }
 
     private static GameManager Manager => GameManager.Instance;
 

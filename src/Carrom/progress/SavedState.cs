@@ -6,8 +6,14 @@ namespace Carrom.Progress;
 /// only when a key is missing, so a stored 0 or empty string is kept.</summary>
 public static class SavedState
 {
-    /// <summary>The store in use; the session sets it at start.</summary>
-    public static IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+    private static readonly ContextValue<IKeyValueStore> CurrentStore = new(() => new MemoryKeyValueStore());
+
+    /// <summary>The store of the calling thread's game; the session sets it at start.</summary>
+    public static IKeyValueStore Store
+    {
+        get => CurrentStore.Value;
+        set => CurrentStore.Value = value;
+    }
 
     /// <summary>Writes <paramref name="value"/> only when <paramref name="key"/> is missing.</summary>
     public static void EnsureInt(string key, int value)

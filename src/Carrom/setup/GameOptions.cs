@@ -10,4 +10,7 @@ public sealed class GameOptions
 
     /// <summary>Seed of the game's random numbers.</summary>
     public int Seed { get; init; }
+
+    /// <summary>The platform services; null: the recording forms.</summary>
+    public PlatformServices? Services { get; init; }
 }

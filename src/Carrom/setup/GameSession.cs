@@ -3,16 +3,20 @@ using Carrom.Progress;
 
 namespace Carrom.Setup;
 
-/// <summary>One running game: the scene built from the set-up and the loop that runs it. The window and
-/// the headless host both start the game through here.</summary>
-public sealed class GameSession
+/// <summary>One running game: its context, the scene built from the set-up and the loop that runs it.
+/// The window and the headless host both start the game through here.</summary>
+public sealed class GameSession : IDisposable
 {
-    private GameSession(Scene scene, IKeyValueStore store)
+    private GameSession(GameContext context, Scene scene, IKeyValueStore store)
     {
+        Context = context;
         Scene = scene;
         Store = store;
-        Loop = new GameLoop(scene);
+        Loop = new GameLoop(scene, context);
     }
+
+    /// <summary>The game's context: what its shared names read while it runs.</summary>
+    public GameContext Context { get; }
 
     /// <summary>The scene.</summary>
     public Scene Scene { get; }
@@ -27,16 +31,25 @@ public sealed class GameSession
     public Camera Camera => Scene.FindObjectOfType<Camera>(includeInactive: true)
         ?? throw new InvalidOperationException("The scene has no camera.");
 
-    /// <summary>Builds the whole scene and runs launch.</summary>
+    /// <summary>Builds the whole scene in a fresh context, made the calling thread's, and runs launch.</summary>
     public static GameSession Start(GameOptions options)
     {
+        var context = new GameContext(options.Services);
+        context.MakeCurrent();
         IKeyValueStore store = options.Store ?? new MemoryKeyValueStore();
         SavedState.Store = store;
         GameRandom.Seed(options.Seed);
         var scene = new Scene();
         Scene.Current = scene;
-        var session = new GameSession(scene, store);
+        var session = new GameSession(context, scene, store);
         scene.Build(SceneSetup.Build);
         return session;
+    }
+
+    /// <summary>Frees the physics world and drops the context.</summary>
+    public void Dispose()
+    {
+        Scene.Physics.Dispose();
+        Context.Dispose();
     }
 }

@@ -1,11 +1,10 @@
 using Carrom.Engine;
-using Carrom.Modes;
-using Carrom.Shell;
 
 namespace Carrom.Setup;
 
 /// <summary>The whole game without a window: the same set-up as the window, a fixed frame of 1/60 s of
-/// unscaled time, never the wall clock. Tests drive it by calling what buttons and sliders call.</summary>
+/// unscaled time, never the wall clock. Tests drive it by calling what buttons and sliders call. Start it
+/// on any thread and drive it from that thread; games on other threads share nothing with it.</summary>
 public sealed class HeadlessGame : IDisposable
 {
     /// <summary>Length of one headless frame, seconds.</summary>
@@ -27,12 +26,11 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Input given to every frame; tests may set keys or the pointer here.</summary>
     public InputFrame Input { get; set; } = InputFrame.Empty;
 
-    /// <summary>Builds the whole scene and runs launch.</summary>
-    public static HeadlessGame Start(GameOptions options)
-    {
-        ClearStatics();
-        return new HeadlessGame(GameSession.Start(options));
-    }
+    /// <summary>The game's context.</summary>
+    public GameContext Context => _session.Context;
+
+    /// <summary>Builds the whole scene in a context of its own on the calling thread and runs launch.</summary>
+    public static HeadlessGame Start(GameOptions options) => new(GameSession.Start(options));
 
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled game time have passed.</summary>
     public void Advance(double seconds)
@@ -50,22 +48,6 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>Frees the physics world, clears every shared instance and puts time back to a scale of 1.</summary>
-    public void Dispose()
-    {
-        Scene.Physics.Dispose();
-        ClearStatics();
-    }
-
-    private static void ClearStatics()
-    {
-        GameManager.ClearInstance();
-        SoundManager.ClearInstance();
-        OfflineGameplay.ClearInstance();
-        Scene.Current = null;
-        Time.Reset();
-        Engine.Input.Reset();
-        MainThread.Reset();
-        Platform.Reset();
-    }
+    /// <summary>Frees the physics world and drops the game's context.</summary>
+    public void Dispose() => _session.Dispose();
 }

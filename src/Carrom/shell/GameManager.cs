@@ -7,7 +7,8 @@ namespace Carrom.Shell;
 /// top bar. It drives no match itself.</summary>
 public sealed partial class GameManager : Behaviour
 {
-    private static GameManager? _instance;
+    private static readonly ContextValue<GameManager?> SharedInstance = new();
+    private static readonly ContextValue<int> CurrentLevel = new();
 
     public int games;
     public SceneObject mainMenu = null!;
@@ -65,17 +66,15 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>Index of the arcade level loaded last.</summary>
-    public static int Current_Level;
-
-    public static GameManager Instance =>
-        _instance ??= Scene.Current?.FindObjectOfType<GameManager>(includeInactive: true)
-            ?? throw new InvalidOperationException("There is no game manager in the scene.");
-
-    internal static void ClearInstance()
+    public static int Current_Level
     {
-        _instance = null;
-        Current_Level = 0;
+        get => CurrentLevel.Value;
+        set => CurrentLevel.Value = value;
     }
+
+    public static GameManager Instance => SharedInstance.Value ??=
+        Scene.Current?.FindObjectOfType<GameManager>(includeInactive: true)
+            ?? throw new InvalidOperationException("There is no game manager in the scene.");
 
     public void Selected_Board()
     {

@@ -5,7 +5,7 @@ namespace Carrom.Shell;
 /// <summary>Plays the music and the sound effects and switches each on or off.</summary>
 public sealed class SoundManager : Behaviour
 {
-    private static SoundManager? _instance;
+    private static readonly ContextValue<SoundManager?> SharedInstance = new();
 
     public AudioSource BGM = null!;
     public AudioSource oneshot = null!;
@@ -27,11 +27,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>Music on.</summary>
     public bool toggle2 = true;
 
-    public static SoundManager Instance =>
-        _instance ??= Scene.Current?.FindObjectOfType<SoundManager>(includeInactive: true)
+    public static SoundManager Instance => SharedInstance.Value ??=
+        Scene.Current?.FindObjectOfType<SoundManager>(includeInactive: true)
             ?? throw new InvalidOperationException("There is no sound manager in the scene.");
-
-    internal static void ClearInstance() => _instance = null;
 
     public void Play_BGM(AudioClip clip)
     {

@@ -17,7 +17,13 @@ public class Piece : Behaviour
     public int points;
     public bool active;
 
-    public static int ArcadePiece_Counter;
+    private static readonly ContextValue<int> ArcadeCounter = new();
+
+    public static int ArcadePiece_Counter
+    {
+        get => ArcadeCounter.Value;
+        set => ArcadeCounter.Value = value;
+    }
 
     /// <summary>Where the queen goes back to after a failed cover.</summary>
     public static readonly Vec3 BoardCentre = new(0.0048f, -0.03f, -0.0035f);
