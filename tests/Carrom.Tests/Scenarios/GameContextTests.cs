@@ -1,0 +1,108 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Setup;
+using Carrom.Shell;
+using Carrom.Table;
+using Carrom.Tests.Modes;
+
+namespace Carrom.Tests.Scenarios;
+
+/// <summary>Each game is a context of its own thread: nothing one game does reaches another.</summary>
+public sealed class GameContextTests
+{
+    [Fact]
+    public void Two_games_breaking_at_once_on_two_threads_end_where_a_game_alone_does_bit_for_bit()
+    {
+        List<(float, float, float)> alone = BreakToRest();
+        using var start = new Barrier(2);
+        var results = new List<(float, float, float)>[2];
+        Thread[] threads = [.. Enumerable.Range(0, 2).Select(i => new Thread(() => results[i] = BreakToRest(start)))];
+        foreach (Thread thread in threads)
+        {
+            thread.Start();
+        }
+        foreach (Thread thread in threads)
+        {
+            Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "a game thread never finished");
+        }
+        Assert.Equal(alone, results[0]);
+        Assert.Equal(alone, results[1]);
+    }
+
+    [Fact]
+    public void Shared_names_read_the_calling_threads_game()
+    {
+        using var table = new TwoPlayerTable();
+        GameManager mine = GameManager.Instance;
+        Time.TimeScale = 0;
+        GameManager? other = null;
+        float otherScale = -1;
+        bool otherHasMatch = true;
+        var thread = new Thread(() =>
+        {
+            using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 2 });
+            other = GameManager.Instance;
+            otherScale = Time.TimeScale;
+            otherHasMatch = OfflineGameplay.Instance is not null;
+        });
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromMinutes(1)));
+
+        Assert.NotNull(other);
+        Assert.NotSame(mine, other);
+        Assert.Equal(1f, otherScale);
+        Assert.False(otherHasMatch, "the other game saw this game's match driver");
+        Assert.Same(mine, GameManager.Instance);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_disposed_game_leaves_nothing_behind_for_the_next_one_on_the_thread()
+    {
+        using (var first = new TwoPlayerTable())
+        {
+            Time.TimeScale = 0;
+            Piece.ArcadePiece_Counter = 7;
+            GameManager.Current_Level = 3;
+            MainThread.Post(() => throw new InvalidOperationException("delivered to the wrong game"));
+        }
+        using HeadlessGame next = HeadlessGame.Start(new GameOptions { Seed = 1 });
+        next.Frames(2);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, Piece.ArcadePiece_Counter);
+        Assert.Equal(0, GameManager.Current_Level);
+        Assert.Null(OfflineGameplay.Instance);
+    }
+
+    [Fact]
+    public void A_callback_posted_from_another_thread_reaches_the_game_it_names()
+    {
+        using var table = new TwoPlayerTable();
+        GameContext target = table.Game.Context;
+        int deliveredOnLoop = 0;
+        int loopThread = Environment.CurrentManagedThreadId;
+        var poster = new Thread(() => target.Post(() =>
+        {
+            if (Environment.CurrentManagedThreadId == loopThread && GameManager.Instance == table.Manager)
+            {
+                deliveredOnLoop++;
+            }
+        }));
+        poster.Start();
+        poster.Join();
+        table.Game.Frames(1);
+
+        Assert.Equal(1, deliveredOnLoop);
+    }
+
+    private static List<(float, float, float)> BreakToRest(Barrier? start = null)
+    {
+        using var table = new TwoPlayerTable();
+        start?.SignalAndWait();
+        table.Striker.power.SetValueAndNotify(TablePhysics.PowerMax);
+        table.Striker.Strike();
+        table.Game.Advance(3);
+        return [.. table.Match.pieces.Select(p => p.Transform.Position).Select(v => (v.X, v.Y, v.Z))];
+    }
+}
