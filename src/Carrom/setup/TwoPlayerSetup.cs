@@ -17,6 +17,10 @@ internal static class TwoPlayerSetup
         driver.pieces = table.Pieces;
         driver.board = table.Root;
         driver.striker = strikerObject;
+        foreach (SceneObject piece in table.Pieces)
+        {
+            piece.GetComponent<Piece>()!.Referee = driver;
+        }
 
         driver.p2 = ScoreCard(scene, m.offlineGameplay, "Player 2 card", top: 24, out Image p2Avatar);
         m.Avatar_Image_Player2 = p2Avatar;
@@ -33,6 +37,7 @@ internal static class TwoPlayerSetup
         striker.knob = scene.Create("Knob", strikerObject);
         striker.positionAssist = scene.Create("Position assist", strikerObject);
         striker.rails = table.Root;
+        striker.Referee = driver;
         Controls(scene, m.offlineGameplay, driver, striker);
     }
 

@@ -1,5 +1,4 @@
 using Carrom.Engine;
-using Carrom.Modes;
 using Carrom.Shell;
 
 namespace Carrom.Table;
@@ -16,6 +15,9 @@ public class Piece : Behaviour
     public Vec3 outposition;
     public int points;
     public bool active;
+
+    /// <summary>The match this piece is played in; the set-up hands it over.</summary>
+    public IMatchReferee? Referee { get; set; }
 
     private static readonly ContextValue<int> ArcadeCounter = new();
 
@@ -73,26 +75,7 @@ public class Piece : Behaviour
         SceneObject.Tag = "InactivePiece";
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
         Body.Velocity = Vec3.Zero;
-        if (GameManager.Instance.multiplayer && OfflineGameplay.Instance is { } match)
-        {
-            Count(match);
-        }
-    }
-
-    private void Count(OfflineGameplay match)
-    {
-        if (match.pieceCount <= 18 && match.red)
-        {
-            match.missed = false;
-            match.AddPoints(points);
-            match.redattempt = false;
-        }
-        else if ((match.pieceCount <= 16 && !match.red) || points == QueenPoints)
-        {
-            match.missed = false;
-            match.AddPoints(points);
-        }
-        else
+        if (Referee is { InPlay: true } match && !match.PiecePocketed(points))
         {
             SendBack();
         }

@@ -1,5 +1,4 @@
 using Carrom.Engine;
-using Carrom.Modes;
 using Carrom.Shell;
 
 namespace Carrom.Table;
@@ -20,6 +19,9 @@ public class Striker : Behaviour
     /// <summary>Distance the glide home covers in one physics step.</summary>
     public const float GlideStep = 0.05f;
 
+    /// <summary>Seconds from a shot to its turn check.</summary>
+    public const float TurnCheckDelay = 3f;
+
     /// <summary>Thrust per unit of the power slider.</summary>
     public const float ThrustPerPower = 500f;
 
@@ -35,6 +37,9 @@ public class Striker : Behaviour
     public bool reset;
     public SceneObject aimAssist = null!;
     public SceneObject positionAssist = null!;
+
+    /// <summary>The match this striker is played in; the set-up hands it over.</summary>
+    public IMatchReferee? Referee { get; set; }
 
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
@@ -67,7 +72,7 @@ public class Striker : Behaviour
         Transform.Position = new Vec3(at.X, ShotHeight, at.Z);
         Body.AddForce(Transform.Forward.Normalized * thrust, ForceMode.Acceleration);
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.strike);
-        if (GameManager.Instance.multiplayer)
+        if (Referee is { InPlay: true })
         {
             StartRoutine("CheckTurn", CheckTurn());
         }
@@ -103,11 +108,11 @@ public class Striker : Behaviour
         {
             SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
             SendStraightHome();
-            // Only a running two-player match hears of the foul, and the foul alone passes the turn.
-            if (GameManager.Instance.multiplayer && OfflineGameplay.Instance is { } match)
+            // Only a match in play hears of the foul, and the foul alone passes the turn.
+            if (Referee is { InPlay: true } match)
             {
                 StopRoutine("CheckTurn");
-                match.SwitchTurn();
+                match.StrikerFouled();
             }
         }
         else if (other.SceneObject.Tag == "Bound")
@@ -124,17 +129,8 @@ public class Striker : Behaviour
 
     private IEnumerator<Wait> CheckTurn()
     {
-        yield return Wait.Seconds(3);
-        OfflineGameplay match = OfflineGameplay.Instance!;
-        if (match.missed)
-        {
-            match.SwitchTurn();
-        }
-        else
-        {
-            match.missed = true;
-            ResetPosition();
-        }
+        yield return Wait.Seconds(TurnCheckDelay);
+        Referee?.CheckTurn();
     }
 
     private IEnumerator<Wait> GlideHome()
@@ -149,9 +145,9 @@ public class Striker : Behaviour
                 Shape.Enabled = true;
                 Transform.EulerAngles = Vec3.Zero;
                 reset = false;
-                if (GameManager.Instance.multiplayer)
+                if (Referee is { InPlay: true } match)
                 {
-                    OfflineGameplay.Instance?.turnBox.SetActive(false);
+                    match.StrikerHome();
                 }
                 yield break;
             }

@@ -1,0 +1,39 @@
+using Carrom.Engine;
+using Carrom.Table;
+
+namespace Carrom.Modes;
+
+public abstract partial class MatchDriver
+{
+    /// <summary>Degrees the board turns in one frame of the change of turn (45 frames make half a turn).</summary>
+    private const float TurnStepDegrees = 4f;
+    private const int TurnSteps = 45;
+    private const float TurnLiftHeight = 0.3f;
+
+    /// <summary>The change of turn: the striker lifted, the board turned half a circle, the striker home.</summary>
+    protected IEnumerator<Wait> Turn()
+    {
+        // Lift the striker clear of the board.
+        striker.GetComponent<Collider>()!.Enabled = false;
+        Rigidbody body = striker.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        Vec3 at = striker.Transform.Position;
+        var target = new Vec3(at.X, TurnLiftHeight, at.Z);
+        while (Vec3.Distance(striker.Transform.Position, target) > 1e-4f)
+        {
+            yield return Wait.NextFrame();
+            striker.Transform.Position = Vec3.MoveTowards(striker.Transform.Position, target, Striker.GlideStep);
+        }
+
+        // Turn the board half a circle, one step a frame.
+        for (int i = 0; i < TurnSteps; i++)
+        {
+            yield return Wait.NextFrame();
+            board.Transform.Rotate(new Vec3(0, TurnStepDegrees, 0));
+        }
+
+        // Let the new side see the table, then send the striker home.
+        yield return Wait.Seconds(1);
+        StrikerBehaviour.ResetPosition();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Carrom.Table;
+
+/// <summary>What a striker and its pieces report to the match they are played in. The match driver
+/// implements it; the set-up hands it to its table, so the table never knows which match it serves.</summary>
+public interface IMatchReferee
+{
+    /// <summary>The match is being played: a shot starts the turn check and pockets count.</summary>
+    bool InPlay { get; }
+
+    /// <summary>The striker dropped into a pocket.</summary>
+    void StrikerFouled();
+
+    /// <summary>The shot's turn check, a few seconds after the strike.</summary>
+    void CheckTurn();
+
+    /// <summary>The striker is back at rest on its baseline.</summary>
+    void StrikerHome();
+
+    /// <summary>A piece worth <paramref name="points"/> dropped into a pocket; false when it is refused
+    /// and must go back on the board.</summary>
+    bool PiecePocketed(int points);
+}
