@@ -9,7 +9,7 @@ namespace Carrom.Modes;
 /// and her cover, the counted pieces, the board turn between turns and the shot's turn check. A mode's
 /// driver adds what sets its match apart.
 /// </summary>
-public abstract partial class MatchDriver : BaseMenu, IMatchReferee
+public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 {
     /// <summary>The counted piece that ends the match.</summary>
     public const int PiecesToFinish = 19;
@@ -42,6 +42,10 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee
     protected SceneObject Queen => pieces[0];
 
     protected Striker StrikerBehaviour => striker.GetComponent<Striker>()!;
+
+    SceneObject IModeDriver.Striker => striker;
+
+    public abstract void ResetAll();
 
     public abstract void SwitchTurn();
 

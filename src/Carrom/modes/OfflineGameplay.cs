@@ -24,7 +24,7 @@ public sealed partial class OfflineGameplay : MatchDriver
         ResetAll();
     }
 
-    public void ResetAll()
+    public override void ResetAll()
     {
         // A new match forgets the last one's board turn and the pending turn check of its last shot,
         // which would otherwise hand the fresh match to player 2 or leave the board half turned.

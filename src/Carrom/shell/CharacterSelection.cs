@@ -1,5 +1,4 @@
 using Carrom.Engine;
-using Carrom.Modes;
 
 namespace Carrom.Shell;
 
@@ -55,45 +54,13 @@ public sealed class CharacterSelection : BaseMenu
         {
             shown.SetActive(false);
         }
-        if (m.ai)
+        if (MatchModes.Chosen.FirstOrDefault(mode => mode.IsChosen(m)) is { } chosen)
         {
-            m.offlineGameplay.SetActive(false);
-            m.mainMenu.SetActive(false);
-            m.aiGameplay.SetActive(true);
-            m.aiBoard.SetActive(true);
-        }
-        else if (m.multiplayer)
-        {
-            m.aiBoard.SetActive(false);
-            m.mainMenu.SetActive(false);
-            m.offlineGameplay.SetActive(true);
-            m.offlineBoard.SetActive(true);
-            if (OfflineGameplay.Instance is { } match)
-            {
-                match.striker.SetActive(true);
-                match.ResetAll();
-            }
-        }
-        else if (m.online)
-        {
-            m.mainMenu.SetActive(false);
-            m.onlineGameplay.SetActive(true);
-            m.online = true;
-            m.aiBoard.SetActive(false);
-            m.offlineBoard.SetActive(false);
-            m.onlineBoard.SetActive(true);
-            m.gameOver.SetActive(true);
+            StartMatch(m, chosen);
         }
         else if (m.practiseMode)
         {
-            m.mainMenu.SetActive(false);
-            m.onlineGameplay.SetActive(false);
-            m.online = false;
-            m.aiBoard.SetActive(false);
-            m.offlineBoard.SetActive(true);
-            m.freeStriker.SetActive(true);
-            m.onlineBoard.SetActive(false);
-            m.gameOver.SetActive(false);
+            ShowPracticeTable(m);
         }
     }
 
@@ -105,6 +72,36 @@ public sealed class CharacterSelection : BaseMenu
     }
 
     public void OnlineNotSelected() => Manager.online = false;
+
+    private static void StartMatch(GameManager m, MatchMode chosen)
+    {
+        m.mainMenu.SetActive(false);
+        foreach (MatchMode other in MatchModes.Chosen.Where(mode => mode != chosen))
+        {
+            other.Screen(m).SetActive(false);
+            other.Board(m).SetActive(false);
+        }
+        chosen.ShowScreen(m);
+        chosen.Board(m).SetActive(true);
+        if (chosen.Driver() is { } driver)
+        {
+            driver.Striker.SetActive(true);
+            driver.ResetAll();
+        }
+    }
+
+    // Practice is started from the main menu; here only its table comes up, with no reset.
+    private static void ShowPracticeTable(GameManager m)
+    {
+        m.mainMenu.SetActive(false);
+        m.onlineGameplay.SetActive(false);
+        m.online = false;
+        m.aiBoard.SetActive(false);
+        m.offlineBoard.SetActive(true);
+        m.freeStriker.SetActive(true);
+        m.onlineBoard.SetActive(false);
+        m.gameOver.SetActive(false);
+    }
 
     private void ShowSubPanel(SceneObject chosen)
     {

@@ -1,11 +1,16 @@
 using Carrom.Engine;
-using Carrom.Modes;
 
 namespace Carrom.Shell;
 
 /// <summary>The pause panel: resume, restart or leave for the main menu.</summary>
 public sealed class Pause : BaseMenu
 {
+    // The match screen looked for on resume, in this order.
+    private static readonly MatchMode[] ResumeOrder = [MatchModes.TwoPlayer, MatchModes.Practice, MatchModes.Online, MatchModes.Computer];
+
+    // The screens the main-menu action closes; the online screen closes itself.
+    private static readonly MatchMode[] ClosedForMenu = [MatchModes.Practice, MatchModes.TwoPlayer, MatchModes.Computer];
+
     private static GameManager Manager => GameManager.Instance;
 
     public void ResumeClicked()
@@ -13,37 +18,25 @@ public sealed class Pause : BaseMenu
         GameManager m = Manager;
         Time.TimeScale = 1;
         m.pause.SetActive(false);
-        if (m.offlineGameplay.ActiveSelf)
-        {
-            m.offlineGameplay.SetActive(true);
-        }
-        else if (m.gameplay.ActiveSelf)
-        {
-            m.gameplay.SetActive(true);
-        }
-        else if (m.onlineGameplay.ActiveSelf)
-        {
-            m.onlineGameplay.SetActive(true);
-            m.gameOver.SetActive(true);
-        }
-        else if (m.aiGameplay.ActiveSelf)
-        {
-            m.aiGameplay.SetActive(true);
-        }
+        ResumeOrder.FirstOrDefault(mode => mode.Screen(m).ActiveSelf)?.ShowScreen(m);
     }
 
     public void MainMenuClicked()
     {
         GameManager m = Manager;
         Time.TimeScale = 1;
-        foreach (SceneObject screen in new[] { m.pause, m.gameplay, m.offlineGameplay, m.aiGameplay })
+        m.pause.SetActive(false);
+        foreach (MatchMode mode in ClosedForMenu)
         {
-            screen.SetActive(false);
+            mode.Screen(m).SetActive(false);
         }
-        if (OfflineGameplay.Instance is { } match)
+        foreach (MatchMode mode in MatchModes.All)
         {
-            match.striker.SetActive(false);
-            m.multiplayer = false;
+            if (mode.Driver() is { } driver)
+            {
+                driver.Striker.SetActive(false);
+                mode.ClearFlag(m);
+            }
         }
         foreach (SceneObject striker in new[] { m.offlineStriker, m.aiStriker, m.freeStriker })
         {
@@ -62,23 +55,15 @@ public sealed class Pause : BaseMenu
     {
         GameManager m = Manager;
         Time.TimeScale = 1;
-        if (m.ai)
+        if (MatchModes.Chosen.FirstOrDefault(mode => mode.IsChosen(m)) is { } chosen)
         {
-            m.aiGameplay.SetActive(true);
-        }
-        else if (m.multiplayer)
-        {
-            // A missing driver (its screen never shown) has nothing to restart.
-            OfflineGameplay.Instance?.ResetAll();
-            m.offlineGameplay.SetActive(true);
-        }
-        else if (m.online)
-        {
-            m.onlineGameplay.SetActive(true);
+            // A driver whose screen was never shown has nothing to restart.
+            chosen.Driver()?.ResetAll();
+            chosen.Screen(m).SetActive(true);
         }
         else
         {
-            m.gameplay.SetActive(true);
+            MatchModes.Practice.Screen(m).SetActive(true);
         }
         m.pause.SetActive(false);
     }

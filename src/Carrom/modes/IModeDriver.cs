@@ -1,0 +1,13 @@
+using Carrom.Engine;
+
+namespace Carrom.Modes;
+
+/// <summary>What the menus need of a mode's driver: its striker and a fresh start.</summary>
+public interface IModeDriver
+{
+    /// <summary>The striker this mode is played with.</summary>
+    SceneObject Striker { get; }
+
+    /// <summary>Starts the mode afresh.</summary>
+    void ResetAll();
+}
