@@ -51,6 +51,21 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     public abstract void AddPoints(int points);
 
+    public abstract void ExitClicked();
+
+    public void Restart()
+    {
+        pause.Interactable = false;
+        StartRoutine("RestartWait", RestartWait());
+    }
+
+    public void PauseClicked()
+    {
+        Manager.gameplay.SetActive(false);
+        Manager.pause.SetActive(true);
+        Time.TimeScale = 0;
+    }
+
     /// <inheritdoc/>
     public void StrikerFouled() => SwitchTurn();
 

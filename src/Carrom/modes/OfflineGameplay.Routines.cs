@@ -21,12 +21,4 @@ public sealed partial class OfflineGameplay
         Manager.onlineStriker.SetActive(true);
         Manager.onlineBoard.SetActive(true);
     }
-
-    private IEnumerator<Wait> RestartWait()
-    {
-        yield return Wait.Seconds(2);
-        turnBox.SetActive(false);
-        ResetAll();
-        pause.Interactable = true;
-    }
 }

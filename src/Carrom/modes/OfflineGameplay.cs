@@ -68,20 +68,7 @@ public sealed partial class OfflineGameplay : MatchDriver
         }
     }
 
-    public void Restart()
-    {
-        pause.Interactable = false;
-        StartRoutine("RestartWait", RestartWait());
-    }
-
-    public void PauseClicked()
-    {
-        Manager.gameplay.SetActive(false);
-        Manager.pause.SetActive(true);
-        Time.TimeScale = 0;
-    }
-
-    public void ExitClicked()
+    public override void ExitClicked()
     {
         Time.TimeScale = 1;
         StopAllRoutines();

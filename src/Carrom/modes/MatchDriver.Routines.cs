@@ -36,4 +36,12 @@ public abstract partial class MatchDriver
         yield return Wait.Seconds(1);
         StrikerBehaviour.ResetPosition();
     }
+
+    private IEnumerator<Wait> RestartWait()
+    {
+        yield return Wait.Seconds(2);
+        turnBox.SetActive(false);
+        ResetAll();
+        pause.Interactable = true;
+    }
 }

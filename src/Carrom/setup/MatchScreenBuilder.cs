@@ -1,0 +1,92 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Shell;
+using Carrom.Table;
+using static Carrom.Setup.Ui;
+
+namespace Carrom.Setup;
+
+/// <summary>Builds what every match screen has: the two score cards, the turn banner, the striker's
+/// three sliders and strike button, and the pause, restart and exit controls; and hands the driver its
+/// table and the table its driver.</summary>
+internal static class MatchScreenBuilder
+{
+    /// <summary>Fills <paramref name="driver"/>'s screen and wires it to <paramref name="table"/> and
+    /// <paramref name="striker"/> (whose aiming guide and set-up references are made here).</summary>
+    public static MatchControls Build(Scene scene, GameManager m, MatchDriver driver, BoardParts table, Striker striker)
+    {
+        SceneObject screen = driver.SceneObject;
+        WireTable(scene, driver, table, striker);
+
+        driver.p2 = ScoreCard(scene, screen, "Player 2 card", top: 24, out Image p2Avatar);
+        driver.p1 = ScoreCard(scene, screen, "Player 1 card", top: 556, out Image p1Avatar);
+        m.Avatar_Image.Add(p1Avatar);
+
+        driver.turnBox = Box(scene, "turnBox", screen, At(0.5f, 0.5f), At(0, -40), At(560, 100), PanelColor, 26f);
+        driver.turnChange = Label(scene, "turnChange", driver.turnBox, "", At(0.5f, 0.5f), At(0, 0), At(540, 90), 44f);
+        driver.turnChange.Color = GoldColor;
+        driver.turnBox.SetActive(false);
+
+        Button strike = StrikerControls(scene, screen, striker);
+        driver.pause = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
+        return new MatchControls(strike, p2Avatar);
+    }
+
+    private static void WireTable(Scene scene, MatchDriver driver, BoardParts table, Striker striker)
+    {
+        SceneObject strikerObject = striker.SceneObject;
+        driver.pieces = table.Pieces;
+        driver.board = table.Root;
+        driver.striker = strikerObject;
+        foreach (SceneObject piece in table.Pieces)
+        {
+            piece.GetComponent<Piece>()!.Referee = driver;
+        }
+        striker.aimAssist = StrikerBuilder.AimGuide(scene, strikerObject);
+        striker.knob = scene.Create("Knob", strikerObject);
+        striker.positionAssist = scene.Create("Position assist", strikerObject);
+        striker.rails = table.Root;
+        striker.Referee = driver;
+    }
+
+    private static Text ScoreCard(Scene scene, SceneObject screen, string name, float top, out Image avatar)
+    {
+        SceneObject card = Box(scene, name, screen, At(0f, 0f), At(135, top + 70), At(250, 140), CardColor, 22f);
+        avatar = Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(42, 0), At(60, 60));
+        return Label(scene, "Points", card, "", At(0f, 0.5f), At(172, 0), At(188, 120), 22f, TextAlign.Left);
+    }
+
+    private static Button StrikerControls(Scene scene, SceneObject screen, Striker striker)
+    {
+        SceneObject column = Box(scene, "Striker controls", screen, At(1f, 1f), At(-132, -250), At(240, 470), CardColor, 22f);
+        float half = TableLayout.BaselineHalfSpan;
+        striker.position = Ui.Slider(scene, "position", column, "Place", -half, half, 0, At(0.5f, 0f), At(0, 60), At(210, 48));
+        striker.position.DecreaseKey = Key.Left;
+        striker.position.IncreaseKey = Key.Right;
+        striker.position.OnValueChanged.AddListener(_ => striker.SetPositionValue());
+
+        // The screen's right is the table's -x, so the aim slider runs maximum-left to turn the way it is dragged.
+        striker.rotation = Ui.Slider(scene, "rotation", column, "Aim", 90, 270, 180, At(0.5f, 0f), At(0, 150), At(210, 48));
+        striker.rotation.Reversed = true;
+        striker.rotation.DecreaseKey = Key.Up;
+        striker.rotation.IncreaseKey = Key.Down;
+        striker.rotation.KeyStep = 0.25f;
+        striker.rotation.OnValueChanged.AddListener(_ => striker.SetRotation());
+
+        striker.power = Ui.Slider(scene, "power", column, "Power", 0, TablePhysics.PowerMax, 0, At(0.5f, 0f), At(0, 240), At(210, 48));
+        striker.power.DecreaseKey = Key.S;
+        striker.power.IncreaseKey = Key.W;
+        striker.power.OnValueChanged.AddListener(_ => striker.SetThrustValue());
+
+        return Ui.Button(scene, "Strike", column, "Strike", At(0.5f, 1f), At(0, -70), At(210, 90), striker.Strike, hotkey: Key.Space);
+    }
+
+    private static Button Corner(Scene scene, SceneObject screen, Action pauseClicked, Action restart, Action exitClicked)
+    {
+        SceneObject corner = Box(scene, "Match controls", screen, At(1f, 0f), At(-132, 60), At(240, 96), CardColor, 22f);
+        Button pause = Ui.Button(scene, "Pause", corner, "II", At(0f, 0.5f), At(44, 0), At(64, 64), pauseClicked, hotkey: Key.Escape);
+        Ui.Button(scene, "RestartMatch", corner, "Restart", At(0f, 0.5f), At(128, 0), At(88, 56), restart, CalmColor);
+        Ui.Button(scene, "ExitMatch", corner, "Exit", At(1f, 0.5f), At(-34, 0), At(54, 56), exitClicked, CalmColor);
+        return pause;
+    }
+}
