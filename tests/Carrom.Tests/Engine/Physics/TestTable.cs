@@ -1,25 +1,26 @@
 using System.Numerics;
 using Carrom.Engine;
 using Carrom.Setup;
+using L = Carrom.Setup.TableLayout;
 
 namespace Carrom.Tests.Engine.Physics;
 
-/// <summary>A carrom table built straight on the physics layer: a holed board whose top is at
-/// <see cref="Top"/>, a frame, a trigger under each pocket, the 19 pieces of the opening and the striker.</summary>
+/// <summary>The game's own carrom table (built by the game's table builder, without its rules) in a bare
+/// scene: a holed board whose top is at <see cref="Top"/>, the frame, a trigger under each pocket, the 19
+/// pieces of the opening and the striker.</summary>
 internal sealed class TestTable
 {
     public const float Step = TablePhysics.FixedStep;
-    public const float Top = -0.055f;
-    public const float PieceRadius = 0.085f;
-    public const float PieceHeight = 0.05f;
-    public const float PieceY = Top + PieceHeight / 2f;
-    public const float StrikerRadius = 0.11f;
-    public const float StrikerHeight = 0.03f;
+    public const float Top = L.SurfaceTop;
+    public const float PieceRadius = L.PieceDiameter / 2f;
+    public const float PieceHeight = L.PieceThickness;
+    public const float PieceY = L.PieceRestY;
+    public const float StrikerRadius = L.StrikerDiameter / 2f;
+    public const float StrikerHeight = L.StrikerThickness;
     public const float StrikerY = Top + StrikerHeight / 2f;
-    public const float Baseline = -1.47f;
-    public const float HoleRadius = 0.12f;
-    public const float HoleCentre = 2f - 0.16f;
-    private const float BoardThickness = 0.1f;
+    public const float Baseline = -L.BaselineDistance;
+    public const float HoleRadius = L.PocketRadius;
+    public const float HoleCentre = L.HalfSurface - L.PocketInset;
 
     private TestTable(Scene scene) => Scene = scene;
 
@@ -78,68 +79,28 @@ internal sealed class TestTable
         return mover;
     }
 
-    public static IEnumerable<Vec3> Opening()
-    {
-        const float gap = 2f * PieceRadius + 0.0005f;
-        yield return new Vec3(0f, PieceY, 0f);
-        for (int i = 0; i < 6; i++)
-        {
-            yield return Around(gap, i * 60f);
-        }
-        for (int i = 0; i < 6; i++)
-        {
-            yield return Around(2f * gap, i * 60f);
-            yield return Around(MathF.Sqrt(3f) * gap, i * 60f + 30f);
-        }
-    }
-
-    private static Vec3 Around(float distance, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f;
-        return new Vec3(distance * MathF.Cos(a), PieceY, distance * MathF.Sin(a));
-    }
+    public static IEnumerable<Vec3> Opening() => L.OpeningArrangement().Select(place => place.Position);
 
     private void Fill(Scene scene, bool withPieces)
     {
-        SceneObject board = scene.Create("Board");
-        board.Transform.Position = new Vec3(0f, Top - BoardThickness / 2f, 0f);
-        Surface = board.AddComponent(new BoxCollider(new Vec3(4f, BoardThickness, 4f))
-        {
-            Friction = TablePhysics.SurfaceFriction,
-            Restitution = TablePhysics.SurfaceRestitution,
-        });
-        foreach (var (sx, sz) in Corners())
-        {
-            Surface.AddHole(sx * HoleCentre, sz * HoleCentre, HoleRadius);
-            SceneObject pocket = scene.Create("Pocket");
-            pocket.Tag = "Pocket";
-            pocket.Transform.Position = new Vec3(sx * HoleCentre, Top - 0.15f, sz * HoleCentre);
-            pocket.AddComponent(new BoxCollider(new Vec3(0.4f, 0.2f, 0.4f)) { IsTrigger = true });
-            Pockets.Add(pocket);
-        }
-        const float width = TablePhysics.MinFrameColliderWidth;
-        AddFrame(scene, new Vec3(-2f - width / 2f, 0f, 0f), new Vec3(width, 0.4f, 4f + 2f * width));
-        AddFrame(scene, new Vec3(2f + width / 2f, 0f, 0f), new Vec3(width, 0.4f, 4f + 2f * width));
-        AddFrame(scene, new Vec3(0f, 0f, -2f - width / 2f), new Vec3(4f, 0.4f, width));
-        AddFrame(scene, new Vec3(0f, 0f, 2f + width / 2f), new Vec3(4f, 0.4f, width));
+        BoardParts board = TableBuilder.Build(scene, "Board", Looks.Frame(), withPieceRules: false, shown: true);
+        Surface = board.Surface.GetComponent<BoxCollider>()!;
+        List<SceneObject> parts = [.. board.Root.Transform.Children.Select(child => child.SceneObject)];
+        Pockets.AddRange(parts.Where(part => part.Tag == "Pocket"));
+        // These tests watch the physics alone; a piece falling on below its pocket must not report the game's bound too.
+        parts.Single(part => part.Tag == "Bound").SetActive(false);
         if (withPieces)
         {
-            foreach (Vec3 at in Opening())
-            {
-                Pieces.Add(AddMover("Piece", at, PieceRadius, PieceHeight, TablePhysics.PieceMass));
-            }
+            Pieces.AddRange(board.Pieces);
         }
-        Striker = AddMover("Striker", new Vec3(0f, StrikerY, Baseline), StrikerRadius, StrikerHeight, TablePhysics.StrikerMass);
+        else
+        {
+            board.Pieces.ForEach(piece => piece.SetActive(false));
+        }
+        Striker = StrikerBuilder.Build(scene, "Striker", Looks.Frame(), shown: true);
+        Body(Striker).UseGravity = true;
+        Striker.Transform.Position = new Vec3(0f, StrikerY, Baseline);
     }
-
-    private static void AddFrame(Scene scene, Vec3 centre, Vec3 size)
-    {
-        SceneObject frame = scene.Create("Frame");
-        frame.Transform.Position = centre - new Vec3(0f, 0.1f, 0f);
-        frame.AddComponent(new BoxCollider(size) { Friction = TablePhysics.FrameFriction, Restitution = TablePhysics.FrameRestitution });
-    }
-
-    private static IEnumerable<(int, int)> Corners() => [(-1, -1), (1, -1), (-1, 1), (1, 1)];
 
     /// <summary>Tilt of an object's vertical axis from world up, in degrees.</summary>
     public static float Tilt(SceneObject mover)
