@@ -37,6 +37,9 @@ public readonly record struct Vec3(float X, float Y, float Z)
     public static float Distance(Vec3 a, Vec3 b) => (a - b).Length;
 
     /// <summary>Dot product.</summary>
+    public static Vec3 Lerp(Vec3 a, Vec3 b, float t) => a + (b - a) * t;
+
+    /// <summary>Dot product.</summary>
     public static float Dot(Vec3 a, Vec3 b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z;
 
     /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most

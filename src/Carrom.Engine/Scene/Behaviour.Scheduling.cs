@@ -23,6 +23,15 @@ public abstract partial class Behaviour
         }
     }
 
+    /// <summary>Stops <paramref name="routine"/>, one this behaviour started by reference.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine?.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
     /// <summary>True while a routine started under <paramref name="name"/> is running.</summary>
     public bool IsRoutineRunning(string name) => Scene.Scheduler.IsRunning(this, name);
 

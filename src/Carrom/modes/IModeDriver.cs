@@ -10,4 +10,7 @@ public interface IModeDriver
 
     /// <summary>Starts the mode afresh.</summary>
     void ResetAll();
+
+    /// <summary>The player leaves for the main menu: whatever the mode still has pending is dropped.</summary>
+    void LeaveMatch();
 }

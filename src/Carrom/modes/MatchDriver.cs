@@ -53,6 +53,11 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     public abstract void ExitClicked();
 
+    /// <inheritdoc/>
+    public virtual void LeaveMatch()
+    {
+    }
+
     public void Restart()
     {
         pause.Interactable = false;

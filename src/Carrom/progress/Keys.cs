@@ -48,6 +48,9 @@ public static class Keys
     /// <summary>1 once the consent popup was confirmed (int).</summary>
     public const string GDRPEnable = "GDRPEnable";
 
+    /// <summary>The computer's level (int: 0 easy, 1 hard).</summary>
+    public const string ComputerLevel = "ComputerLevel";
+
     /// <summary>Default key the name entry pre-fills from (string; never stored by the game).</summary>
     public const string PlayerName = "PlayerName";
 

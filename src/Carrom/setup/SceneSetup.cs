@@ -1,5 +1,7 @@
 using Carrom.Engine;
+using Carrom.AI;
 using Carrom.Shell;
+using Carrom.Table;
 
 namespace Carrom.Setup;
 
@@ -18,10 +20,11 @@ public static class SceneSetup
         GameManager m = ShellSetup.Manager(scene);
         ShellSetup.Sound(scene);
         Material firstBoard = m.BoardMaterial[0];
-        BoardParts offline = TableBuilder.Build(scene, "offlineBoard", firstBoard, withPieceRules: true, shown: false);
+        BoardParts offline = TableBuilder.Build(scene, "offlineBoard", firstBoard, () => new Piece(), shown: false);
         m.offlineBoard = offline.Root;
-        m.aiBoard = TableBuilder.Build(scene, "aiBoard", firstBoard, withPieceRules: false, shown: false).Root;
-        m.onlineBoard = TableBuilder.Build(scene, "onlineBoard", firstBoard, withPieceRules: false, shown: true).Root;
+        BoardParts computer = TableBuilder.Build(scene, "aiBoard", firstBoard, () => new AIPiece(), shown: false);
+        m.aiBoard = computer.Root;
+        m.onlineBoard = TableBuilder.Build(scene, "onlineBoard", firstBoard, pieceRules: null, shown: true).Root;
         m.Board = m.offlineBoard;
         m.AIBoard = m.aiBoard;
 
@@ -35,6 +38,7 @@ public static class SceneSetup
         m.FreeStriker = m.freeStriker;
 
         TwoPlayerSetup.Build(scene, m, offline, m.offlineStriker);
+        ComputerSetup.Build(scene, m, computer, m.aiStriker);
         ShellSetup.LaterScreens(scene, m);
         ShellSetup.MainMenu(scene, m);
         ShellSetup.Chooser(scene, m);

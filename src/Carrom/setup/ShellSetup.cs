@@ -1,3 +1,4 @@
+using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Shell;
 using static Carrom.Setup.Ui;
@@ -40,13 +41,15 @@ internal static class ShellSetup
     {
         m.mainMenu = Screen(scene, "mainMenu", Color.Clear);
         MainMenu menu = m.mainMenu.AddComponent(new MainMenu());
-        menu.panel = Box(scene, "Menu panel", m.mainMenu, At(0.5f, 0.5f), At(0, 30), At(460, 420), PanelColor, 28f);
+        menu.panel = Box(scene, "Menu panel", m.mainMenu, At(0.5f, 0.5f), At(0, 70), At(460, 500), PanelColor, 28f);
                 Label(scene, "Title", menu.panel, "CARROM", At(0.5f, 0f), At(0, 70), At(420, 90), 72f).Color = GoldColor;
         Label(scene, "Subtitle", menu.panel, "Flick, pocket, cover the queen", At(0.5f, 0f), At(0, 130), At(420, 40), 24f);
         Button(scene, "TwoPlayers", menu.panel, "Two Players", At(0.5f, 0f), At(0, 225), At(340, 84),
             () => m.characterSelection.GetComponent<CharacterSelection>()!.MultiplayerSelected(),
             hotkey: Key.Enter);
-        Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 330), At(340, 70), menu.EscapeButton, CalmColor);
+        Button(scene, "Computer", menu.panel, "Computer", At(0.5f, 0f), At(0, 320), At(340, 80),
+            () => m.characterSelection.GetComponent<CharacterSelection>()!.AISelected());
+        Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 410), At(340, 70), menu.EscapeButton, CalmColor);
         TopBar(scene, m);
     }
 
@@ -67,6 +70,10 @@ internal static class ShellSetup
         m.mainMenu.GetComponent<MainMenu>()!.characterSelection = m.characterSelection;
         SceneObject card = Box(scene, "Chooser card", m.characterSelection, At(0.5f, 0.5f), At(0, 0), At(560, 400), PanelColor, 28f);
         chooser.ai = SubPanel(scene, card, "Versus computer", "Play against the computer.");
+        chooser.easyLevel = Button(scene, "Easy", chooser.ai, "Easy", At(0.5f, 0f), At(-95, 248), At(170, 60),
+            () => chooser.ChooseLevel(ComputerLevel.Easy));
+        chooser.hardLevel = Button(scene, "Hard", chooser.ai, "Hard", At(0.5f, 0f), At(95, 248), At(170, 60),
+            () => chooser.ChooseLevel(ComputerLevel.Hard));
         chooser.multiplayer = SubPanel(scene, card, "Two Players", "Take turns at one table.\nThe board turns to face each player.");
         chooser.online = SubPanel(scene, card, "Online", "Play someone on another machine.");
         Button(scene, "Play", card, "Play", At(0.5f, 1f), At(-120, -70), At(200, 80), chooser.Play, hotkey: Key.Enter);
@@ -109,7 +116,6 @@ internal static class ShellSetup
     public static void LaterScreens(Scene scene, GameManager m)
     {
         m.gameplay = Screen(scene, "gameplay", Color.Clear);
-        m.aiGameplay = Screen(scene, "aiGameplay", Color.Clear);
         m.onlineGameplay = Screen(scene, "onlineGameplay", Color.Clear);
         m.gameOver = Screen(scene, "gameOver", Color.Clear);
         m.settings = Screen(scene, "settings", Color.Clear);

@@ -10,18 +10,18 @@ internal static class TableBuilder
 {
     private const float MarkingHeight = L.SurfaceTop + 0.0015f;
 
-    /// <summary>Builds a table; with <paramref name="withPieceRules"/> its pieces carry the two-player rules.</summary>
-    public static BoardParts Build(Scene scene, string name, Material boardLook, bool withPieceRules, bool shown)
+    /// <summary>Builds a table; with <paramref name="pieceRules"/> each piece carries the rules it makes.</summary>
+    public static BoardParts Build(Scene scene, string name, Material boardLook, Func<Piece>? pieceRules, bool shown)
     {
         SceneObject root = scene.Create(name);
         root.SetActive(shown);
         SceneObject surface = Surface(scene, root, boardLook);
         Markings(scene, root);
         Frame(scene, root);
-        Volumes(scene, root);
+        List<SceneObject> pockets = Volumes(scene, root);
         List<SceneObject> slots = Tray(scene, root);
-        List<SceneObject> pieces = Pieces(scene, root, slots, withPieceRules);
-        return new BoardParts(root, surface, pieces);
+        List<SceneObject> pieces = Pieces(scene, root, slots, pieceRules);
+        return new BoardParts(root, surface, pieces, pockets);
     }
 
     // The first child: it carries the renderer that shows the chosen board.
@@ -110,19 +110,22 @@ internal static class TableBuilder
         }
     }
 
-    private static void Volumes(Scene scene, SceneObject root)
+    private static List<SceneObject> Volumes(Scene scene, SceneObject root)
     {
+        var pockets = new List<SceneObject>();
         foreach ((float x, float z) in L.PocketCentres())
         {
             SceneObject pocket = scene.Create("Pocket", root);
             pocket.Tag = "Pocket";
             pocket.Transform.LocalPosition = new Vec3(x, -0.35f, z);
             pocket.AddComponent(new BoxCollider(new Vec3(0.4f, 0.2f, 0.4f)) { IsTrigger = true });
+            pockets.Add(pocket);
         }
         SceneObject bound = scene.Create("Bound", root);
         bound.Tag = "Bound";
         bound.Transform.LocalPosition = new Vec3(0, -0.1f, 0);
         bound.AddComponent(new BoxCollider(new Vec3(6f, 1.2f, 6f)) { IsTrigger = true });
+        return pockets;
     }
 
     // Trays on both sides: a piece's park place is a fixed spot in the room, and after the board
@@ -148,7 +151,7 @@ internal static class TableBuilder
         return slots;
     }
 
-    private static List<SceneObject> Pieces(Scene scene, SceneObject root, List<SceneObject> slots, bool withRules)
+    private static List<SceneObject> Pieces(Scene scene, SceneObject root, List<SceneObject> slots, Func<Piece>? rules)
     {
         var pieces = new List<SceneObject>();
         List<(Vec3 Position, bool IsWhite)> places = L.OpeningArrangement();
@@ -157,7 +160,7 @@ internal static class TableBuilder
             bool queen = i == 0;
             (Vec3 at, bool white) = places[i];
             SceneObject piece = scene.Create(queen ? "Queen" : white ? $"White {i}" : $"Black {i}", root);
-            piece.Tag = withRules ? "ActivePiece" : "Untagged";
+            piece.Tag = rules is null ? "Untagged" : "ActivePiece";
             piece.Transform.LocalPosition = at;
             piece.Transform.LocalScale = new Vec3(L.PieceDiameter, L.PieceThickness, L.PieceDiameter);
             piece.AddComponent(new Rigidbody { Mass = TablePhysics.PieceMass });
@@ -167,9 +170,11 @@ internal static class TableBuilder
                 Restitution = TablePhysics.PieceRestitution,
             });
             piece.AddComponent(new Renderer(MeshKind.Cylinder, queen ? Looks.Queen() : white ? Looks.WhitePiece() : Looks.BlackPiece()));
-            if (withRules)
+            if (rules is not null)
             {
-                piece.AddComponent(new Piece { points = queen ? Piece.QueenPoints : white ? PiecePoints.White : PiecePoints.Black, rails = slots[i] });
+                Piece behaviour = piece.AddComponent(rules());
+                behaviour.points = queen ? Piece.QueenPoints : white ? PiecePoints.White : PiecePoints.Black;
+                behaviour.rails = slots[i];
             }
             pieces.Add(piece);
         }

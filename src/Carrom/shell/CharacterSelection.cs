@@ -1,3 +1,4 @@
+using Carrom.AI;
 using Carrom.Engine;
 
 namespace Carrom.Shell;
@@ -11,6 +12,13 @@ public sealed class CharacterSelection : BaseMenu
     public SceneObject ai = null!;
     public SceneObject multiplayer = null!;
     public SceneObject online = null!;
+
+    /// <summary>The two level buttons of the computer panel; the chosen one is lit.</summary>
+    public Button easyLevel = null!;
+    public Button hardLevel = null!;
+
+    private static readonly Color Chosen = new(0.86f, 0.47f, 0.13f);
+    private static readonly Color Unchosen = new(0.30f, 0.26f, 0.22f);
 
     private static GameManager Manager => GameManager.Instance;
 
@@ -31,6 +39,14 @@ public sealed class CharacterSelection : BaseMenu
         CountGame();
         Manager.ai = true;
         ShowSubPanel(ai);
+        ShowLevel();
+    }
+
+    /// <summary>Stores <paramref name="level"/> as the computer's level.</summary>
+    public void ChooseLevel(ComputerLevel level)
+    {
+        Manager.computerLevel = level;
+        ShowLevel();
     }
 
     public void MultiplayerSelected()
@@ -101,6 +117,13 @@ public sealed class CharacterSelection : BaseMenu
         m.freeStriker.SetActive(true);
         m.onlineBoard.SetActive(false);
         m.gameOver.SetActive(false);
+    }
+
+    private void ShowLevel()
+    {
+        bool hard = Manager.computerLevel == ComputerLevel.Hard;
+        easyLevel.Color = hard ? Unchosen : Chosen;
+        hardLevel.Color = hard ? Chosen : Unchosen;
     }
 
     private void ShowSubPanel(SceneObject chosen)

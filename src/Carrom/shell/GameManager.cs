@@ -1,3 +1,4 @@
+using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Progress;
 
@@ -70,6 +71,14 @@ public sealed partial class GameManager : Behaviour
     {
         get => CurrentLevel.Value;
         set => CurrentLevel.Value = value;
+    }
+
+    /// <summary>The computer's level, as stored; easy until the player picks another.</summary>
+    public ComputerLevel computerLevel
+    {
+        get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) == (int)ComputerLevel.Hard
+            ? ComputerLevel.Hard : ComputerLevel.Easy;
+        set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
     }
 
     public static GameManager Instance => SharedInstance.Value ??=

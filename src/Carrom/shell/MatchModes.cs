@@ -1,3 +1,4 @@
+using Carrom.AI;
 using Carrom.Modes;
 
 namespace Carrom.Shell;
@@ -11,7 +12,7 @@ public static class MatchModes
         ClearFlag = m => m.ai = false,
         Screen = m => m.aiGameplay,
         Board = m => m.aiBoard,
-        Driver = () => null,
+        Driver = () => AIGameplay.Instance,
     };
 
     public static readonly MatchMode TwoPlayer = new()

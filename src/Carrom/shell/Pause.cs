@@ -34,6 +34,7 @@ public sealed class Pause : BaseMenu
         {
             if (mode.Driver() is { } driver)
             {
+                driver.LeaveMatch();
                 driver.Striker.SetActive(false);
                 mode.ClearFlag(m);
             }

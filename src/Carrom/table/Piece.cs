@@ -51,6 +51,12 @@ public class Piece : Behaviour
     protected override void Start()
     {
         ArcadePiece_Counter = 0;
+        RecordStartPlace();
+    }
+
+    /// <summary>Remembers where the piece starts and where it parks.</summary>
+    protected void RecordStartPlace()
+    {
         startPosition = Transform.Position;
         outposition = rails.Transform.Position;
         active = true;

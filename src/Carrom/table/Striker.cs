@@ -78,7 +78,7 @@ public class Striker : Behaviour
         }
     }
 
-    public void ResetPosition()
+    public virtual void ResetPosition()
     {
         aimAssist.SetActive(false);
         Body.Velocity = Vec3.Zero;
@@ -121,6 +121,19 @@ public class Striker : Behaviour
         }
     }
 
+    /// <summary>The glide home has landed on the baseline.</summary>
+    protected virtual void ArriveHome()
+    {
+        Body.UseGravity = false;
+        Shape.Enabled = true;
+        Transform.EulerAngles = Vec3.Zero;
+        reset = false;
+        if (Referee is { InPlay: true } match)
+        {
+            match.StrikerHome();
+        }
+    }
+
     private void SendStraightHome()
     {
         Body.Velocity = Vec3.Zero;
@@ -141,14 +154,7 @@ public class Striker : Behaviour
             yield return Wait.PhysicsStep();
             if (Glide.StepTowards(Transform, startPosition, GlideStep))
             {
-                Body.UseGravity = false;
-                Shape.Enabled = true;
-                Transform.EulerAngles = Vec3.Zero;
-                reset = false;
-                if (Referee is { InPlay: true } match)
-                {
-                    match.StrikerHome();
-                }
+                ArriveHome();
                 yield break;
             }
         }

@@ -83,7 +83,7 @@ internal sealed class TestTable
 
     private void Fill(Scene scene, bool withPieces)
     {
-        BoardParts board = TableBuilder.Build(scene, "Board", Looks.Frame(), withPieceRules: false, shown: true);
+        BoardParts board = TableBuilder.Build(scene, "Board", Looks.Frame(), pieceRules: null, shown: true);
         Surface = board.Surface.GetComponent<BoxCollider>()!;
         List<SceneObject> parts = [.. board.Root.Transform.Children.Select(child => child.SceneObject)];
         Pockets.AddRange(parts.Where(part => part.Tag == "Pocket"));

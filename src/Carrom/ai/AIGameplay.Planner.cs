@@ -1,0 +1,125 @@
+using Carrom.Engine;
+using Carrom.Setup;
+using Carrom.Shell;
+
+namespace Carrom.AI;
+
+/// <summary>The computer's shot, one visible step after another: the striker slides to its place (1 s),
+/// a target is picked, 1 s later the striker turns to it, 1 s later it is fired.</summary>
+public sealed partial class AIGameplay
+{
+    /// <summary>Seconds the striker takes to slide to its place.</summary>
+    public const float SlideSeconds = 1f;
+
+    /// <summary>Seconds between the target pick and the aim, and between the aim and the strike.</summary>
+    public const float StepSeconds = 1f;
+
+    /// <summary>Lowest and highest thrust the computer gives a shot.</summary>
+    public const float MinThrust = 250f;
+    public const float MaxThrust = 501f;
+
+    /// <summary>A pocket this close to a piece makes that piece the target.</summary>
+    public const float NearPocket = 0.5f;
+
+    /// <summary>Height of the striker while it is turned to its target.</summary>
+    public const float AimHeight = -0.02f;
+
+    private Routine? _slide;
+    private bool _shotUnderWay;
+
+    public void SetAIPosition()
+    {
+        // One shot at a time: a second call while a shot is being played is dropped.
+        if (_shotUnderWay)
+        {
+            return;
+        }
+        _shotUnderWay = true;
+        offlineStriker.aimAssist.SetActive(true);
+        float r = GameRandom.Range(-TableLayout.BaselineHalfSpan, TableLayout.BaselineHalfSpan);
+        position = r;
+        Transform strikerAt = offlineStriker.Transform;
+        var destination = new Vec3(-r, strikerAt.Position.Y, strikerAt.Position.Z);
+        tempPos = strikerAt.EulerAngles;
+        strikerAt.EulerAngles = tempPos;
+        _slide = StartRoutine(MoveToPosition(strikerAt, destination, SlideSeconds));
+    }
+
+    public IEnumerator<Wait> MoveToPosition(Transform moved, Vec3 destination, float seconds)
+    {
+        Vec3 start = moved.Position;
+        float t = 0;
+        while (t < 1)
+        {
+            t += Time.DeltaTime / seconds;
+            moved.Position = Vec3.Lerp(start, destination, Math.Min(t, 1f));
+            yield return Wait.NextFrame();
+        }
+        SetAIPieceToPlay();
+    }
+
+    public void SetAIPieceToPlay()
+    {
+        piecesOnBoard = Scene.FindAllWithTag("ActivePiece");
+        float threshold = NearPocket;
+        foreach (SceneObject pocket in pockets)
+        {
+            for (int j = 0; j < piecesOnBoard.Count; j++)
+            {
+                float d = Vec3.Distance(pocket.Transform.Position, piecesOnBoard[j].Transform.Position);
+                if (d < threshold)
+                {
+                    pieceToPlay = piecesOnBoard[j];
+                    threshold = d;
+                }
+                else
+                {
+                    int k = GameRandom.Range(0, piecesOnBoard.Count);
+                    randPiecePick = k;
+                    pieceToPlay = piecesOnBoard[k];
+                    threshold = Vec3.Distance(pocket.Transform.Position, pieceToPlay.Transform.Position);
+                }
+            }
+        }
+        offlineStriker.GetComponent<Rigidbody>()!.UseGravity = true;
+        Invoke("SetAIRotation", StepSeconds);
+    }
+
+    public void SetAIRotation()
+    {
+        Transform strikerAt = offlineStriker.Transform;
+        Vec3 at = strikerAt.Position;
+        strikerAt.Position = new Vec3(at.X, AimHeight, at.Z);
+        if (pieceToPlay is { Tag: "ActivePiece" } target)
+        {
+            strikerAt.LookAt(target.Transform.Position);
+        }
+        else
+        {
+            // Nothing left to aim at on the board: straight up the table.
+            strikerAt.EulerAngles = Vec3.Zero;
+        }
+        Invoke("SetAIThrust", StepSeconds);
+    }
+
+    public void SetAIThrust()
+    {
+        offlineStriker.thrust = GameRandom.Range(MinThrust, MaxThrust);
+        AIStrike();
+    }
+
+    public void AIStrike()
+    {
+        _shotUnderWay = false;
+        offlineStriker.Strike();
+    }
+
+    private void ScheduleComputerShot() => Invoke("SetAIPosition", ComputerShotDelay);
+
+    private void StopPlanner()
+    {
+        StopRoutine(_slide);
+        _slide = null;
+        _shotUnderWay = false;
+    }
+}
