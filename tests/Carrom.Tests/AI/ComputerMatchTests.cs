@@ -1,0 +1,152 @@
+using Carrom.AI;
+using Carrom.Engine;
+using Carrom.Setup;
+using Carrom.Shell;
+using Carrom.Table;
+
+namespace Carrom.Tests.AI;
+
+/// <summary>The match against the computer: the player's timer, the computer's shot chain and a whole match.</summary>
+public sealed class ComputerMatchTests
+{
+    [Fact]
+    public void The_players_turn_runs_out_27_8_seconds_after_the_bar_restarts_and_an_uncovered_queen_is_paid_for()
+    {
+        using var table = new ComputerTable();
+        AIGameplay match = table.Match;
+        table.Pocket(table.Queen);
+        Assert.Equal(50, match.player1Points);
+
+        table.Game.Advance(4.0);
+        Assert.Equal(1f, match.fillBarTimer.FillAmount);
+        table.Game.Advance(27.7 - 4.0);
+        Assert.True(match.player1, "the turn passed before the bar was empty");
+        Assert.True(match.fillBarTimer.FillAmount < 0.01f);
+        table.Game.Advance(0.2);
+
+        Assert.True(match.player2, "the turn did not pass when the bar ran out");
+        Assert.Equal(0, match.player1Points);
+        Assert.Equal(0, match.pieceCount);
+        Assert.False(match.red || match.redattempt);
+        Assert.Equal("InactivePiece", table.Queen.SceneObject.Tag);
+        Vec3 queenAt = table.Queen.Transform.Position;
+        Assert.True(Vec3.Distance(new Vec3(queenAt.X, 0, queenAt.Z), new Vec3(Piece.BoardCentre.X, 0, Piece.BoardCentre.Z)) < 0.002f,
+            $"the queen is not back in the centre but at {queenAt}");
+        Assert.False(match.strike.SceneObject.ActiveSelf, "the strike button stayed shown in the computer's turn");
+        Assert.False(match.pause.Interactable, "pause stayed usable in the computer's turn");
+        Assert.True(match.IsInvoking("SetAIPosition"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void The_computer_places_within_the_baseline_aims_at_a_piece_on_the_board_and_shoots_with_power_in_range(int seed)
+    {
+        using var table = new ComputerTable(seed);
+        AIGameplay match = table.Match;
+        AIStriker striker = table.Striker;
+        match.SwitchTurn();
+
+        table.RunUntil(() => match.IsInvoking("SetAIRotation"), 8, "the target pick");
+        Assert.InRange(match.position, -TableLayout.BaselineHalfSpan, TableLayout.BaselineHalfSpan);
+        Assert.Equal(-match.position, striker.Transform.Position.X, 5);
+        SceneObject target = match.pieceToPlay!;
+        Assert.Equal("ActivePiece", target.Tag);
+        Assert.Contains(target, match.piecesOnBoard);
+        Assert.Equal(table.Game.Scene.FindAllWithTag("ActivePiece"), match.piecesOnBoard);
+        Assert.True(striker.aimAssist.ActiveSelf, "no aiming guide while the computer places");
+
+        table.RunUntil(() => match.IsInvoking("SetAIThrust"), 1.5, "the aim");
+        Vec3 towards = (target.Transform.Position - striker.Transform.Position).Normalized;
+        Assert.True(Vec3.Dot(striker.Transform.Forward, towards) > 0.99999f, "the striker does not face its target");
+        Assert.Equal((0f, 0f, 180f), (striker.power.Value, striker.position.Value, striker.rotation.Value));
+
+        table.RunUntil(() => striker.reset, 1.5, "the strike");
+        Assert.InRange(striker.thrust, AIGameplay.MinThrust, AIGameplay.MaxThrust);
+        Assert.False(striker.aimAssist.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pieces_the_computer_scores_schedule_its_next_shot_five_seconds_later_and_only_once()
+    {
+        using var table = new ComputerTable(3);
+        AIGameplay match = table.Match;
+        match.SwitchTurn();
+        table.RunUntil(() => Strikes(table) == 1, 9, "the computer's first shot");
+
+        table.Pocket(table.Piece(1));
+        table.Pocket(table.Piece(2));
+        Assert.Equal(2, match.pieceCount);
+        table.Game.Advance(4.9);
+        Assert.True(match.IsInvoking("SetAIPosition"), "no next shot scheduled");
+        table.Game.Advance(3.3);
+
+        Assert.Equal(2, Strikes(table));
+        Assert.True(match.player2, "the computer lost the turn it kept by scoring");
+    }
+
+    [Fact]
+    public void Pausing_holds_the_computers_shot_mid_slide_and_resuming_goes_on_from_there()
+    {
+        using var table = new ComputerTable(5);
+        AIGameplay match = table.Match;
+        match.SwitchTurn();
+        table.RunUntil(() => match.offlineStriker.aimAssist.ActiveSelf, 6, "the computer's slide");
+        table.Game.Advance(0.5);
+        Vec3 held = table.Striker.Transform.Position;
+
+        match.PauseClicked();
+        table.Game.Advance(4);
+        Assert.Equal(held, table.Striker.Transform.Position);
+        Assert.Equal(0, Strikes(table));
+
+        table.Manager.pause.GetComponent<Pause>()!.ResumeClicked();
+        table.Game.Advance(2.3);
+        Assert.Equal(0, Strikes(table));
+        Assert.Equal(-match.position, table.Striker.Transform.Position.X, 5);
+        table.Game.Advance(0.4);
+        Assert.Equal(1, Strikes(table));
+    }
+
+    [Fact]
+    public void An_easy_match_against_a_player_who_always_shoots_at_full_power_runs_to_its_result()
+    {
+        using var table = new ComputerTable(11);
+        AIGameplay match = table.Match;
+        bool resultShown = false;
+        for (int frame = 0; frame < 60 * 4000 && !table.Manager.mainMenu.ActiveSelf; frame++)
+        {
+            if (match.player1 && !table.Striker.reset && !match.turnBox.ActiveSelf && match.pieceCount < AIGameplay.PiecesToFinish)
+            {
+                AimFullPowerAtAPiece(table);
+            }
+            table.Game.Frames(1);
+            resultShown |= match.turnChange.Value.EndsWith(" Wins!", StringComparison.Ordinal) || match.turnChange.Value == "Draw!";
+        }
+
+        Assert.True(table.Manager.mainMenu.ActiveSelf, "the match never ended");
+        Assert.True(resultShown, "no result was shown");
+        Assert.False(table.Manager.ai);
+        Assert.False(table.Manager.aiGameplay.ActiveSelf);
+    }
+
+    private static void AimFullPowerAtAPiece(ComputerTable table)
+    {
+        AIStriker striker = table.Striker;
+        List<SceneObject> onBoard = table.Game.Scene.FindAllWithTag("ActivePiece");
+        float place = GameRandom.Range(-1f, 1f);
+        striker.position.SetValueAndNotify(place);
+        if (onBoard.Count > 0)
+        {
+            Vec3 to = onBoard[GameRandom.Range(0, onBoard.Count)].Transform.Position - striker.Transform.Position;
+            float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+            striker.rotation.SetValueAndNotify(180f + yaw);
+        }
+        striker.power.SetValueAndNotify(TablePhysics.PowerMax);
+        striker.Strike();
+    }
+
+    private static int Strikes(ComputerTable table) =>
+        SoundManager.Instance.oneshot.History.Count(r => r.Kind == AudioRequestKind.PlayOneShot && r.Clip == SoundManager.Instance.strike);
+}
