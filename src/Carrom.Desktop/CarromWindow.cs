@@ -1,8 +1,10 @@
 using Carrom.Desktop.Audio;
 using Carrom.Desktop.Hosting;
 using Carrom.Desktop.Input;
+using Carrom.Desktop.Overlays;
 using Carrom.Desktop.Rendering;
 using Carrom.Desktop.Scripting;
+using Carrom.Desktop.Services;
 using Carrom.Desktop.Textures;
 using Carrom.Desktop.UI;
 using Carrom.Engine;
@@ -27,6 +29,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly IKeyValueStore _store;
     private readonly IDebugLog _log;
     private readonly IReadOnlyList<ScriptAction> _script;
+    private readonly DesktopServices _services;
     private readonly FrameClock _frameClock = new();
     private readonly InputReader _input = new();
     private GameSession _session = null!;
@@ -36,6 +39,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private MyraDesktop _desktop = null!;
     private UiBridge _ui = null!;
     private AudioPlayer _audio = null!;
+    private OverlayLayer _overlays = null!;
     private ScriptRunner? _runner;
     private readonly List<string> _pendingShots = [];
     private bool _quitAfterFrame;
@@ -43,8 +47,9 @@ public sealed class CarromWindow : Game, IScriptWindow
     private bool _resizing;
     private double _gameTime;
 
-    public CarromWindow(DesktopOptions options, IKeyValueStore store, IDebugLog log, IReadOnlyList<ScriptAction> script)
+    public CarromWindow(DesktopOptions options, IKeyValueStore store, IDebugLog log, IReadOnlyList<ScriptAction> script, DesktopServices services)
     {
+        _services = services;
         _options = options;
         _store = store;
         _log = log;
@@ -80,7 +85,14 @@ public sealed class CarromWindow : Game, IScriptWindow
         Stylesheet.Current = _skin.BuildStylesheet();
         _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
-        Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        _overlays = new OverlayLayer(GraphicsDevice, _skin, _textures, _services.Ads, _services.Toast);
+        Window.TextInput += (_, e) =>
+        {
+            if (!_overlays.HoldsKeyboard)
+            {
+                _desktop.OnChar(e.Character);
+            }
+        };
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _audio = new AudioPlayer(_log);
         _audio.Probe();
@@ -93,8 +105,10 @@ public sealed class CarromWindow : Game, IScriptWindow
     {
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, LongestFrame);
         _runner?.BeforeFrame(_gameTime);
-        InputFrame input = _input.Read(Backbuffer, _ui.IsTyping);
-        ToggleFullScreenOnF11(input);
+        InputFrame raw = _input.Read(Backbuffer, _ui.IsTyping);
+        ToggleFullScreenOnF11(raw);
+        _services.Update();
+        InputFrame input = _overlays.Update(raw, Backbuffer);
         Camera camera = _session.Camera;
         camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
         _session.Loop.RunFrame(dt, input);
@@ -120,6 +134,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _drawer.Draw(_session.Scene, camera);
         _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
         _desktop.Render();
+        _overlays.Draw(Backbuffer);
         base.Draw(gameTime);
         EndFrame();
     }
@@ -128,6 +143,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     {
         _session?.Loop.Quit();
         _audio?.Dispose();
+        _overlays?.Dispose();
         base.OnExiting(sender, args);
     }
 

@@ -33,6 +33,8 @@ Platform.Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop");
 using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
 log.Log($"data: {dataFolder}, seed {options.Seed}");
 
-using var window = new CarromWindow(options, store, log, script);
+// Service callbacks reach the game inside its next frame, on the loop thread.
+using var services = new DesktopServices(dataFolder, Platform.Identity, log, MainThread.Post);
+using var window = new CarromWindow(options, store, log, script, services);
 window.Run();
 return window.ExitCode;
