@@ -29,7 +29,7 @@ public sealed class AdOverlayDrawer(GraphicsDevice device, UiSkin skin, TextureL
         EnsurePictures();
         float s = layout.Scale;
         double played = ads.Played.TotalSeconds;
-        batch.Draw(textures.White, new Rectangle(0, 0, screen.X, screen.Y), Backdrop * 0.94f);
+        batch.Draw(textures.White, new Rectangle(0, 0, screen.X, screen.Y), Backdrop);
         NineSlice.Draw(batch, _rounded!, layout.Card, 32, (int)(28 * s), CardColour);
         DrawBoard(batch, layout.Board, played);
         DrawPitch(batch, layout, played);
@@ -129,7 +129,7 @@ public sealed class AdOverlayDrawer(GraphicsDevice device, UiSkin skin, TextureL
         string caption = ads.Consent == true
             ? "Sponsored  ·  a stand-in video made by the game, no ad network is contacted"
             : "Sponsored  ·  not personalised  ·  a stand-in video made by the game";
-        small.DrawText(batch, caption, new Vector2(layout.Card.X + 40 * s, layout.Card.Bottom - 84 * s), Muted * 0.9f);
+        small.DrawText(batch, caption, layout.Caption, Muted * 0.9f);
     }
 
     private static void Shadowed(SpriteBatch batch, SpriteFontBase font, string text, Vector2 at, Color colour)

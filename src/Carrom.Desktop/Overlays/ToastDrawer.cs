@@ -20,7 +20,11 @@ public sealed class ToastDrawer(GraphicsDevice device, UiSkin skin) : IDisposabl
         Vector2 size = font.MeasureString(text);
         var pill = new Vector2(Math.Min(size.X + 64 * s, screen.X - 32 * s), size.Y + 30 * s);
         var area = new Rectangle((int)((screen.X - pill.X) / 2), (int)(screen.Y - 118 * s - pill.Y), (int)pill.X, (int)pill.Y);
-        NineSlice.Draw(batch, _rounded, area, 32, area.Height / 2, new Color(18, 20, 28) * (0.9f * opacity));
+        // A thin light rim keeps the pill apart from dark panels under it.
+        Rectangle rim = area;
+        rim.Inflate(2, 2);
+        NineSlice.Draw(batch, _rounded, rim, 32, rim.Height / 2, new Color(255, 255, 255) * (0.22f * opacity));
+        NineSlice.Draw(batch, _rounded, area, 32, area.Height / 2, new Color(18, 20, 28) * (0.92f * opacity));
         font.DrawText(batch, text, new Vector2(area.Center.X - size.X / 2, area.Center.Y - size.Y / 2), Color.White * opacity);
     }
 
