@@ -33,6 +33,10 @@ public sealed class InputShield
         }
         HidesButton = overlayUp || _withholdButton;
         HidesKeys = overlayUp;
+        if (!overlayUp && !_withholdButton && _withheldKeys.Count == 0)
+        {
+            return raw;
+        }
         var keys = new HashSet<Key>(raw.KeysDown);
         keys.ExceptWith(_withheldKeys);
         return new InputFrame

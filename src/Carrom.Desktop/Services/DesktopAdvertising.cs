@@ -32,12 +32,15 @@ public sealed class DesktopAdvertising(Action<Action> post, TimeProvider clock) 
     public void Update()
     {
         long now = clock.GetTimestamp();
-        foreach ((int placement, long end) in _loadEnds.OrderBy(pair => pair.Key).ToList())
+        if (_loadEnds.Count > 0)
         {
-            if (now >= end)
+            foreach ((int placement, long end) in _loadEnds.OrderBy(pair => pair.Key).ToList())
             {
-                _loadEnds.Remove(placement);
-                EndLoad(placement);
+                if (now >= end)
+                {
+                    _loadEnds.Remove(placement);
+                    EndLoad(placement);
+                }
             }
         }
         if (IsShowing && Played >= VideoLength)

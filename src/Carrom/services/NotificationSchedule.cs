@@ -35,6 +35,11 @@ public sealed class NotificationSchedule
     /// while nothing ran are not made up).</summary>
     public IReadOnlyList<LocalNotification> TakeDue(DateTimeOffset now)
     {
+        if (_pending.Count == 0 || _pending[0].Due > now)
+        {
+            // Polled every frame: nothing due costs nothing.
+            return [];
+        }
         List<LocalNotification> due = _pending.FindAll(n => n.Due <= now);
         foreach (LocalNotification notification in due)
         {
