@@ -26,7 +26,7 @@ if (options.ShowHelp)
 using var log = new DesktopDebugLog(options.LogFile);
 string dataFolder = DataFolder.Resolve(options.DataDir);
 Directory.CreateDirectory(dataFolder);
-var services = new PlatformServices
+var platform = new PlatformServices
 {
     Log = log,
     Links = new DesktopLinkOpener(log),
@@ -36,6 +36,9 @@ var services = new PlatformServices
 using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
 log.Log($"data: {dataFolder}, seed {options.Seed}");
 
-using var window = new CarromWindow(options, store, services, script);
+var context = new GameContext(platform);
+// Service callbacks reach the game inside its next frame, on the loop thread.
+using var services = new DesktopServices(dataFolder, platform.Identity, log, context.Post);
+using var window = new CarromWindow(options, store, context, script, services);
 window.Run();
 return window.ExitCode;
