@@ -29,6 +29,7 @@ public static class TableSimulation
             physics,
             [.. match.pieces.Select(piece => piece.Name)],
             [.. match.pieces.Select(piece => piece.Tag == "ActivePiece")],
+            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.points)],
             striker.SceneObject.Name,
             striker.Transform.Position,
             striker.startPosition);

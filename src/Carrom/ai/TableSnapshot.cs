@@ -7,6 +7,7 @@ namespace Carrom.AI;
 /// <param name="Physics">The physics world's capture.</param>
 /// <param name="Pieces">The names of the match's pieces, queen first.</param>
 /// <param name="InPlay">Which of them are on the board.</param>
+/// <param name="Points">What each of them scores.</param>
 /// <param name="Striker">The striker's name.</param>
 /// <param name="StrikerAt">Where the striker stands now.</param>
 /// <param name="StrikerHome">Where a fouled striker is put back.</param>
@@ -14,6 +15,7 @@ public sealed record TableSnapshot(
     PhysicsSnapshot Physics,
     IReadOnlyList<string> Pieces,
     IReadOnlyList<bool> InPlay,
+    IReadOnlyList<int> Points,
     string Striker,
     Vec3 StrikerAt,
     Vec3 StrikerHome)
