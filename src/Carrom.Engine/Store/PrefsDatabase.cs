@@ -127,8 +127,7 @@ internal static class PrefsDatabase
             return [];
         }
 
-        var source = new UriBuilder { Scheme = Uri.UriSchemeFile, Host = "", Path = path, Query = "immutable=1" };
-        var builder = new SqliteConnectionStringBuilder { DataSource = source.Uri.AbsoluteUri, Mode = SqliteOpenMode.ReadOnly };
+        var builder = new SqliteConnectionStringBuilder { DataSource = UnchangingFileUri(path), Mode = SqliteOpenMode.ReadOnly };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
@@ -143,6 +142,13 @@ internal static class PrefsDatabase
         {
             Release(connection);
         }
+    }
+
+    // SQLite's own URI form: only the characters its parser gives a meaning to are escaped.
+    private static string UnchangingFileUri(string path)
+    {
+        var escaped = path.Replace("%", "%25").Replace("?", "%3f").Replace("#", "%23").Replace('\\', '/');
+        return $"file:{(escaped.StartsWith('/') ? "" : "/")}{escaped}?immutable=1";
     }
 
     private static void PrepareFile(SqliteConnection connection)

@@ -141,7 +141,7 @@ public sealed class SqliteFaultTests : IDisposable
     {
         var path = situation == "a folder that cannot be created"
             ? Path.Combine("/proc", "carrom-" + Guid.NewGuid().ToString("N"), "prefs.db")
-            : PrefsPath;
+            : Path.Combine(_folder.Path, "odd #?%20 name", "prefs.db");
         if (coins > 0)
         {
             using (var earlier = new SqliteKeyValueStore(path))
