@@ -35,6 +35,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private UiSkin _skin = null!;
     private MyraDesktop _desktop = null!;
     private UiBridge _ui = null!;
+    private SaveNotice _notice = null!;
     private AudioPlayer _audio = null!;
     private ScriptRunner? _runner;
     private readonly List<string> _pendingShots = [];
@@ -80,6 +81,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         Stylesheet.Current = _skin.BuildStylesheet();
         _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
+        _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem);
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _audio = new AudioPlayer(_log);
@@ -119,6 +121,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
         _drawer.Draw(_session.Scene, camera);
         _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
+        _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
         _desktop.Render();
         base.Draw(gameTime);
         EndFrame();
@@ -155,7 +158,11 @@ public sealed class CarromWindow : Game, IScriptWindow
         }
         foreach (string shot in _pendingShots)
         {
-            Hosting.Screenshot.Save(GraphicsDevice, shot);
+            if (Hosting.Screenshot.Save(GraphicsDevice, shot) is { } problem)
+            {
+                Fail(problem);
+                continue;
+            }
             _log.Log($"screenshot: {shot} at {_gameTime:0.00} s");
         }
         _pendingShots.Clear();

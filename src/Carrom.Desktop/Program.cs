@@ -22,17 +22,34 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
+if (LaunchChecks.Find(options, script) is { } problem)
+{
+    Console.Error.WriteLine($"Carrom: {problem}");
+    return 2;
+}
 
-using var log = new DesktopDebugLog(options.LogFile);
-string dataFolder = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataFolder);
-Platform.Log = log;
-Platform.Links = new DesktopLinkOpener(log);
-Platform.Application = new DesktopApplicationLifetime();
-Platform.Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop");
-using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
-log.Log($"data: {dataFolder}, seed {options.Seed}");
+DesktopDebugLog log;
+try
+{
+    log = new DesktopDebugLog(options.LogFile);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Carrom: --log {LaunchChecks.Problem(options.LogFile!, e)}");
+    return 2;
+}
+using (log)
+{
+    string dataFolder = DataFolder.Resolve(options.DataDir);
+    Platform.Log = log;
+    Platform.Links = new DesktopLinkOpener(log);
+    Platform.Application = new DesktopApplicationLifetime();
+    Platform.Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop");
+    log.Log($"data: {dataFolder}, seed {options.Seed}");
+    // The store makes the folder itself; where it cannot, the game runs and says progress is not saved.
+    using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
 
-using var window = new CarromWindow(options, store, log, script);
-window.Run();
-return window.ExitCode;
+    using var window = new CarromWindow(options, store, log, script);
+    window.Run();
+    return window.ExitCode;
+}
