@@ -193,8 +193,8 @@ internal static class PrefsDatabase
             throw new InvalidDataException($"'prefs' is a {objectType}, not a table");
         }
 
-        var columns = PrefsColumns.Read(connection);
-        if (!PrefsColumns.AreUsable(columns))
+        var columns = PrefsColumn.Read(connection);
+        if (!PrefsColumn.AreUsable(columns))
         {
             var found = string.Join(", ", columns.Select(column => column.ToString()));
             throw new InvalidDataException($"the prefs table has the wrong columns ({found})");

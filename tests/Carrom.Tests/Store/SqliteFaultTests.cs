@@ -152,7 +152,7 @@ public sealed class SqliteFaultTests : IDisposable
             Directory.CreateDirectory(path + (situation == "a file whose log cannot be opened" ? "-wal" : "-shm"));
         }
 
-        var store = new SqliteKeyValueStore(path, _log.Add);
+        var store = new SqliteKeyValueStore(path, _log.Add, exitWait: TimeSpan.FromMilliseconds(200));
         Assert.Equal(coins, store.GetInt("coins"));
         store.SetInt("coins", 7);
         Assert.Equal(7, store.GetInt("coins"));
