@@ -39,6 +39,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private UiSkin _skin = null!;
     private MyraDesktop _desktop = null!;
     private UiBridge _ui = null!;
+    private SaveNotice _notice = null!;
     private AudioPlayer _audio = null!;
     private OverlayLayer _overlays = null!;
     private ScriptRunner? _runner;
@@ -88,6 +89,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
         _overlays = new OverlayLayer(GraphicsDevice, _skin, _textures, _services.Ads, _services.Toast);
+        _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem);
         Window.TextInput += (_, e) =>
         {
             if (!_overlays.HoldsKeyboard)
@@ -135,6 +137,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
         _drawer.Draw(_session.Scene, camera);
         _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
+        _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
         _desktop.Render();
         _overlays.Draw(Backbuffer);
         base.Draw(gameTime);
@@ -173,7 +176,11 @@ public sealed class CarromWindow : Game, IScriptWindow
         }
         foreach (string shot in _pendingShots)
         {
-            Hosting.Screenshot.Save(GraphicsDevice, shot);
+            if (Hosting.Screenshot.Save(GraphicsDevice, shot) is { } problem)
+            {
+                Fail(problem);
+                continue;
+            }
             _log.Log($"screenshot: {shot} at {_gameTime:0.00} s");
         }
         _pendingShots.Clear();
