@@ -88,9 +88,9 @@ public class ScreenTests
             2.0 click Play
             4.0 screenshot {folder.File("full.png")}
             20.0 screenshot {folder.File("draining.png")}
-            35.0 screenshot {folder.File("waiting.png")}
-            39.7 screenshot {folder.File("aiming.png")}
-            39.8 quit
+            33.5 screenshot {folder.File("waiting.png")}
+            38.1 screenshot {folder.File("aiming.png")}
+            38.2 quit
             """);
 
         RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--seed", "4", "--script", folder.File("hard.txt"));
