@@ -26,6 +26,9 @@ public sealed partial class AIGameplay : MatchDriver
     public SceneObject? pieceToPlay;
     public int randPiecePick;
 
+    /// <summary>Says whose turn it is where the player's controls stand while the computer plays.</summary>
+    public Text computerTurnNote = null!;
+
     public static AIGameplay? Instance
     {
         get => SharedInstance.Value;
@@ -173,6 +176,8 @@ public sealed partial class AIGameplay : MatchDriver
         offlineStriker.rotation.SceneObject.SetActive(shown);
         strike.SceneObject.SetActive(shown);
         pause.Interactable = shown;
+        computerTurnNote.Value = Manager.p2Name + " is playing...";
+        computerTurnNote.SceneObject.SetActive(!shown);
     }
 
     // Every timer and planner step still pending, and the turn animation and checks of the last shot.
