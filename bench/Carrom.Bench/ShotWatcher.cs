@@ -93,7 +93,14 @@ internal sealed class ShotWatcher(AIGameplay match, bool hardIsComputer, Totals 
         totals.Shot(hardShot, (_byPlayer ? match.player1Points : match.player2Points) - _pointsBefore);
         if (_plan?.Predicted is { } predicted)
         {
-            totals.Prediction(predicted.Pocketed.Order().SequenceEqual(_down.Order()) && predicted.StrikerFoul == (_fouls > _foulsBefore));
+            bool foul = _fouls > _foulsBefore;
+            bool same = predicted.Pocketed.Order().SequenceEqual(_down.Order()) && predicted.StrikerFoul == foul;
+            totals.Prediction(same);
+            if (!same)
+            {
+                Console.WriteLine($"prediction_miss by {(_byPlayer ? "player" : "computer")} predicted [{string.Join(",", predicted.Pocketed)}] foul {predicted.StrikerFoul} " +
+                    $"rest {predicted.SecondsToRest:F2}s, table [{string.Join(",", _down.Order())}] foul {foul}");
+            }
         }
     }
 

@@ -136,7 +136,23 @@ public sealed partial class AIGameplay
     public void AIStrike()
     {
         _shotUnderWay = false;
+        if (_plan is { } plan)
+        {
+            StandAsPlanned(plan);
+        }
         offlineStriker.Strike();
+    }
+
+    // The striker settled onto the board after its slide and aim; put it back exactly where and how the
+    // planner's copy of the table struck it, still, so the shot is the one it foresaw.
+    private void StandAsPlanned(PlannedShot plan)
+    {
+        Transform strikerAt = offlineStriker.Transform;
+        strikerAt.Position = new Vec3(-plan.Position, strikerAt.Position.Y, offlineStriker.startPosition.Z);
+        strikerAt.EulerAngles = new Vec3(0, plan.Rotation - 180f, 0);
+        Rigidbody body = offlineStriker.GetComponent<Rigidbody>()!;
+        body.Velocity = Vec3.Zero;
+        body.AngularVelocity = Vec3.Zero;
     }
 
     // Where the striker slides to for a placement value (drawn, or chosen by the planner).
