@@ -1,0 +1,62 @@
+namespace Carrom.Setup;
+
+/// <summary>The arcade levels in order of difficulty: more targets, more white pieces, some guarding the
+/// pockets and some in the lines of easy shots. Each level's Win was found by a search over the table's
+/// physics (the bench's "levels" command) and is replayed by the tests.</summary>
+public static class ArcadeLevels
+{
+    public static readonly IReadOnlyList<ArcadeLevel> All =
+    [
+        new(Target: 2, Minutes: 1, Reward: 10,
+            [B(1.2f, 1.2f), B(-1.2f, 1.2f), B(0f, 0.8f)],
+            []),
+        new(Target: 2, Minutes: 1, Reward: 15,
+            [B(1.1f, 1.3f), B(-1.1f, 1.3f), B(0.6f, 0.3f), B(-0.6f, 0.3f), W(0f, 1.0f)],
+            []),
+        new(Target: 3, Minutes: 1, Reward: 20,
+            [B(1.3f, 0.9f), B(-1.3f, 0.9f), B(0.7f, 1.4f), B(-0.7f, 1.4f), B(0f, 0.2f), W(0f, 1.0f), W(0.45f, -0.5f)],
+            []),
+        new(Target: 3, Minutes: 2, Reward: 25,
+            [B(1.0f, 0.5f), B(-1.0f, 0.5f), B(0.5f, 1.2f), B(-0.5f, 1.2f), B(1.5f, -0.3f), B(-1.5f, -0.3f),
+             W(1.55f, 1.2f), W(-1.2f, 1.55f)],
+            []),
+        new(Target: 4, Minutes: 2, Reward: 30,
+            [B(1.5f, 0.5f), B(-1.5f, 0.5f), B(0.9f, 1.5f), B(-0.9f, 1.5f), B(0.4f, 0.6f), B(-0.4f, 0.6f),
+             W(0f, 1.3f), W(1.5f, 1.5f), W(0f, -0.2f)],
+            []),
+        new(Target: 4, Minutes: 2, Reward: 40,
+            [B(1.6f, -0.2f), B(-1.6f, -0.2f), B(1.0f, 1.0f), B(-1.0f, 1.0f), B(0.3f, 1.6f), B(-0.3f, 1.6f), B(0f, 0.4f),
+             W(1.45f, 1.6f), W(-1.6f, 1.45f), W(0f, 1.0f)],
+            []),
+        new(Target: 5, Minutes: 2, Reward: 50,
+            [B(1.2f, 0.3f), B(-1.2f, 0.3f), B(1.6f, 0.9f), B(-1.6f, 0.9f), B(0.6f, 1.1f), B(-0.6f, 1.1f), B(0.2f, 1.55f),
+             B(-0.2f, 0f), W(0.9f, 0.7f), W(-1.5f, 1.55f), W(1.0f, 1.6f)],
+            []),
+        new(Target: 5, Minutes: 2, Reward: 60,
+            [B(0.5f, 0.5f), B(-0.5f, 0.5f), B(0.5f, -0.3f), B(-0.5f, -0.3f), B(1.3f, 1.3f), B(-1.3f, 1.3f), B(0f, 1.2f),
+             B(1.5f, 0f), W(0f, 0.1f), W(1.6f, 1.55f), W(-1.0f, -0.1f), W(0.9f, 0.9f)],
+            []),
+        new(Target: 6, Minutes: 3, Reward: 70,
+            [B(0.4f, 1.0f), B(-0.4f, 1.0f), B(1.2f, 0.6f), B(-1.2f, 0.6f), B(1.6f, 1.3f), B(-1.6f, 1.3f), B(0f, 1.6f),
+             B(0f, -0.2f), W(0f, 0.6f), W(0.8f, 1.4f), W(-0.8f, 1.4f), W(1.2f, -0.5f)],
+            []),
+        new(Target: 6, Minutes: 3, Reward: 85,
+            [B(0.35f, 0.35f), B(-0.35f, 0.35f), B(0.35f, -0.35f), B(-0.35f, -0.35f), B(1.4f, 1.0f), B(-1.4f, 1.0f),
+             B(1.0f, 1.6f), B(-1.0f, 1.6f), B(0f, 1.3f), W(0f, 0f), W(1.6f, 1.6f), W(-1.6f, 1.6f), W(0.8f, 0.9f)],
+            []),
+        new(Target: 7, Minutes: 3, Reward: 100,
+            [B(1.5f, 0.2f), B(-1.5f, 0.2f), B(1.1f, 0.9f), B(-1.1f, 0.9f), B(0.6f, 1.5f), B(-0.6f, 1.5f), B(0.3f, 0.5f),
+             B(-0.3f, 0.5f), B(0f, 1.1f), B(1.6f, 1.6f), W(0f, 0f), W(1.3f, 1.45f), W(-1.45f, 1.3f), W(-0.8f, 0.2f),
+             W(0.7f, -0.6f)],
+            []),
+        new(Target: 8, Minutes: 3, Reward: 120,
+            [B(1.6f, -0.4f), B(-1.6f, -0.4f), B(1.5f, 0.7f), B(-1.5f, 0.7f), B(1.0f, 1.3f), B(-1.0f, 1.3f), B(0.4f, 1.6f),
+             B(-0.4f, 1.6f), B(0.5f, 0.4f), B(-0.5f, 0.4f), W(0f, 0.9f), W(0f, 0f), W(1.6f, 1.3f), W(-1.3f, 1.6f),
+             W(0.9f, -0.5f), W(-0.9f, -0.5f)],
+            []),
+    ];
+
+    private static LevelPiece B(float x, float z) => new(x, z, White: false);
+
+    private static LevelPiece W(float x, float z) => new(x, z, White: true);
+}
