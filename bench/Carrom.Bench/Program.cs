@@ -6,6 +6,9 @@ switch (args.FirstOrDefault())
     case "break":
         BreakReport.Run();
         return 0;
+    case "shot":
+        ShotReport.Run();
+        return 0;
     case "lone":
         return LoneStrikerReport.Run();
     case "levels":

@@ -1,8 +1,10 @@
 using Carrom.Desktop.Audio;
 using Carrom.Desktop.Hosting;
 using Carrom.Desktop.Input;
+using Carrom.Desktop.Overlays;
 using Carrom.Desktop.Rendering;
 using Carrom.Desktop.Scripting;
+using Carrom.Desktop.Services;
 using Carrom.Desktop.Textures;
 using Carrom.Desktop.UI;
 using Carrom.Engine;
@@ -25,9 +27,10 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
     private readonly IKeyValueStore _store;
-    private readonly PlatformServices _services;
+    private readonly GameContext _context;
     private readonly IDebugLog _log;
     private readonly IReadOnlyList<ScriptAction> _script;
+    private readonly DesktopServices _services;
     private readonly FrameClock _frameClock = new();
     private readonly InputReader _input = new();
     private GameSession _session = null!;
@@ -36,7 +39,9 @@ public sealed class CarromWindow : Game, IScriptWindow
     private UiSkin _skin = null!;
     private MyraDesktop _desktop = null!;
     private UiBridge _ui = null!;
+    private SaveNotice _notice = null!;
     private AudioPlayer _audio = null!;
+    private OverlayLayer _overlays = null!;
     private ScriptRunner? _runner;
     private readonly List<string> _pendingShots = [];
     private bool _quitAfterFrame;
@@ -44,12 +49,13 @@ public sealed class CarromWindow : Game, IScriptWindow
     private bool _resizing;
     private double _gameTime;
 
-    public CarromWindow(DesktopOptions options, IKeyValueStore store, PlatformServices services, IReadOnlyList<ScriptAction> script)
+    public CarromWindow(DesktopOptions options, IKeyValueStore store, GameContext context, IReadOnlyList<ScriptAction> script, DesktopServices services)
     {
+        _services = services;
         _options = options;
         _store = store;
-        _services = services;
-        _log = services.Log;
+        _context = context;
+        _log = context.Services.Log;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -63,7 +69,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = services.Identity.ProductName;
+        Window.Title = context.Services.Identity.ProductName;
     }
 
     /// <summary>0 after a normal end, 2 after a script error.</summary>
@@ -82,12 +88,20 @@ public sealed class CarromWindow : Game, IScriptWindow
         Stylesheet.Current = _skin.BuildStylesheet();
         _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
-        Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        _overlays = new OverlayLayer(GraphicsDevice, _skin, _textures, _services.Ads, _services.Toast);
+        _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem);
+        Window.TextInput += (_, e) =>
+        {
+            if (!_overlays.HoldsKeyboard)
+            {
+                _desktop.OnChar(e.Character);
+            }
+        };
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _audio = new AudioPlayer(_log);
         _audio.Probe();
         _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
-        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Services = _services });
+        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Context = _context, Outside = _services.ForTheGame() });
         _runner = _script.Count > 0 ? new ScriptRunner(_script, this) : null;
     }
 
@@ -95,14 +109,16 @@ public sealed class CarromWindow : Game, IScriptWindow
     {
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, LongestFrame);
         _runner?.BeforeFrame(_gameTime);
-        InputFrame input = _input.Read(Backbuffer, _ui.IsTyping);
-        ToggleFullScreenOnF11(input);
+        InputFrame raw = _input.Read(Backbuffer, _ui.IsTyping);
+        ToggleFullScreenOnF11(raw);
+        _services.Update();
+        InputFrame input = _overlays.Update(raw, Backbuffer);
         Camera camera = _session.Camera;
         camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
         _session.Loop.RunFrame(dt, input);
         _audio.Update(_session.Scene);
         _gameTime += dt;
-        if (_services.Application.QuitRequested)
+        if (_context.Services.Application.QuitRequested)
         {
             _quitAfterFrame = true;
         }
@@ -121,7 +137,9 @@ public sealed class CarromWindow : Game, IScriptWindow
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
         _drawer.Draw(_session.Scene, camera);
         _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
+        _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
         _desktop.Render();
+        _overlays.Draw(Backbuffer);
         base.Draw(gameTime);
         EndFrame();
     }
@@ -130,6 +148,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     {
         _session?.Loop.Quit();
         _audio?.Dispose();
+        _overlays?.Dispose();
         base.OnExiting(sender, args);
     }
 
@@ -157,7 +176,11 @@ public sealed class CarromWindow : Game, IScriptWindow
         }
         foreach (string shot in _pendingShots)
         {
-            Hosting.Screenshot.Save(GraphicsDevice, shot);
+            if (Hosting.Screenshot.Save(GraphicsDevice, shot) is { } problem)
+            {
+                Fail(problem);
+                continue;
+            }
             _log.Log($"screenshot: {shot} at {_gameTime:0.00} s");
         }
         _pendingShots.Clear();

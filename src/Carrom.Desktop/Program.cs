@@ -22,20 +22,40 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
-
-using var log = new DesktopDebugLog(options.LogFile);
-string dataFolder = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataFolder);
-var services = new PlatformServices
+if (LaunchChecks.Find(options, script) is { } problem)
 {
-    Log = log,
-    Links = new DesktopLinkOpener(log),
-    Application = new DesktopApplicationLifetime(),
-    Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop"),
-};
-using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
-log.Log($"data: {dataFolder}, seed {options.Seed}");
+    Console.Error.WriteLine($"Carrom: {problem}");
+    return 2;
+}
 
-using var window = new CarromWindow(options, store, services, script);
-window.Run();
-return window.ExitCode;
+DesktopDebugLog log;
+try
+{
+    log = new DesktopDebugLog(options.LogFile);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Carrom: --log {LaunchChecks.Problem(options.LogFile!, e)}");
+    return 2;
+}
+using (log)
+{
+    string dataFolder = DataFolder.Resolve(options.DataDir);
+    var platform = new PlatformServices
+    {
+        Log = log,
+        Links = new DesktopLinkOpener(log),
+        Application = new DesktopApplicationLifetime(),
+        Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop"),
+    };
+    log.Log($"data: {dataFolder}, seed {options.Seed}");
+    // The store makes the folder itself; where it cannot, the game runs and says progress is not saved.
+    using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
+
+    var context = new GameContext(platform);
+    // Service callbacks reach the game inside its next frame, on the loop thread.
+    using var services = new DesktopServices(dataFolder, platform.Identity, log, context.Post);
+    using var window = new CarromWindow(options, store, context, script, services);
+    window.Run();
+    return window.ExitCode;
+}

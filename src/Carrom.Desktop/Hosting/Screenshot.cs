@@ -7,7 +7,8 @@ namespace Carrom.Desktop.Hosting;
 public static class Screenshot
 {
     /// <summary>Call after drawing and before the frame is presented.</summary>
-    public static void Save(GraphicsDevice device, string path)
+    /// <returns>Null once saved, else one line saying why the file could not be written.</returns>
+    public static string? Save(GraphicsDevice device, string path)
     {
         int width = device.PresentationParameters.BackBufferWidth;
         int height = device.PresentationParameters.BackBufferHeight;
@@ -18,14 +19,23 @@ public static class Screenshot
         {
             pixels[i].A = 255;
         }
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        try
         {
-            Directory.CreateDirectory(folder);
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+            using var texture = new Texture2D(device, width, height);
+            texture.SetData(pixels);
+            using FileStream file = File.Create(path);
+            texture.SaveAsPng(file, width, height);
+            return null;
         }
-        using var texture = new Texture2D(device, width, height);
-        texture.SetData(pixels);
-        using FileStream file = File.Create(path);
-        texture.SaveAsPng(file, width, height);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder may have gone, or the disk filled, since the path was checked at start.
+            return $"screenshot {LaunchChecks.Problem(path, e)}";
+        }
     }
 }

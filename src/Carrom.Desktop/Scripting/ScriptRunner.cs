@@ -69,12 +69,12 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
         ButtonView? button = window.Ui.FindButton(action.Target);
         if (button is null)
         {
-            window.Fail($"script {action}: no shown button is named or labelled \"{action.Target}\"");
+            window.Fail($"script {action}: no shown button is named or labelled \"{LogText.Printable(action.Target, 80)}\"");
             return;
         }
         if (!((Engine.Button)button.Model).IsClickable)
         {
-            window.Log($"script {action}: \"{action.Target}\" cannot be clicked now; clicking anyway");
+            window.Log($"script {action}: \"{LogText.Printable(action.Target, 80)}\" cannot be clicked now; clicking anyway");
         }
         Press(button.ScreenRect.Center, then: null);
     }
@@ -84,7 +84,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
         SliderView? view = window.Ui.FindSlider(action.Target);
         if (view is null)
         {
-            window.Fail($"script {action}: no shown slider is named \"{action.Target}\"");
+            window.Fail($"script {action}: no shown slider is named or captioned \"{LogText.Printable(action.Target, 80)}\"");
             return;
         }
         var slider = (Engine.Slider)view.Model;

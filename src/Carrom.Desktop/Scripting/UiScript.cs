@@ -5,7 +5,7 @@ using Carrom.Engine;
 namespace Carrom.Desktop.Scripting;
 
 /// <summary>Reads a script: one action a line, "&lt;seconds&gt; &lt;verb&gt; ...", blank lines and lines
-/// starting with # ignored. Verbs: click TARGET, slider NAME VALUE, key KEY [HOLD], screenshot FILE, quit.</summary>
+/// starting with # ignored. A target is an object's name or the label a player reads on it. Verbs: click TARGET, slider TARGET VALUE, key KEY [HOLD], screenshot FILE, quit.</summary>
 public static class UiScript
 {
     public static IReadOnlyList<ScriptAction> Parse(string text)
@@ -27,11 +27,23 @@ public static class UiScript
 
     public static IReadOnlyList<ScriptAction> Load(string path)
     {
+        string shown = LogText.Printable(path);
+        if (Directory.Exists(path))
+        {
+            throw new UsageException($"script file \"{shown}\" is a folder, not a file");
+        }
         if (!File.Exists(path))
         {
-            throw new UsageException($"script file \"{path}\" does not exist");
+            throw new UsageException($"script file \"{shown}\" does not exist");
         }
-        return Parse(File.ReadAllText(path));
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"script file \"{shown}\" cannot be read ({LogText.Printable(e.Message)})");
+        }
     }
 
     private static ScriptAction ParseLine(int number, string line)
@@ -43,7 +55,7 @@ public static class UiScript
         }
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0 || !double.IsFinite(at))
         {
-            throw Bad(number, line, $"\"{words[0]}\" is not a time in seconds");
+            throw Bad(number, line, $"\"{Word(words[0])}\" is not a time in seconds");
         }
         string rest = string.Join(' ', words.Skip(2));
         return words[1].ToLowerInvariant() switch
@@ -56,7 +68,7 @@ public static class UiScript
             "screenshot" when rest.Length > 0 => new ScriptAction(number, at, ScriptVerb.Screenshot, Unquote(rest)),
             "quit" when words.Length == 2 => new ScriptAction(number, at, ScriptVerb.Quit),
             "click" or "slider" or "key" or "screenshot" or "quit" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
-            _ => throw Bad(number, line, $"unknown action \"{words[1]}\" (click, slider, key, screenshot, quit)"),
+            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, key, screenshot, quit)"),
         };
     }
 
@@ -72,15 +84,19 @@ public static class UiScript
     private static float Number(int number, string line, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
             ? value
-            : throw Bad(number, line, $"\"{word}\" is not a number");
+            : throw Bad(number, line, $"\"{Word(word)}\" is not a number");
 
     private static Key KeyName(int number, string line, string word) =>
         Enum.TryParse(word, ignoreCase: true, out Key key) && Enum.IsDefined(key) && !int.TryParse(word, out _)
             ? key
-            : throw Bad(number, line, $"unknown key \"{word}\" ({string.Join(", ", Enum.GetNames<Key>())})");
+            : throw Bad(number, line, $"unknown key \"{Word(word)}\" ({string.Join(", ", Enum.GetNames<Key>())})");
 
     private static string Unquote(string text) =>
         text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1] : text;
 
-    private static UsageException Bad(int number, string line, string why) => new($"script line {number}: {why}: \"{line}\"");
+    private static string Word(string word) => LogText.Printable(word, 40);
+
+    // The line may hold anything a file can: it is shown cut short, control characters escaped.
+    private static UsageException Bad(int number, string line, string why) =>
+        new($"script line {number}: {why}: \"{LogText.Printable(line)}\"");
 }

@@ -84,12 +84,13 @@ public sealed class UiBridge
         return null;
     }
 
-    /// <summary>The topmost shown slider on an object of that name.</summary>
-    public SliderView? FindSlider(string name)
+    /// <summary>The topmost shown slider whose object name or caption is <paramref name="target"/>.</summary>
+    public SliderView? FindSlider(string target)
     {
         for (int i = _ordered.Count - 1; i >= 0; i--)
         {
-            if (_ordered[i] is SliderView view && view.Model.IsShown && view.Model.SceneObject.Name == name)
+            if (_ordered[i] is SliderView view && view.Model.IsShown
+                && (view.Model.SceneObject.Name == target || ((Engine.Slider)view.Model).Caption == target))
             {
                 return view;
             }

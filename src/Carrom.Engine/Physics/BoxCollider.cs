@@ -18,6 +18,10 @@ public sealed class BoxCollider(Vec3 size) : Collider
 
     internal override float SupportRadius => 0.25f * (Size.X + Size.Z);
 
+    internal override ColliderShape Shape => ColliderShape.Box;
+
+    internal override Vec3 Extents => Size;
+
     /// <summary>
     /// Opens a circular hole through the box at (<paramref name="localX"/>, <paramref name="localZ"/>) of its
     /// own frame. A moving body whose centre lies over the hole gets no contact with this box, so it falls

@@ -99,6 +99,56 @@ public abstract class Collider : Component
     /// <summary>A Jitter shape of this collider grown by <paramref name="skin"/> on every face.</summary>
     internal abstract RigidBodyShape CreateShape(float skin);
 
+    /// <summary>Box or cylinder, for a snapshot.</summary>
+    internal abstract ColliderShape Shape { get; }
+
+    /// <summary>Full extents in the object's frame, for a snapshot.</summary>
+    internal abstract Vec3 Extents { get; }
+
+    /// <summary>Drops the simulated shape: a solver built anew gets new ones, made in the order it
+    /// makes its bodies, so that contacts are ordered the same in every world built alike.</summary>
+    internal void ForgetShape()
+    {
+        _solidShape = null;
+        ShapeAttached = false;
+    }
+
+    /// <summary>The collider as a snapshot sees it; <paramref name="numbers"/> numbers every collider in it.</summary>
+    internal ColliderState ToState(Dictionary<Collider, int> numbers)
+    {
+        var overlaps = new List<int>(Overlaps.Count);
+        foreach (Collider trigger in Overlaps)
+        {
+            overlaps.Add(numbers[trigger]);
+        }
+        IReadOnlyList<Hole> holes = this is BoxCollider box ? box.Holes : [];
+        return new ColliderState(Shape, Extents, Enabled, IsTrigger, Friction, Restitution, holes, overlaps);
+    }
+
+    /// <summary>A detached collider made from a snapshot's <paramref name="state"/> (without its overlaps).</summary>
+    internal static Collider FromState(ColliderState state)
+    {
+        Vec3 size = state.Size;
+        Collider collider = state.Shape == ColliderShape.Box
+            ? BoxWithHoles(size, state.Holes)
+            : new CylinderCollider(size.X / 2f, size.Y);
+        collider.Enabled = state.Enabled;
+        collider.IsTrigger = state.IsTrigger;
+        collider.Friction = state.Friction;
+        collider.Restitution = state.Restitution;
+        return collider;
+    }
+
+    private static BoxCollider BoxWithHoles(Vec3 size, IReadOnlyList<Hole> holes)
+    {
+        var box = new BoxCollider(size);
+        foreach (Hole hole in holes)
+        {
+            box.AddHole(hole.X, hole.Z, hole.Radius);
+        }
+        return box;
+    }
+
     /// <inheritdoc/>
     protected internal override void OnAttached()
     {

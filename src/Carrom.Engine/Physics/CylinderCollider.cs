@@ -15,6 +15,11 @@ public sealed class CylinderCollider(float radius, float height) : Collider
 
     internal override float SupportRadius => Radius;
 
+    internal override ColliderShape Shape => ColliderShape.Cylinder;
+
+    // Diameter is twice the radius exactly, so a snapshot gives the radius back to the bit.
+    internal override Vec3 Extents => new(2f * Radius, Height, 2f * Radius);
+
     internal override RigidBodyShape CreateShape(float skin) =>
         new ColliderCylinderShape(this, Height + 2 * skin, Radius + skin);
 }

@@ -18,6 +18,9 @@ internal sealed class PhysicsBody(SceneObject owner)
     private JVector _lastBodyPosition;
     private JQuaternion _lastBodyOrientation;
     private float _dampingStep = -1f;
+    // What was asked of the solver since the last step: true to wake, false to sleep, null nothing. Jitter
+    // applies it only at the next step, and a snapshot must say how the body will start that step.
+    private bool? _activation;
 
     public SceneObject Object { get; } = owner;
 
@@ -33,6 +36,9 @@ internal sealed class PhysicsBody(SceneObject owner)
     public bool IsDynamic => Rigidbody is not null;
 
     public bool IsEmpty => Rigidbody is null && Colliders.Count == 0;
+
+    /// <summary>A moving body that will start the next step asleep.</summary>
+    public bool Sleeping => Simulated && IsDynamic && !(_activation ?? Jitter!.IsActive);
 
     /// <summary>Velocities at the start of the current step, for the restitution pass.</summary>
     public JVector StartVelocity;
@@ -74,7 +80,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         {
             ApplySettings(world);
         }
-        PushPose();
+        PushPose(world);
     }
 
     /// <summary>Applies queued velocity changes, this step's gravity and drag, just before the world steps.</summary>
@@ -109,6 +115,8 @@ internal sealed class PhysicsBody(SceneObject owner)
     /// <summary>Copies the body's pose into the transform after a step.</summary>
     public void WriteBack()
     {
+        // The step has carried out any wake or sleep asked of it.
+        _activation = null;
         if (!Simulated || !IsDynamic)
         {
             return;
@@ -136,7 +144,88 @@ internal sealed class PhysicsBody(SceneObject owner)
         }
         Jitter!.Position = Object.Transform.Position.ToJitter();
         FallingThrough = null;
+        NoteWoken();
         RememberPose();
+    }
+
+    /// <summary>Wakes a moving body at the next step.</summary>
+    public void Wake()
+    {
+        if (Simulated && IsDynamic)
+        {
+            Jitter!.SetActivationState(true);
+            _activation = true;
+        }
+    }
+
+    /// <summary>Notes that Jitter will wake the body at the next step (a move or a push wakes it).</summary>
+    public void NoteWoken()
+    {
+        if (IsDynamic)
+        {
+            _activation = true;
+        }
+    }
+
+    /// <summary>Drops the Jitter body and shapes, for a solver built anew; the body keeps its bookkeeping.</summary>
+    public void Forget()
+    {
+        Jitter = null;
+        Simulated = false;
+        foreach (Collider collider in Colliders)
+        {
+            collider.ForgetShape();
+        }
+    }
+
+    /// <summary>Makes the body afresh in a new solver from <paramref name="state"/>, as it stood then, with
+    /// no contacts, island or sleep timer carried over.</summary>
+    public void Rebuild(PhysicsWorld world, BodyState state)
+    {
+        RigidBody body = Create(world.Jitter);
+        Jitter = body;
+        Simulated = true;
+        body.Position = state.Position.ToJitter();
+        body.Orientation = state.Orientation.ToJitter();
+        foreach (Collider collider in Colliders)
+        {
+            if (collider.Enabled && !collider.IsTrigger)
+            {
+                body.AddShape(collider.SolidShape, MassInertiaUpdateMode.Preserve);
+                collider.ShapeAttached = true;
+            }
+        }
+        ApplySettings(world);
+        if (state.Motion is { } motion)
+        {
+            body.Velocity = state.Velocity.ToJitter();
+            body.AngularVelocity = state.AngularVelocity.ToJitter();
+            if (motion.Sleeping)
+            {
+                body.SetActivationState(false);
+                _activation = false;
+            }
+        }
+        RememberPose();
+    }
+
+    /// <summary>The body as a snapshot sees it; <paramref name="numbers"/> numbers every collider in it.</summary>
+    public BodyState ToState(Dictionary<Collider, int> numbers)
+    {
+        RigidBody body = Jitter!;
+        MotionState? motion = Rigidbody is { } rb
+            ? new MotionState(rb.Mass, rb.UseGravity, rb.FreezeRotation, rb.Drag, rb.AngularDrag,
+                rb.PendingAcceleration, rb.PendingVelocityChange, Sleeping)
+            : null;
+        var colliders = new List<ColliderState>(Colliders.Count);
+        foreach (Collider collider in Colliders)
+        {
+            colliders.Add(collider.ToState(numbers));
+        }
+        // The holed box may have left the simulation (its table hidden) while this body was over a hole.
+        int falling = FallingThrough is { } box && numbers.TryGetValue(box, out int number) ? number : -1;
+        return new BodyState(Object.Name, Object.Tag, body.Position.ToVec3(), body.Orientation.ToQuaternion(),
+            body.Velocity.ToVec3(), body.AngularVelocity.ToVec3(), motion, colliders, falling);
     }
 
     public void Remove(World world)
@@ -178,6 +267,7 @@ internal sealed class PhysicsBody(SceneObject owner)
             var (linear, angular) = rb.TakeRestingVelocity();
             Jitter.Velocity = linear.ToJitter();
             Jitter.AngularVelocity = angular.ToJitter();
+            _activation = true;
         }
     }
 
@@ -254,7 +344,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         body.DeactivationThreshold = (world.SleepSpeed * 2f, world.SleepSpeed);
         body.DeactivationTime = TimeSpan.FromSeconds(world.SleepTime);
         _dampingStep = -1f;
-        body.SetActivationState(true);
+        Wake();
     }
 
     // Inertia from every solid collider, attached or not, so that switching a collider off and on keeps it.
@@ -281,7 +371,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         Jitter!.SetMassInertia(scaled, mass);
     }
 
-    private void PushPose()
+    private void PushPose(PhysicsWorld world)
     {
         Transform transform = Object.Transform;
         Vec3 position = transform.Position;
@@ -293,6 +383,12 @@ internal sealed class PhysicsBody(SceneObject owner)
         Jitter!.Position = position.ToJitter();
         Jitter.Orientation = rotation.ToJitter();
         FallingThrough = null;
+        NoteWoken();
+        if (!IsDynamic)
+        {
+            // A moved support wakes what rests on it; which bodies those are only Jitter knows.
+            world.NoteAllWoken();
+        }
         RememberPose();
     }
 

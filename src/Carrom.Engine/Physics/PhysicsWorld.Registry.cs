@@ -68,6 +68,28 @@ public sealed partial class PhysicsWorld
         collider.Body?.MarkDirty();
     }
 
+    /// <summary>Jitter will wake every body touching something that moved: note them all as woken.</summary>
+    internal void NoteAllWoken()
+    {
+        foreach (PhysicsBody body in _bodies)
+        {
+            body.NoteWoken();
+        }
+    }
+
+    /// <summary>The first moving body in the simulation whose object has this name, or null.</summary>
+    public Rigidbody? FindBody(string name)
+    {
+        foreach (PhysicsBody body in _bodies)
+        {
+            if (body is { Simulated: true, Rigidbody: { } rigidbody } && body.Object.Name == name)
+            {
+                return rigidbody;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Forgets the collider's overlaps on both sides, so that no exit event follows.</summary>
     internal void DropOverlaps(Collider collider)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Carrom.Engine;
@@ -11,7 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _liveTriggers = [];
     private readonly List<TriggerPose> _triggerPoses = [];
     private readonly List<TriggerFrame> _triggerFrames = [];
-    private readonly List<(Collider Body, Collider Trigger)> _exits = [];
+    private readonly List<TriggerExit> _exits = [];
 
     private readonly record struct TriggerPose(JVector Position, JQuaternion Orientation, JBoundingBox Box);
 
@@ -63,7 +64,7 @@ public sealed partial class PhysicsWorld
                 else if (!now && was >= 0)
                 {
                     collider.Overlaps.RemoveAt(was);
-                    _exits.Add((collider, trigger));
+                    _exits.Add(new TriggerExit(collider, trigger));
                 }
             }
         }
@@ -78,13 +79,31 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // The bounding box is kept while the pose stays the same to the bit: most bodies and every trigger
-    // stand still most steps.
+    /// <summary>The trigger exits of the last step, in the order they were reported (valid until the next step).</summary>
+    public IReadOnlyList<TriggerExit> Exits => _exits;
+
+    /// <summary>The trigger volumes that <paramref name="body"/>'s colliders overlapped at the last step.</summary>
+    public IReadOnlyList<Collider> TriggersOverlapping(Rigidbody body)
+    {
+        var triggers = new List<Collider>();
+        if (body.Body is { } owner)
+        {
+            foreach (Collider collider in owner.Colliders)
+            {
+                triggers.AddRange(collider.Overlaps);
+            }
+        }
+        return triggers;
+    }
+
+    // The simulated pose, not the transform: under a turned parent a transform holds it rounded, and a
+    // restored world, with no parents, must judge every overlap as the live one does. The bounding box is
+    // kept while the pose stays the same to the bit: most bodies and every trigger stand still most steps.
     private static TriggerPose PoseOf(Collider collider)
     {
-        Transform transform = collider.Transform;
-        JVector position = transform.Position.ToJitter();
-        JQuaternion orientation = transform.Rotation.ToJitter();
+        RigidBody body = collider.Body!.Jitter!;
+        JVector position = body.Position;
+        JQuaternion orientation = body.Orientation;
         ref QueryPose cached = ref collider.LastQueryPose;
         if (!cached.IsAt(position, orientation))
         {

@@ -9,6 +9,7 @@ namespace Carrom.Engine;
 /// moved since the last step teleport their bodies; queued forces apply; the world steps; moving bodies
 /// write their poses back into their transforms; then bodies that left a trigger since the last step get
 /// <c>OnTriggerExit</c>. The same inputs, applied in the same order, give bit-identical results.
+/// A world holds nothing shared with other worlds, so different worlds may step on different threads.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -20,27 +21,17 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public const float ContactSkin = 0.004f;
 
-    private readonly World _world;
-    private readonly ContactPass _contacts;
+    private World _world;
+    private ContactPass _contacts;
     private Vec3 _gravity = new(0f, -9.81f, 0f);
+    private int _substepCount = 4;
+    private (int Solver, int Relaxation) _iterations = (6, 4);
     private bool _disposed;
 
     /// <summary>An empty world.</summary>
     public PhysicsWorld()
     {
-        _world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            SubstepCount = 4,
-            // Extra points between flat faces steady bodies that could tip; ours keep upright (rotation
-            // frozen but for the spin), so one point a contact carries them and the solver does half the work.
-            EnableAuxiliaryContactPoints = false,
-            // One discovery pass finds a fast disc's first hit; later passes only matter for chains of
-            // hits within one step, which the substeps resolve.
-            CcdIterations = 1,
-            NarrowPhaseFilter = new ContactFilter(),
-            Gravity = _gravity.ToJitter(),
-        };
+        _world = CreateSolver();
         _contacts = new ContactPass(this, _world);
     }
 
@@ -62,22 +53,34 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Solver substeps per step (contacts are found once a step, solved in every substep).</summary>
     public int SubstepCount
     {
-        get => _world.SubstepCount;
-        set => _world.SubstepCount = value;
+        get => _substepCount;
+        set
+        {
+            _world.SubstepCount = value;
+            _substepCount = value;
+        }
     }
 
     /// <summary>Constraint solver iterations per substep.</summary>
     public int SolverIterations
     {
-        get => _world.SolverIterations.solver;
-        set => _world.SolverIterations = (value, _world.SolverIterations.relaxation);
+        get => _iterations.Solver;
+        set
+        {
+            _world.SolverIterations = (value, _iterations.Relaxation);
+            _iterations.Solver = value;
+        }
     }
 
     /// <summary>Velocity relaxation iterations per substep.</summary>
     public int RelaxationIterations
     {
-        get => _world.SolverIterations.relaxation;
-        set => _world.SolverIterations = (_world.SolverIterations.solver, value);
+        get => _iterations.Relaxation;
+        set
+        {
+            _world.SolverIterations = (_iterations.Solver, value);
+            _iterations.Relaxation = value;
+        }
     }
 
     /// <summary>Approach speeds below this (units per second) do not bounce, so resting contacts stay still.</summary>
@@ -89,6 +92,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Seconds a body must stay slow before it sleeps.</summary>
     public float SleepTime { get; set; } = 0.3f;
+
+    /// <summary>Steps this world has taken (a restored world goes on from its snapshot's count).</summary>
+    public long Steps { get; private set; }
 
     internal World Jitter => _world;
 
@@ -112,6 +118,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             body.WriteBack();
         }
+        Steps++;
         UpdateTriggers();
     }
 
@@ -131,12 +138,24 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         foreach (PhysicsBody body in _bodies)
         {
-            if (body.Simulated && body.IsDynamic)
-            {
-                body.Jitter!.SetActivationState(true);
-            }
+            body.Wake();
         }
     }
+
+    private World CreateSolver() => new()
+    {
+        SolveMode = SolveMode.Deterministic,
+        SubstepCount = _substepCount,
+        SolverIterations = _iterations,
+        // Extra points between flat faces steady bodies that could tip; ours keep upright (rotation
+        // frozen but for the spin), so one point a contact carries them and the solver does half the work.
+        EnableAuxiliaryContactPoints = false,
+        // One discovery pass finds a fast disc's first hit; later passes only matter for chains of
+        // hits within one step, which the substeps resolve.
+        CcdIterations = 1,
+        NarrowPhaseFilter = new ContactFilter(),
+        Gravity = _gravity.ToJitter(),
+    };
 
     private void SyncBodies()
     {

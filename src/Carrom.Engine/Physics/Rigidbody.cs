@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
             if (Body?.Simulated == true)
             {
                 Body.Jitter!.Velocity = value.ToJitter();
+                GivenSpeed(value);
             }
             else
             {
@@ -42,6 +43,7 @@ public sealed class Rigidbody : Component
             if (Body?.Simulated == true)
             {
                 Body.Jitter!.AngularVelocity = value.ToJitter();
+                GivenSpeed(value);
             }
             else
             {
@@ -149,6 +151,18 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>A detached body with a snapshot's settings and queued velocity changes.</summary>
+    internal static Rigidbody FromState(MotionState state) => new()
+    {
+        Mass = state.Mass,
+        UseGravity = state.UseGravity,
+        FreezeRotation = state.FreezeRotation,
+        Drag = state.Drag,
+        AngularDrag = state.AngularDrag,
+        PendingAcceleration = state.PendingAcceleration,
+        PendingVelocityChange = state.PendingVelocityChange,
+    };
+
     internal void ClearPending()
     {
         PendingAcceleration = Vec3.Zero;
@@ -175,4 +189,13 @@ public sealed class Rigidbody : Component
     protected internal override void OnDetached() => _world?.Unregister(this);
 
     private void Changed() => Body?.MarkDirty();
+
+    // Jitter wakes a sleeping body that is given any speed.
+    private void GivenSpeed(Vec3 value)
+    {
+        if (value != Vec3.Zero)
+        {
+            Body!.NoteWoken();
+        }
+    }
 }

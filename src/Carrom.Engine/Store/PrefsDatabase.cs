@@ -3,26 +3,37 @@ using Microsoft.Data.Sqlite;
 namespace Carrom.Engine;
 
 /// <summary>
-/// Opens the prefs file for <see cref="SqliteKeyValueStore"/>: checks it, sets it up, and recovers
-/// from a damaged or unreachable file without throwing.
+/// Opens the prefs file for <see cref="SqliteKeyValueStore"/>: checks it, sets it up, reads its values,
+/// and recovers from a damaged, read-only or unreachable file without throwing.
 /// </summary>
 internal static class PrefsDatabase
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // Long enough for another program's short write, short enough that a held lock costs little.
+    private const int BusyWaitSeconds = 1;
+
     private const string CreatePrefsTable =
         "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL)";
 
-    /// <summary>An open connection to a checked prefs table: the file's, a fresh file's, or memory's.</summary>
-    public static SqliteConnection Open(string path, Action<string> log)
+    /// <summary>The file's values and a connection to write them through, or the values in memory only.</summary>
+    public static OpenedPrefs Open(string path, Action<string> log)
     {
         SqliteConnection? connection = null;
         try
         {
             connection = Connect(path);
             PrepareFile(connection);
-            return connection;
+            var values = PrefsRows.Load(connection, path, log);
+            if (IsReadOnly(connection))
+            {
+                Release(connection);
+                log($"Key-value store: {path} can be read but not written; keeping changes in memory for this session.");
+                return new OpenedPrefs(null, values, "the save file is read-only");
+            }
+
+            return new OpenedPrefs(connection, values, null);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -32,8 +43,11 @@ internal static class PrefsDatabase
         {
             // Locked, unreadable or not a file: moving it aside could throw away good progress.
             ReleaseIfOpen(connection);
-            log($"Key-value store: cannot open {path} ({Describe(e)}); keeping values in memory for this session.");
-            return OpenInMemory();
+            var saved = ReadUnchanged(path, log);
+            log($"Key-value store: cannot open {path} ({Describe(e)}); "
+                + (saved.Count > 0 ? $"showing its {saved.Count} saved values and keeping changes" : "keeping values")
+                + " in memory for this session.");
+            return new OpenedPrefs(null, saved, SaveFaults.Reason(e));
         }
     }
 
@@ -49,7 +63,7 @@ internal static class PrefsDatabase
     public static string Describe(Exception e) =>
         string.Join(' ', e.Message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries)).TrimEnd('.');
 
-    private static SqliteConnection Recover(string path, SqliteConnection? damaged, string problem, Action<string> log)
+    private static OpenedPrefs Recover(string path, SqliteConnection? damaged, string problem, Action<string> log)
     {
         string aside;
         try
@@ -60,7 +74,7 @@ internal static class PrefsDatabase
         {
             log($"Key-value store: {path} is damaged ({problem}) and could not be moved aside ({Describe(e)}); "
                 + "keeping values in memory for this session.");
-            return OpenInMemory();
+            return new OpenedPrefs(null, [], SaveFaults.Reason(e));
         }
 
         SqliteConnection? fresh = null;
@@ -69,21 +83,26 @@ internal static class PrefsDatabase
             fresh = Connect(path);
             PrepareFile(fresh);
             log($"Key-value store: {path} was damaged ({problem}); moved it to {aside} and started a fresh store.");
-            return fresh;
+            return new OpenedPrefs(fresh, [], null);
         }
         catch (Exception e) when (IsDamage(e) || IsUnreachable(e))
         {
             ReleaseIfOpen(fresh);
             log($"Key-value store: {path} was damaged ({problem}) and moved to {aside}, but a fresh store "
                 + $"could not be started ({Describe(e)}); keeping values in memory for this session.");
-            return OpenInMemory();
+            return new OpenedPrefs(null, [], SaveFaults.Reason(e));
         }
     }
 
     private static SqliteConnection Connect(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate };
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            DefaultTimeout = BusyWaitSeconds,
+        };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
@@ -97,11 +116,46 @@ internal static class PrefsDatabase
         }
     }
 
+    /// <summary>
+    /// The values of a file that cannot be opened for writing (a read-only folder cannot hold the
+    /// write-ahead index SQLite needs), read as an unchanging file; none when even that fails.
+    /// </summary>
+    private static Dictionary<string, object> ReadUnchanged(string path, Action<string> log)
+    {
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        var builder = new SqliteConnectionStringBuilder { DataSource = UnchangingFileUri(path), Mode = SqliteOpenMode.ReadOnly };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            return PrefsRows.Load(connection, path, log);
+        }
+        catch (SqliteException)
+        {
+            return [];
+        }
+        finally
+        {
+            Release(connection);
+        }
+    }
+
+    // SQLite's own URI form: only the characters its parser gives a meaning to are escaped.
+    private static string UnchangingFileUri(string path)
+    {
+        var escaped = path.Replace("%", "%25").Replace("?", "%3f").Replace("#", "%23").Replace('\\', '/');
+        return $"file:{(escaped.StartsWith('/') ? "" : "/")}{escaped}?immutable=1";
+    }
+
     private static void PrepareFile(SqliteConnection connection)
     {
         // Judge the file before changing it, so a file moved aside is exactly what was found.
         CheckIntegrity(connection);
-        var hasPrefs = HasPrefsOfTheRightShape(connection);
+        var hasPrefs = HasUsablePrefs(connection);
         SetUp(connection, hasPrefs);
     }
 
@@ -113,13 +167,8 @@ internal static class PrefsDatabase
         }
     }
 
-    private static SqliteConnection OpenInMemory()
-    {
-        var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        SetUp(connection, hasPrefs: false);
-        return connection;
-    }
+    private static bool IsReadOnly(SqliteConnection connection) =>
+        SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
 
     private static void CheckIntegrity(SqliteConnection connection)
     {
@@ -131,7 +180,7 @@ internal static class PrefsDatabase
         }
     }
 
-    private static bool HasPrefsOfTheRightShape(SqliteConnection connection)
+    private static bool HasUsablePrefs(SqliteConnection connection)
     {
         var objectType = Scalar(connection, "SELECT type FROM sqlite_schema WHERE name = 'prefs' COLLATE NOCASE");
         if (objectType is null)
@@ -144,30 +193,14 @@ internal static class PrefsDatabase
             throw new InvalidDataException($"'prefs' is a {objectType}, not a table");
         }
 
-        var columns = ReadPrefsColumns(connection);
-
-        // Only the key's type matters: an INTEGER key would refuse text keys.
-        if (columns is not [("key", "TEXT", 1), ("kind", _, 0), ("value", _, 0)])
+        var columns = PrefsColumn.Read(connection);
+        if (!PrefsColumn.AreUsable(columns))
         {
-            var found = string.Join(", ", columns.Select(column => $"{column.Name} {column.Type}".TrimEnd()));
+            var found = string.Join(", ", columns.Select(column => column.ToString()));
             throw new InvalidDataException($"the prefs table has the wrong columns ({found})");
         }
 
         return true;
-    }
-
-    private static List<(string Name, string Type, long Key)> ReadPrefsColumns(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name, upper(type), pk FROM pragma_table_info('prefs') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var columns = new List<(string Name, string Type, long Key)>();
-        while (reader.Read())
-        {
-            columns.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
-        }
-
-        return columns;
     }
 
     private static void SetUp(SqliteConnection connection, bool hasPrefs)

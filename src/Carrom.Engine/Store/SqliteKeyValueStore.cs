@@ -1,28 +1,33 @@
-using Microsoft.Data.Sqlite;
+using System.Collections.Concurrent;
 
 namespace Carrom.Engine;
 
 /// <summary>
-/// The key-value store kept in a SQLite file. Every set is committed and synced to disk before it
-/// returns, so a crash or a killed process loses nothing already set.
+/// The key-value store kept in a SQLite file. Reads come from memory and see every set at once; sets are
+/// committed and synced to disk in order by a background writer as soon as the disk allows, so the game
+/// loop never waits on the disk, and a crash or a killed process loses only what had not reached it yet.
 /// </summary>
 /// <remarks>
-/// A damaged file is moved aside and a fresh one started; a file that cannot be reached at all leaves
-/// the store in memory for the session. Either way the log gets one line and nothing throws.
-/// Use the store from one thread (the game loop); dispose it to close the file.
+/// A damaged file is moved aside and a fresh one started; a file that cannot be written (read-only, a
+/// folder that cannot be created) leaves the store in memory for the session, showing what the file held
+/// where it can be read. A file another program holds locked is retried in the background. Each event is
+/// one log line and nothing throws; <see cref="SaveProblem"/> says when values are not being saved.
+/// Use the store from one thread (the game loop); dispose it to write what is left and close the file.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
-    private const string IntKind = "int";
-    private const string StringKind = "string";
+    private static readonly TimeSpan s_exitWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan s_flushWait = TimeSpan.FromSeconds(10);
 
     private readonly string _path;
     private readonly Action<string> _log;
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
+    private readonly TimeSpan _exitWait;
+    private readonly Dictionary<string, object> _values;
+    private readonly PrefsWriter? _writer;
+    private readonly string? _openProblem;
+    private readonly HashSet<string> _keptInMemory = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> _reports = new();
     private bool _disposed;
-    private bool _failureLogged;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>, logging nowhere.</summary>
     /// <param name="path">The database file; its folder is created when missing.</param>
@@ -33,19 +38,40 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
     /// <param name="path">The database file; its folder is created when missing.</param>
-    /// <param name="log">Receives one line for each notable event, such as a damaged file moved aside.</param>
+    /// <param name="log">Receives one line for each notable event, such as a damaged file moved aside;
+    /// always called on the thread that uses the store.</param>
     /// <exception cref="ArgumentNullException"><paramref name="path"/> is null.</exception>
     public SqliteKeyValueStore(string path, Action<string>? log)
+        : this(path, log, s_exitWait)
+    {
+    }
+
+    internal SqliteKeyValueStore(string path, Action<string>? log, TimeSpan exitWait)
     {
         ArgumentNullException.ThrowIfNull(path);
         _path = Path.GetFullPath(path);
         _log = log ?? (_ => { });
-        _connection = PrefsDatabase.Open(_path, _log);
-        _select = Prepare("SELECT kind, value FROM prefs WHERE key = $key", "$key");
-        _upsert = Prepare(
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key", "$kind", "$value");
+        _exitWait = exitWait;
+        var opened = PrefsDatabase.Open(_path, _log);
+        _values = opened.Values;
+        _openProblem = opened.Problem;
+        if (opened.Connection is { } connection)
+        {
+            _writer = new PrefsWriter(connection, _path, _reports.Enqueue);
+        }
+    }
+
+    /// <summary>
+    /// Why values set now may not last beyond this run (for example "the save folder is read-only"), or
+    /// null while they are being saved.
+    /// </summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            PassOnReports();
+            return _openProblem ?? _writer?.Problem;
+        }
     }
 
     /// <inheritdoc />
@@ -55,25 +81,39 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int GetInt(string key) => GetInt(key, 0);
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue) =>
-        Read(key) is (IntKind, long number) && number is >= int.MinValue and <= int.MaxValue
-            ? (int)number
-            : defaultValue;
+    public int GetInt(string key, int defaultValue) => Read(key) is int number ? number : defaultValue;
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => Write(key, IntKind, value);
+    public void SetInt(string key, int value) => Write(key, PrefsRows.IntKind, value);
 
     /// <inheritdoc />
-    public string GetString(string key) => Read(key) is (StringKind, string text) ? text : "";
+    public string GetString(string key) => Read(key) as string ?? "";
 
     /// <inheritdoc />
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, StringKind, value);
+        Write(key, PrefsRows.StringKind, value);
     }
 
-    /// <summary>Closes the file and releases it, so it can be reopened, moved or deleted.</summary>
+    /// <summary>Waits until every value set so far is on disk, at most 10 seconds.</summary>
+    /// <returns>False when something is still unwritten (see <see cref="SaveProblem"/>).</returns>
+    public bool Flush() => Flush(s_flushWait);
+
+    /// <summary>Waits until every value set so far is on disk, at most <paramref name="timeout"/>.</summary>
+    /// <returns>False when something is still unwritten (see <see cref="SaveProblem"/>).</returns>
+    public bool Flush(TimeSpan timeout)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var written = _writer?.Flush(timeout) ?? _keptInMemory.Count == 0;
+        PassOnReports();
+        return written;
+    }
+
+    /// <summary>
+    /// Writes what is still queued (waiting two seconds at most), logs what could not be written, and
+    /// closes the file so it can be reopened, moved or deleted.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -82,66 +122,53 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         _disposed = true;
-        _select.Dispose();
-        _upsert.Dispose();
-        PrefsDatabase.Release(_connection);
-    }
-
-    private SqliteCommand Prepare(string sql, params string[] parameterNames)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames)
+        var unwritten = _writer is null ? [.. _keptInMemory.Order(StringComparer.Ordinal)] : Finish(_writer);
+        PassOnReports();
+        if (unwritten.Count > 0)
         {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name, Value = DBNull.Value });
+            _log($"Key-value store: {unwritten.Count} values could not be saved to {_path} ({SaveProblem ?? "the disk was too slow"}) "
+                + $"and are lost: {LogText.Printable(string.Join(", ", unwritten))}.");
         }
-
-        command.Prepare();
-        return command;
     }
 
-    private (string Kind, object Value)? Read(string key)
+    private IReadOnlyList<string> Finish(PrefsWriter writer)
+    {
+        var written = writer.Flush(_exitWait);
+        var unwritten = written ? [] : writer.Unwritten;
+        writer.Dispose();
+        return unwritten;
+    }
+
+    private object? Read(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _select.Parameters["$key"].Value = key;
-        try
-        {
-            using var reader = _select.ExecuteReader();
-            return reader.Read() ? (reader.GetString(0), reader.GetValue(1)) : null;
-        }
-        catch (SqliteException e)
-        {
-            // A disk that fails mid-game should cost the value, not the game.
-            LogFailure($"reading '{key}' from {_path} failed", e);
-            return null;
-        }
+        PassOnReports();
+        return _values.GetValueOrDefault(key);
     }
 
     private void Write(string key, string kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _upsert.Parameters["$key"].Value = key;
-        _upsert.Parameters["$kind"].Value = kind;
-        _upsert.Parameters["$value"].Value = value;
-        try
+        PassOnReports();
+        _values[key] = value;
+        if (_writer is null)
         {
-            _upsert.ExecuteNonQuery();
+            _keptInMemory.Add(key);
         }
-        catch (SqliteException e)
+        else
         {
-            LogFailure($"saving '{key}' to {_path} failed, so the value is lost", e);
+            _writer.Enqueue(key, kind, value);
         }
     }
 
-    private void LogFailure(string what, SqliteException e)
+    // The writer's lines reach the log on the store's own thread, as every other line does.
+    private void PassOnReports()
     {
-        // Game code may read a value every frame: one line says it all, a line a frame would bury the log.
-        if (!_failureLogged)
+        while (_reports.TryDequeue(out var line))
         {
-            _failureLogged = true;
-            _log($"Key-value store: {what} ({PrefsDatabase.Describe(e)}); later failures go unlogged.");
+            _log(line);
         }
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class AIGameplay
 
     private Routine? _slide;
     private bool _shotUnderWay;
+    private PlannedShot? _plan;
 
     public void SetAIPosition()
     {
@@ -35,15 +36,24 @@ public sealed partial class AIGameplay
             return;
         }
         _shotUnderWay = true;
+        _plan = null;
         offlineStriker.aimAssist.SetActive(true);
-        float r = GameRandom.Range(-TableLayout.BaselineHalfSpan, TableLayout.BaselineHalfSpan);
-        position = r;
-        Transform strikerAt = offlineStriker.Transform;
-        var destination = new Vec3(-r, strikerAt.Position.Y, strikerAt.Position.Z);
-        tempPos = strikerAt.EulerAngles;
-        strikerAt.EulerAngles = tempPos;
-        _slide = StartRoutine(MoveToPosition(strikerAt, destination, SlideSeconds));
+        if (Manager.computerLevel == ComputerLevel.Hard)
+        {
+            // The table is at rest: think on copies of it off the loop, then slide to the chosen place.
+            TableSnapshot table = TableSimulation.Capture(this);
+            var state = new ScoreState(pieceCount, red, redattempt && !cover);
+            Task<PlannedShot> thinking = Task.Run(() => HardPlanner.Plan(table, state, Environment.ProcessorCount));
+            _slide = StartRoutine(ThinkThenSlide(thinking));
+        }
+        else
+        {
+            _slide = StartRoutine(MoveToPosition(offlineStriker.Transform, PlaceStriker(GameRandom.Range(-TableLayout.BaselineHalfSpan, TableLayout.BaselineHalfSpan)), SlideSeconds));
+        }
     }
+
+    /// <summary>The shot the hard computer chose for the shot under way, or null.</summary>
+    public PlannedShot? Plan => _plan;
 
     public IEnumerator<Wait> MoveToPosition(Transform moved, Vec3 destination, float seconds)
     {
@@ -52,7 +62,8 @@ public sealed partial class AIGameplay
         while (t < 1)
         {
             t += Time.DeltaTime / seconds;
-            moved.Position = Vec3.Lerp(start, destination, Math.Min(t, 1f));
+            // Lands on the destination to the bit, where the planner's copy of the table put the striker.
+            moved.Position = t >= 1 ? destination : Vec3.Lerp(start, destination, t);
             yield return Wait.NextFrame();
         }
         SetAIPieceToPlay();
@@ -61,6 +72,13 @@ public sealed partial class AIGameplay
     public void SetAIPieceToPlay()
     {
         piecesOnBoard = Scene.FindAllWithTag("ActivePiece");
+        if (_plan is { } plan)
+        {
+            pieceToPlay = plan.Target >= 0 ? pieces[plan.Target] : null;
+            offlineStriker.GetComponent<Rigidbody>()!.UseGravity = true;
+            Invoke("SetAIRotation", StepSeconds);
+            return;
+        }
         float threshold = NearPocket;
         foreach (SceneObject pocket in pockets)
         {
@@ -90,7 +108,11 @@ public sealed partial class AIGameplay
         Transform strikerAt = offlineStriker.Transform;
         Vec3 at = strikerAt.Position;
         strikerAt.Position = new Vec3(at.X, AimHeight, at.Z);
-        if (pieceToPlay is { Tag: "ActivePiece" } target)
+        if (_plan is { } plan)
+        {
+            strikerAt.EulerAngles = new Vec3(0, plan.Rotation - 180f, 0);
+        }
+        else if (pieceToPlay is { Tag: "ActivePiece" } target)
         {
             strikerAt.LookAt(target.Transform.Position);
         }
@@ -104,7 +126,7 @@ public sealed partial class AIGameplay
 
     public void SetAIThrust()
     {
-        offlineStriker.thrust = GameRandom.Range(MinThrust, MaxThrust);
+        offlineStriker.thrust = _plan?.Thrust ?? GameRandom.Range(MinThrust, MaxThrust);
         AIStrike();
     }
 
@@ -112,6 +134,40 @@ public sealed partial class AIGameplay
     {
         _shotUnderWay = false;
         offlineStriker.Strike();
+    }
+
+    // Where the striker slides to for a placement value (drawn, or chosen by the planner).
+    private Vec3 PlaceStriker(float placement)
+    {
+        position = placement;
+        Transform strikerAt = offlineStriker.Transform;
+        tempPos = strikerAt.EulerAngles;
+        strikerAt.EulerAngles = tempPos;
+        return new Vec3(-placement, strikerAt.Position.Y, strikerAt.Position.Z);
+    }
+
+    private IEnumerator<Wait> ThinkThenSlide(Task<PlannedShot> thinking)
+    {
+        while (!thinking.IsCompleted)
+        {
+            yield return Wait.NextFrame();
+        }
+        float placement;
+        if (thinking.IsCompletedSuccessfully)
+        {
+            _plan = thinking.Result;
+            placement = _plan.Position;
+        }
+        else
+        {
+            Platform.Log.Log("The computer could not plan its shot and plays by chance: " + thinking.Exception?.GetBaseException().Message);
+            placement = GameRandom.Range(-TableLayout.BaselineHalfSpan, TableLayout.BaselineHalfSpan);
+        }
+        IEnumerator<Wait> slide = MoveToPosition(offlineStriker.Transform, PlaceStriker(placement), SlideSeconds);
+        while (slide.MoveNext())
+        {
+            yield return slide.Current;
+        }
     }
 
     private void ScheduleComputerShot() => Invoke("SetAIPosition", ComputerShotDelay);

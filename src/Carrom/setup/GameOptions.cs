@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Services;
 
 namespace Carrom.Setup;
 
@@ -11,6 +12,9 @@ public sealed class GameOptions
     /// <summary>Seed of the game's random numbers.</summary>
     public int Seed { get; init; }
 
-    /// <summary>The platform services; null: the recording forms.</summary>
-    public PlatformServices? Services { get; init; }
+    /// <summary>The game's context with its platform services; null: a fresh one with the recording forms.</summary>
+    public GameContext? Context { get; init; }
+
+    /// <summary>The outside services; null: the recording forms.</summary>
+    public OutsideServices? Outside { get; init; }
 }

@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Progress;
+using Carrom.Services;
 
 namespace Carrom.Setup;
 
@@ -24,6 +25,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The loop that runs it.</summary>
     public GameLoop Loop { get; }
 
+    /// <summary>The outside services the game calls.</summary>
+    public OutsideServices Outside => OutsideServices.Current;
+
     /// <summary>The store the game reads and writes.</summary>
     public IKeyValueStore Store { get; }
 
@@ -34,8 +38,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Builds the whole scene in a fresh context, made the calling thread's, and runs launch.</summary>
     public static GameSession Start(GameOptions options)
     {
-        var context = new GameContext(options.Services);
+        GameContext context = options.Context ?? new GameContext();
         context.MakeCurrent();
+        OutsideServices.Current = options.Outside ?? OutsideServices.Headless(context.Post);
         IKeyValueStore store = options.Store ?? new MemoryKeyValueStore();
         SavedState.Store = store;
         GameRandom.Seed(options.Seed);

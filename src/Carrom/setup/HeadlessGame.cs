@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Services;
 
 namespace Carrom.Setup;
 
@@ -12,7 +13,13 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly GameSession _session;
 
-    private HeadlessGame(GameSession session) => _session = session;
+    private readonly OutsideServices _outside;
+
+    private HeadlessGame(GameSession session)
+    {
+        _session = session;
+        _outside = session.Outside;
+    }
 
     /// <summary>The scene.</summary>
     public Scene Scene => _session.Scene;
@@ -28,6 +35,25 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>The game's context.</summary>
     public GameContext Context => _session.Context;
+
+    /// <summary>The recording advertising service.</summary>
+    public HeadlessAdvertising Ads => (HeadlessAdvertising)_outside.Ads;
+
+    /// <summary>The analytics events written, in order.</summary>
+    public IReadOnlyList<(string Name, IReadOnlyDictionary<string, object> Parameters)> Analytics =>
+        ((HeadlessAnalytics)_outside.Analytics).Events;
+
+    /// <summary>The reminders pending, with their ids and due times.</summary>
+    public IReadOnlyList<LocalNotification> Notifications => ((HeadlessNotifications)_outside.Notifications).Pending;
+
+    /// <summary>The toast texts shown, in order.</summary>
+    public IReadOnlyList<string> Toasts => ((HeadlessToast)_outside.Toast).Shown;
+
+    /// <summary>The recording web text service.</summary>
+    public HeadlessWebText Web => (HeadlessWebText)_outside.Web;
+
+    /// <summary>The recording reachability state.</summary>
+    public HeadlessReachability Reachability => (HeadlessReachability)_outside.Reachability;
 
     /// <summary>Builds the whole scene in a context of its own on the calling thread and runs launch.</summary>
     public static HeadlessGame Start(GameOptions options) => new(GameSession.Start(options));

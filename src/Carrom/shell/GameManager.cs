@@ -89,14 +89,14 @@ public sealed partial class GameManager : Behaviour
 
     public void Selected_Board()
     {
-        Material chosen = BoardMaterial[SavedState.Store.GetInt(Keys.Board)];
+        Material chosen = BoardMaterial[SavedState.GetIndex(Keys.Board, BoardMaterial.Count)];
         SetFirstChildMaterial(Board, chosen);
         SetFirstChildMaterial(AIBoard, chosen);
     }
 
     public void Selected_Striker()
     {
-        Material chosen = StrikerMaterial[SavedState.Store.GetInt(Keys.Striker)];
+        Material chosen = StrikerMaterial[SavedState.GetIndex(Keys.Striker, StrikerMaterial.Count)];
         SetFirstChildMaterial(FreeStriker, chosen);
         SetFirstChildMaterial(OfflineStriker, chosen);
         SetFirstChildMaterial(AIStriker, chosen);
@@ -104,7 +104,7 @@ public sealed partial class GameManager : Behaviour
 
     public void Selected_Avatar_Player1()
     {
-        string picture = Avatar_Sprite[SavedState.Store.GetInt(Keys.AvatarP1)];
+        string picture = Avatar_Sprite[SavedState.GetIndex(Keys.AvatarP1, Avatar_Sprite.Count)];
         foreach (Image image in Avatar_Image)
         {
             image.PictureId = picture;
@@ -112,7 +112,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     public void Selected_Avatar_Player2() =>
-        Avatar_Image_Player2.PictureId = Avatar_Sprite[SavedState.Store.GetInt(Keys.AvatarP2)];
+        Avatar_Image_Player2.PictureId = Avatar_Sprite[SavedState.GetIndex(Keys.AvatarP2, Avatar_Sprite.Count)];
 
     /// <summary>Refreshes the top bar from the store.</summary>
     public void Reset()

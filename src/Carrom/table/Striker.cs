@@ -71,6 +71,9 @@ public class Striker : Behaviour
         Vec3 at = Transform.Position;
         Transform.Position = new Vec3(at.X, ShotHeight, at.Z);
         Body.AddForce(Transform.Forward.Normalized * thrust, ForceMode.Acceleration);
+        // Every shot starts from a fresh solver, as a restored copy of the table does, so that a copy
+        // taken now (the computer's planner, the online check) predicts this shot exactly.
+        Scene.Physics.ResetSolver();
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.strike);
         if (Referee is { InPlay: true })
         {

@@ -29,4 +29,14 @@ public class DataFolderTests
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "carrom");
         Assert.Equal(expected, folder);
     }
+
+    [Fact]
+    public void Without_any_home_folder_the_data_goes_under_the_temp_path_never_the_current_folder()
+    {
+        string folder = DataFolder.Resolve(null, _ => null, _ => "");
+
+        Assert.True(Path.IsPathRooted(folder), folder);
+        Assert.StartsWith(Path.GetTempPath(), folder);
+        Assert.Contains("carrom", folder);
+    }
 }

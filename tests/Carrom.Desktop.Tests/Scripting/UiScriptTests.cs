@@ -48,4 +48,30 @@ public class UiScriptTests
         Assert.Contains("line 2", error.Message);
         Assert.Contains(complaint, error.Message);
     }
+
+    [Theory]
+    [InlineData("1.0 tap \u001b[2J\u001b[31mred", "\\u001B[2J\\u001B[31mred")]
+    [InlineData("1.0 slider power \u0007loud\u0000", "\\u0007loud\\u0000")]
+    [InlineData("soon\u0008\u0008\u0008\u0008 click Play", "soon\\u0008")]
+    public void A_bad_line_is_echoed_with_its_control_characters_escaped(string line, string echoed)
+    {
+        var error = Assert.Throws<UsageException>(() => UiScript.Parse(line));
+
+        Assert.Contains(echoed, error.Message);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void A_long_bad_line_is_echoed_cut_to_200_characters()
+    {
+        string line = "1.0 tap " + new string('x', 5000);
+
+        var error = Assert.Throws<UsageException>(() => UiScript.Parse(line));
+
+        string echoed = error.Message[(error.Message.IndexOf(": \"1.0 tap", StringComparison.Ordinal) + 3)..^1];
+        Assert.Equal(200, echoed.Length);
+        Assert.StartsWith("1.0 tap xxx", echoed);
+        Assert.EndsWith("x…", echoed);
+        Assert.True(error.Message.Length < 400, $"the message is {error.Message.Length} characters long");
+    }
 }

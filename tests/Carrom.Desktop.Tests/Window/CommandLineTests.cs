@@ -56,6 +56,34 @@ public partial class CommandLineTests
     }
 
     [SkippableTheory]
+    [InlineData("--data-dir", "a file", "is a file, not a folder")]
+    [InlineData("--data-dir", "/proc/carrom/data", "cannot be created")]
+    [InlineData("--log", "a folder", "is a folder, not a file")]
+    [InlineData("--log", "/dev/full", "No space left on device")]
+    [InlineData("--screenshot", "a folder", "is a folder, not a file")]
+    public void A_path_that_cannot_be_used_ends_with_exit_code_2_and_one_line_before_any_window(string option, string path, string complaint)
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("taken"), "player data");
+        string target = path switch
+        {
+            "a file" => folder.File("taken"),
+            "a folder" => folder.Path,
+            _ => path,
+        };
+        string[] data = option == "--data-dir" ? [] : ["--data-dir", folder.File("data")];
+
+        RunResult run = DesktopRun.Start([.. data, option, target]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith($"Carrom: {option} \"{target}\"", line);
+        Assert.Contains(complaint, line);
+        Assert.Equal("player data", File.ReadAllText(folder.File("taken")));
+    }
+
+    [SkippableTheory]
     [InlineData("none", true)]
     [InlineData("null", false)]
     public void Without_an_audio_device_the_game_runs_silent_and_says_so_once(string openAlDrivers, bool silent)

@@ -8,6 +8,7 @@ public class ScreenTests
     private static readonly (int X, int Y, int W, int H) TwoPlayersButton = (475, 368, 330, 74);
     private static readonly (int X, int Y, int W, int H) StrikeButton = (1020, 595, 220, 80);
     private static readonly (int X, int Y, int W, int H) BoardMiddle = (520, 250, 240, 300);
+    private static readonly (int X, int Y, int W, int H) NoticeStrip = (340, 680, 600, 28);
 
     [SkippableFact]
     public void The_main_menu_shows_the_board_and_readable_buttons()
@@ -29,8 +30,10 @@ public class ScreenTests
         Assert.True(File.Exists(Path.Combine(folder.File("data"), "prefs.db")), "the store was not created in --data-dir");
     }
 
-    [SkippableFact]
-    public void A_script_starts_a_two_player_match_and_aims_through_the_real_widgets()
+    [SkippableTheory]
+    [InlineData("rotation", "power")]
+    [InlineData("Aim", "Power")]
+    public void A_script_starts_a_two_player_match_and_aims_through_the_real_widgets(string aim, string power)
     {
         Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
         using var folder = new TempFolder();
@@ -38,8 +41,8 @@ public class ScreenTests
             1.0 click Two Players
             2.0 click Play
             3.0 screenshot {folder.File("before.png")}
-            3.2 slider rotation 215
-            3.6 slider power 1.6
+            3.2 slider {aim} 215
+            3.6 slider {power} 1.6
             4.0 screenshot {folder.File("aimed.png")}
             4.1 quit
             """);
@@ -53,6 +56,24 @@ public class ScreenTests
         Assert.True(Count(before, TwoPlayersButton, IsOrange) < 500, "the main menu is still up");
         int changed = aimed.CountChanged(before, BoardMiddle.X, BoardMiddle.Y, BoardMiddle.W, BoardMiddle.H);
         Assert.True(changed > 150, $"the aiming guide did not appear ({changed} pixels changed)");
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_notice_over_the_game_says_when_progress_cannot_be_saved(bool unwritable)
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        // Nothing can be created in /proc, whoever runs the test.
+        string data = unwritable ? "/proc" : folder.File("data");
+
+        RunResult run = DesktopRun.Start("--data-dir", data, "--seed", "1", "--screenshot", folder.File("menu.png"), "--after", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        int ink = Count(Picture.Load(folder.File("menu.png")), NoticeStrip, IsNoticeInk);
+        Assert.True(unwritable ? ink > 300 : ink < 20, $"{ink} pixels of notice text drawn ({(unwritable ? "none" : "some")} expected)");
+        Assert.Equal(unwritable, run.Errors.Contains("keeping values in memory for this session", StringComparison.Ordinal));
     }
 
     [SkippableFact]
@@ -99,6 +120,9 @@ public class ScreenTests
 
     // The buttons' orange is more saturated than any board wood, however warm the board is tinted.
     private static bool IsOrange((int R, int G, int B) c) => c.R > 170 && c.G is > 90 and < 135 && c.B < 60;
+
+    // The notice's amber ink on its dark strip; the frame's wood below the board is far darker.
+    private static bool IsNoticeInk((int R, int G, int B) c) => c.R > 200 && c.G is > 150 and < 235 && c.B < 150;
 
     private static bool IsWhite((int R, int G, int B) c) => c.R > 215 && c.G > 215 && c.B > 215;
 }

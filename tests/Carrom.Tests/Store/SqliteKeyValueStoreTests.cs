@@ -18,6 +18,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         using var writer = new SqliteKeyValueStore(path, _log.Add);
         writer.SetInt("coins", 250);
         writer.SetString("name", "Asha");
+        writer.Flush();
 
         // A second reader sees the values while the writer is still open: nothing waits in a transaction.
         using (var reader = new SqliteKeyValueStore(path, _log.Add))

@@ -22,6 +22,7 @@ public sealed class SqliteRecoveryTests : IDisposable
         "a prefs table of other columns",
         "a prefs table keyed by integers",
         "a prefs view",
+        "a prefs table with a column the store cannot fill",
     ];
 
     [Theory]
@@ -131,6 +132,10 @@ public sealed class SqliteRecoveryTests : IDisposable
                 break;
             case "a prefs table keyed by integers":
                 WriteDatabase("CREATE TABLE prefs (key INTEGER PRIMARY KEY, kind TEXT, value)");
+                break;
+            case "a prefs table with a column the store cannot fill":
+                // Every write would fail on the missing column, so nothing could ever be saved to it.
+                WriteDatabase("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value, owner TEXT NOT NULL)");
                 break;
             case "a prefs view":
                 WriteDatabase("CREATE VIEW prefs AS SELECT 'coins' AS key, 'int' AS kind, 5 AS value");

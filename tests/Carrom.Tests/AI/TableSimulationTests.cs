@@ -1,0 +1,68 @@
+using Carrom.AI;
+using Carrom.Engine;
+using Carrom.Setup;
+
+namespace Carrom.Tests.AI;
+
+/// <summary>A shot simulated on a copy of the computer's table is the shot the live table then plays.</summary>
+public sealed class TableSimulationTests
+{
+    [Theory]
+    [InlineData(0f, 180f, 2f)]
+    [InlineData(0.8f, 200f, 1.6f)]
+    [InlineData(-1.2f, 150f, 1.2f)]
+    [InlineData(1.36f, 236f, 2f)]
+    public void The_prediction_of_a_shot_is_what_the_live_table_does(float position, float rotation, float power)
+    {
+        using var table = new ComputerTable(seed: 4);
+        AIStriker striker = table.Striker;
+        striker.position.SetValueAndNotify(position);
+        striker.rotation.SetValueAndNotify(rotation);
+        striker.power.SetValueAndNotify(power);
+        table.Game.Frames(1);
+
+        TableSnapshot before = TableSimulation.Capture(table.Match);
+        ShotOutcome predicted = TableSimulation.Simulate(before, position, rotation, striker.thrust);
+        long struckAt = table.Game.Loop.PhysicsSteps;
+        striker.Strike();
+        List<int> pocketed = [];
+        int restSteps = (int)Math.Round(predicted.SecondsToRest / TablePhysics.FixedStep);
+        while (table.Game.Loop.PhysicsSteps - struckAt < restSteps)
+        {
+            table.Game.Frames(1);
+            pocketed.AddRange(NewlyPocketed(table, pocketed));
+        }
+
+        Assert.Equal(predicted.Pocketed, pocketed);
+        for (int i = 0; i < table.Match.pieces.Count; i++)
+        {
+            if (table.Match.pieces[i].Tag == "ActivePiece")
+            {
+                Assert.Equal(predicted.FinalPositions[i], table.Match.pieces[i].GetComponent<Rigidbody>()!.Position);
+            }
+        }
+    }
+
+    [Fact]
+    public void Simulations_of_one_table_on_several_threads_at_once_agree_with_one_run_alone()
+    {
+        using var table = new ComputerTable(seed: 2);
+        TableSnapshot snapshot = TableSimulation.Capture(table.Match);
+        ShotOutcome alone = TableSimulation.Simulate(snapshot, 0.3f, 190f, 900f);
+
+        ShotOutcome[] together = new ShotOutcome[8];
+        Parallel.For(0, together.Length, i => together[i] = TableSimulation.Simulate(snapshot, 0.3f, 190f, 900f));
+
+        Assert.All(together, outcome =>
+        {
+            Assert.True(outcome.SameResultAs(alone));
+            Assert.Equal(alone.FinalPositions, outcome.FinalPositions);
+        });
+        Assert.True(alone.SecondsToRest > 0.5 && alone.SecondsToRest < TableSimulation.LongestShot, $"rest after {alone.SecondsToRest} s");
+    }
+
+    private static IEnumerable<int> NewlyPocketed(ComputerTable table, List<int> known) =>
+        Enumerable.Range(0, table.Match.pieces.Count)
+            .Where(i => table.Match.pieces[i].Tag == "InactivePiece" && !known.Contains(i))
+            .ToList();
+}
