@@ -1,5 +1,7 @@
 using Carrom.Engine;
 using Carrom.Modes;
+using Carrom.Progress;
+using Carrom.Services;
 using Carrom.Shell;
 using static Carrom.Setup.Ui;
 
@@ -76,7 +78,12 @@ internal static class ArcadeSetup
         m.LevelFaiil = Screen(scene, "LevelFaiil", new Color(0, 0, 0, 0.55f));
         SceneObject card = Box(scene, "Fail card", m.LevelFaiil, At(0.5f, 0.5f), At(0, 0), At(560, 380), PanelColor, 28f);
         Label(scene, "Title", card, "Level Failed", At(0.5f, 0f), At(0, 60), At(520, 70), 52f).Color = GoldColor;
-        m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80), m.WatchAdToGetExtraTime);
+        // The extra minute is paid through the top bar, the listener of every rewarded video.
+        m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80), () =>
+        {
+            m.WatchAdToGetExtraTime();
+            AdsUtility.showRewardedVideo(UpperBar.Instance);
+        });
         m.extraTime.SceneObject.AddComponent(new AnimationSwitch());
         PopupButtons(scene, m, levels, card);
     }

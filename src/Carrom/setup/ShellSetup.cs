@@ -1,5 +1,6 @@
 using Carrom.AI;
 using Carrom.Engine;
+using Carrom.Progress;
 using Carrom.Shell;
 using static Carrom.Setup.Ui;
 
@@ -61,6 +62,8 @@ internal static class ShellSetup
         Picture(scene, "Coin", bar, "coin", At(0f, 0.5f), At(44, 0), At(46, 46));
         m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), 34f, TextAlign.Left);
         m.TotalCoins.Color = GoldColor;
+        UpperBar upper = bar.AddComponent(new UpperBar());
+        Button(scene, "FreeCoins", bar, "Free Coins", At(0f, 0.5f), At(330, 0), At(190, 50), upper.FreeCoins, CalmColor);
         m.UserName = Label(scene, "UserName", bar, "", At(1f, 0.5f), At(-190, 0), At(260, 50), 30f, TextAlign.Right);
         m.Avatar_Image.Add(Picture(scene, "Avatar", bar, "avatar-0", At(1f, 0.5f), At(-36, 0), At(52, 52)));
     }

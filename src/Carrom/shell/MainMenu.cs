@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Modes;
+using Carrom.Services;
 
 namespace Carrom.Shell;
 
@@ -51,7 +52,11 @@ public sealed class MainMenu : BaseMenu
 
     public void MoreAppsBtnCallBack() => Platform.Links.Open(StoreLinks.MakerPage);
 
-    protected override void Start() => panel.SetActive(true);
+    protected override void Start()
+    {
+        panel.SetActive(true);
+        AdsUtility.StartService();
+    }
 
     private static void ShowPracticeScreen(GameManager m)
     {
