@@ -116,6 +116,26 @@ public sealed class LevelResultTests
     }
 
     [Fact]
+    public void In_a_level_the_pause_panels_restart_starts_the_level_again_and_resumes()
+    {
+        using var table = new ArcadeTable(level: 1);
+        table.Pocket(table.Targets[0]);
+        SceneObject first = table.Levels.Clone!;
+        Gameplay.Instance!.PauseClicked();
+        Pause pause = table.Manager.pause.GetComponent<Pause>()!;
+        Assert.True(pause.arcadeRestart.ActiveSelf && !pause.restart.ActiveSelf, "the pause panel offers the practice restart in a level");
+
+        Assert.True(pause.arcadeRestart.GetComponent<Button>()!.Click());
+        table.Game.Frames(1);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(table.Manager.pause.ActiveSelf);
+        Assert.NotSame(first, table.Levels.Clone);
+        Assert.Equal(0, PieceArcade.Counter);
+        Assert.Equal("00:59", table.Shown);
+    }
+
+    [Fact]
     public void Leaving_for_the_main_menu_takes_the_level_off_the_board_and_puts_the_two_player_pieces_back()
     {
         using var table = new ArcadeTable(level: 0);
