@@ -9,6 +9,11 @@ switch (args.FirstOrDefault())
     case "shot":
         ShotReport.Run();
         return 0;
+    case "computer":
+        return ComputerReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 40);
+    case "think":
+        ThinkReport.Run();
+        return 0;
     case "lone":
         return LoneStrikerReport.Run();
     case "levels":

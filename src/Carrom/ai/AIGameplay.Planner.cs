@@ -21,6 +21,9 @@ public sealed partial class AIGameplay
     /// <summary>A pocket this close to a piece makes that piece the target.</summary>
     public const float NearPocket = 0.5f;
 
+    /// <summary>Seconds the hard computer thinks before its striker slides.</summary>
+    public const float ThinkingSeconds = 0.8f;
+
     /// <summary>Height of the striker while it is turned to its target.</summary>
     public const float AimHeight = -0.02f;
 
@@ -148,19 +151,18 @@ public sealed partial class AIGameplay
 
     private IEnumerator<Wait> ThinkThenSlide(Task<PlannedShot> thinking)
     {
-        while (!thinking.IsCompleted)
-        {
-            yield return Wait.NextFrame();
-        }
+        // Always the same thinking time, so a seed replays a match whatever the machine; a machine too slow
+        // to finish by then holds the loop until it has, and plays the same shot a little later.
+        yield return Wait.Seconds(ThinkingSeconds);
         float placement;
-        if (thinking.IsCompletedSuccessfully)
+        try
         {
-            _plan = thinking.Result;
+            _plan = thinking.GetAwaiter().GetResult();
             placement = _plan.Position;
         }
-        else
+        catch (Exception e)
         {
-            Platform.Log.Log("The computer could not plan its shot and plays by chance: " + thinking.Exception?.GetBaseException().Message);
+            Platform.Log.Log("The computer could not plan its shot and plays by chance: " + e.Message);
             placement = GameRandom.Range(-TableLayout.BaselineHalfSpan, TableLayout.BaselineHalfSpan);
         }
         IEnumerator<Wait> slide = MoveToPosition(offlineStriker.Transform, PlaceStriker(placement), SlideSeconds);

@@ -28,8 +28,9 @@ public static class TableSimulation
         return new TableSnapshot(
             physics,
             [.. match.pieces.Select(piece => piece.Name)],
-            [.. match.pieces.Select(piece => piece.Tag == "ActivePiece")],
+            [.. match.pieces.Select(piece => piece.Tag == "ActivePiece" && piece.ActiveInHierarchy)],
             [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.points)],
+            [.. match.pieces.Select(piece => piece.Transform.Position)],
             striker.SceneObject.Name,
             striker.Transform.Position,
             striker.startPosition);

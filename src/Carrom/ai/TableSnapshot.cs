@@ -8,6 +8,7 @@ namespace Carrom.AI;
 /// <param name="Pieces">The names of the match's pieces, queen first.</param>
 /// <param name="InPlay">Which of them are on the board.</param>
 /// <param name="Points">What each of them scores.</param>
+/// <param name="PiecePositions">Where each of them stands.</param>
 /// <param name="Striker">The striker's name.</param>
 /// <param name="StrikerAt">Where the striker stands now.</param>
 /// <param name="StrikerHome">Where a fouled striker is put back.</param>
@@ -16,11 +17,7 @@ public sealed record TableSnapshot(
     IReadOnlyList<string> Pieces,
     IReadOnlyList<bool> InPlay,
     IReadOnlyList<int> Points,
+    IReadOnlyList<Vec3> PiecePositions,
     string Striker,
     Vec3 StrikerAt,
-    Vec3 StrikerHome)
-{
-    /// <summary>Where each piece stands, in the order of <see cref="Pieces"/>.</summary>
-    public IReadOnlyList<Vec3> PiecePositions { get; } =
-        [.. Pieces.Select(name => Physics.Bodies.First(body => body.Name == name).Position)];
-}
+    Vec3 StrikerHome);

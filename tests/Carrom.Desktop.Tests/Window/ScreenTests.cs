@@ -8,6 +8,7 @@ public class ScreenTests
     private static readonly (int X, int Y, int W, int H) TwoPlayersButton = (475, 368, 330, 74);
     private static readonly (int X, int Y, int W, int H) StrikeButton = (1020, 595, 220, 80);
     private static readonly (int X, int Y, int W, int H) BoardMiddle = (520, 250, 240, 300);
+    private static readonly (int X, int Y, int W, int H) TurnTimer = (16, 536, 238, 12);
     private static readonly (int X, int Y, int W, int H) NoticeStrip = (340, 680, 600, 28);
 
     [SkippableFact]
@@ -74,6 +75,37 @@ public class ScreenTests
         int ink = Count(Picture.Load(folder.File("menu.png")), NoticeStrip, IsNoticeInk);
         Assert.True(unwritable ? ink > 300 : ink < 20, $"{ink} pixels of notice text drawn ({(unwritable ? "none" : "some")} expected)");
         Assert.Equal(unwritable, run.Errors.Contains("keeping values in memory for this session", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_hard_match_drains_the_players_timer_then_the_computer_aims_with_its_guide()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("hard.txt"), $"""
+            1.0 click Computer
+            1.5 click Hard
+            2.0 click Play
+            4.0 screenshot {folder.File("full.png")}
+            20.0 screenshot {folder.File("draining.png")}
+            33.5 screenshot {folder.File("waiting.png")}
+            38.1 screenshot {folder.File("aiming.png")}
+            38.2 quit
+            """);
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--seed", "4", "--script", folder.File("hard.txt"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Picture full = Picture.Load(folder.File("full.png"));
+        Picture draining = Picture.Load(folder.File("draining.png"));
+        Picture aiming = Picture.Load(folder.File("aiming.png"));
+        int green = Count(full, TurnTimer, c => c.G > 150 && c.G > c.R + 60);
+        int amber = Count(draining, TurnTimer, c => c.R > 200 && c.G > 120 && c.B < 90);
+        Assert.True(green > 1500, $"the full timer is not a green bar ({green} pixels)");
+        Assert.True(amber is > 300 and < 2000, $"the draining timer is not a shorter amber bar ({amber} pixels)");
+        Assert.True(Count(aiming, StrikeButton, IsOrange) < 500, "the Strike button is shown in the computer's turn");
+        int changed = aiming.CountChanged(Picture.Load(folder.File("waiting.png")), 300, 100, 680, 560);
+        Assert.True(changed > 150, $"no striker placed and aimed ({changed} pixels changed)");
     }
 
     [SkippableFact]

@@ -113,8 +113,47 @@ public sealed class ComputerMatchTests
     public void An_easy_match_against_a_player_who_always_shoots_at_full_power_runs_to_its_result()
     {
         using var table = new ComputerTable(11);
+        string result = PlayToTheEnd(table);
+        Assert.True(result.EndsWith(" Wins!", StringComparison.Ordinal) || result == "Draw!", $"the banner said '{result}'");
+    }
+
+    [Fact]
+    public void The_hard_computer_beats_a_player_who_always_shoots_at_full_power()
+    {
+        using var table = new ComputerTable(12, ComputerLevel.Hard);
+        string computer = table.Manager.p2Name;
+        string result = PlayToTheEnd(table);
+        Assert.Equal(computer + " Wins!", result);
+    }
+
+    [Fact]
+    public void The_hard_computer_sinks_a_piece_left_at_a_pockets_lip_as_it_predicted()
+    {
+        using var table = new ComputerTable(6, ComputerLevel.Hard);
         AIGameplay match = table.Match;
-        bool resultShown = false;
+        match.SwitchTurn();
+        table.Game.Advance(4.5);
+        Piece lip = table.Piece(3);
+        foreach (SceneObject other in match.pieces.Where(p => p != lip.SceneObject))
+        {
+            other.SetActive(false);
+        }
+        float corner = TableLayout.HalfSurface - TableLayout.PocketInset - 0.14f;
+        lip.GetComponent<Rigidbody>()!.Position = new Vec3(corner, TableLayout.PieceRestY, corner);
+        table.RunUntil(() => Strikes(table) == 1, 6, "the computer's shot");
+
+        table.Game.Advance(2.8);
+        PlannedShot plan = match.Plan!;
+        Assert.Equal([3], plan.Predicted!.Pocketed);
+        Assert.Equal("InactivePiece", lip.SceneObject.Tag);
+        Assert.True(match.pieceCount >= 1 && match.player2Points >= lip.points, "the piece did not count");
+    }
+
+    // The player always shoots at full power at a piece; the computer plays its own turns. Returns the banner's result.
+    private static string PlayToTheEnd(ComputerTable table)
+    {
+        AIGameplay match = table.Match;
+        string result = "";
         for (int frame = 0; frame < 60 * 4000 && !table.Manager.mainMenu.ActiveSelf; frame++)
         {
             if (match.player1 && !table.Striker.reset && !match.turnBox.ActiveSelf && match.pieceCount < AIGameplay.PiecesToFinish)
@@ -122,13 +161,15 @@ public sealed class ComputerMatchTests
                 AimFullPowerAtAPiece(table);
             }
             table.Game.Frames(1);
-            resultShown |= match.turnChange.Value.EndsWith(" Wins!", StringComparison.Ordinal) || match.turnChange.Value == "Draw!";
+            if (match.turnChange.Value.EndsWith(" Wins!", StringComparison.Ordinal) || match.turnChange.Value == "Draw!")
+            {
+                result = match.turnChange.Value;
+            }
         }
-
         Assert.True(table.Manager.mainMenu.ActiveSelf, "the match never ended");
-        Assert.True(resultShown, "no result was shown");
         Assert.False(table.Manager.ai);
         Assert.False(table.Manager.aiGameplay.ActiveSelf);
+        return result;
     }
 
     private static void AimFullPowerAtAPiece(ComputerTable table)

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Carrom.AI;
+using Carrom.Engine;
+using Carrom.Setup;
+using Carrom.Table;
+
+namespace Carrom.Bench;
+
+/// <summary>Plays the player's seat of a match against the computer through the striker's sliders, the
+/// way the easy computer plays (random place, a piece near a pocket or a random one, straight aim, random
+/// power) or the way the hard one does (its planner).</summary>
+internal sealed class PlayerSeat(AIGameplay match, PlayerSeat.Style style, int seed)
+{
+    private const float RestSpeed = 0.02f;
+    private readonly Random _random = new(seed);
+
+    public enum Style
+    {
+        Easy,
+        Hard,
+    }
+
+    public bool IsHard => style == Style.Hard;
+
+    public bool ReadyToShoot() =>
+        match.player1 && !match.offlineStriker.reset && !match.turnBox.ActiveSelf
+        && match.pieceCount < AIGameplay.PiecesToFinish && TableAtRest();
+
+    /// <summary>Shoots; returns the hard planner's choice and its thinking time, or nothing for an easy shot.</summary>
+    public (PlannedShot? Plan, double Milliseconds) Shoot()
+    {
+        AIStriker striker = match.offlineStriker;
+        float position, rotation, thrust;
+        PlannedShot? plan = null;
+        double ms = 0;
+        if (style == Style.Hard)
+        {
+            var clock = Stopwatch.StartNew();
+            plan = HardPlanner.Plan(TableSimulation.Capture(match),
+                new ScoreState(match.pieceCount, match.red, match.redattempt && !match.cover), Environment.ProcessorCount);
+            ms = clock.Elapsed.TotalMilliseconds;
+            (position, rotation, thrust) = (plan.Position, plan.Rotation, plan.Thrust);
+        }
+        else
+        {
+            position = Range(-TableLayout.BaselineHalfSpan, TableLayout.BaselineHalfSpan);
+            rotation = 180f + YawTo(EasyTarget(), -position);
+            thrust = Range(AIGameplay.MinThrust, AIGameplay.MaxThrust);
+        }
+        striker.position.SetValueAndNotify(position);
+        striker.rotation.SetValueAndNotify(rotation);
+        striker.power.SetValueAndNotify(thrust / Striker.ThrustPerPower);
+        striker.thrust = thrust;
+        striker.Strike();
+        return (plan, ms);
+    }
+
+    // The easy computer's pick: the last listed piece if it lies near the last pocket, else a random one.
+    private Vec3 EasyTarget()
+    {
+        List<SceneObject> onBoard = match.SceneObject.Scene.FindAllWithTag("ActivePiece");
+        if (onBoard.Count == 0)
+        {
+            return new Vec3(0, 0, 1);
+        }
+        SceneObject target = onBoard[^1];
+        float threshold = AIGameplay.NearPocket;
+        foreach (SceneObject pocket in match.pockets)
+        {
+            foreach (SceneObject piece in onBoard)
+            {
+                float d = Vec3.Distance(pocket.Transform.Position, piece.Transform.Position);
+                if (d < threshold)
+                {
+                    (target, threshold) = (piece, d);
+                }
+                else
+                {
+                    target = onBoard[_random.Next(onBoard.Count)];
+                    threshold = Vec3.Distance(pocket.Transform.Position, target.Transform.Position);
+                }
+            }
+        }
+        return target.Transform.Position;
+    }
+
+    private float YawTo(Vec3 target, float strikerX)
+    {
+        Vec3 to = target - new Vec3(strikerX, 0, match.offlineStriker.startPosition.Z);
+        return Math.Clamp(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, -89f, 89f);
+    }
+
+    private float Range(float min, float max) => (float)(min + (max - min) * _random.NextDouble());
+
+    private bool TableAtRest() =>
+        match.pieces.All(p => p.Tag != "ActivePiece" || p.GetComponent<Rigidbody>()!.Velocity.Length < RestSpeed);
+}

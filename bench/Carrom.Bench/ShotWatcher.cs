@@ -1,0 +1,102 @@
+using Carrom.AI;
+using Carrom.Engine;
+using Carrom.Setup;
+using Carrom.Shell;
+
+namespace Carrom.Bench;
+
+/// <summary>Follows every shot of a match from its strike to just before its turn check: what went down,
+/// the foul, the points the shooter made, and for a planned shot whether the plan's prediction came true.</summary>
+internal sealed class ShotWatcher(AIGameplay match, bool hardIsComputer, Totals totals)
+{
+    private const double Watched = 2.9;
+
+    private readonly HashSet<int> _downBefore = [];
+    private readonly HashSet<int> _down = [];
+    private int _strikes;
+    private int _fouls;
+    private double _since = -1;
+    private bool _byPlayer;
+    private int _pointsBefore;
+    private int _foulsBefore;
+    private PlannedShot? _plan;
+
+    public (int Player, int Computer)? Final { get; private set; }
+
+    public int HardShots { get; private set; }
+
+    public int EasyShots { get; private set; }
+
+    /// <summary>Called after every frame; <paramref name="playerPlan"/> is the plan of a shot the player's
+    /// seat took in it.</summary>
+    public void AfterFrame(PlannedShot? playerPlan)
+    {
+        int strikes = Count(SoundManager.Instance.strike);
+        _fouls = Count(SoundManager.Instance.foul);
+        if (strikes > _strikes)
+        {
+            Begin(playerPlan);
+        }
+        _strikes = strikes;
+        if (_since >= 0)
+        {
+            Follow();
+        }
+        if (match.pieceCount == AIGameplay.PiecesToFinish)
+        {
+            Final = (match.player1Points, match.player2Points);
+        }
+    }
+
+    private void Begin(PlannedShot? playerPlan)
+    {
+        _byPlayer = match.player1;
+        _plan = _byPlayer ? playerPlan : match.Plan;
+        _pointsBefore = _byPlayer ? match.player1Points : match.player2Points;
+        _foulsBefore = _fouls;
+        _downBefore.Clear();
+        _down.Clear();
+        for (int i = 0; i < match.pieces.Count; i++)
+        {
+            if (match.pieces[i].Tag != "ActivePiece")
+            {
+                _downBefore.Add(i);
+            }
+        }
+        _since = 0;
+    }
+
+    private void Follow()
+    {
+        for (int i = 0; i < match.pieces.Count; i++)
+        {
+            if (match.pieces[i].Tag == "InactivePiece" && !_downBefore.Contains(i))
+            {
+                _down.Add(i);
+            }
+        }
+        _since += HeadlessGame.FrameLength;
+        if (_since < Watched)
+        {
+            return;
+        }
+        _since = -1;
+        bool hardShot = _byPlayer != hardIsComputer;
+        if (hardShot)
+        {
+            HardShots++;
+        }
+        else
+        {
+            EasyShots++;
+        }
+        totals.Shot(hardShot, (_byPlayer ? match.player1Points : match.player2Points) - _pointsBefore);
+        if (_plan?.Predicted is { } predicted)
+        {
+            totals.Prediction(predicted.Pocketed.Order().SequenceEqual(_down.Order()) && predicted.StrikerFoul == (_fouls > _foulsBefore));
+        }
+    }
+
+    private static int Count(AudioClip clip) =>
+        SoundManager.Instance.oneshot.History.Count(r => r.Kind == AudioRequestKind.PlayOneShot && r.Clip == clip);
+}

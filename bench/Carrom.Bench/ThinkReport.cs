@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using System.Globalization;
+using Carrom.AI;
+using Carrom.Setup;
+using Carrom.Shell;
+
+namespace Carrom.Bench;
+
+/// <summary>How long the hard computer thinks about one shot, on 1 to all worker threads: the opening
+/// table of a match against the computer, planned warm, the median of a few runs.</summary>
+internal static class ThinkReport
+{
+    private const int Runs = 5;
+
+    public static void Run()
+    {
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1 });
+        game.Frames(2);
+        CharacterSelection chooser = GameManager.Instance.characterSelection.GetComponent<CharacterSelection>()!;
+        chooser.AISelected();
+        chooser.Play();
+        game.Advance(3);
+        AIGameplay match = AIGameplay.Instance!;
+        TableSnapshot table = TableSimulation.Capture(match);
+        var state = new ScoreState(0, false, false);
+        HardPlanner.Plan(table, state, Environment.ProcessorCount);
+        foreach (int threads in new[] { 1, 2, 4, 8, Environment.ProcessorCount }.Distinct())
+        {
+            var times = new List<double>();
+            PlannedShot plan = null!;
+            for (int i = 0; i < Runs; i++)
+            {
+                var clock = Stopwatch.StartNew();
+                plan = HardPlanner.Plan(table, state, threads);
+                times.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            double median = times.Order().ElementAt(Runs / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"think threads {threads} shots {plan.Tried} median_ms {median:F0} per_shot_ms {median * threads / plan.Tried:F1}"));
+        }
+    }
+}
