@@ -16,6 +16,10 @@ switch (args.FirstOrDefault())
         return 0;
     case "lone":
         return LoneStrikerReport.Run();
+    case "levels":
+        return LevelSolver.Run(args.Length > 1
+            ? args.Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture) - 1)
+            : Enumerable.Range(0, Carrom.Setup.ArcadeLevels.All.Count));
     case "shots":
         return RandomShotsCheck.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000);
     default:

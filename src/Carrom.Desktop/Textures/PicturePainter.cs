@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 
 namespace Carrom.Desktop.Textures;
 
-/// <summary>Paints the UI pictures: the pause, sound and music icons and the coin. Icons are white on
+/// <summary>Paints the UI pictures: the pause, sound, music and lock icons and the coin. Icons are white on
 /// transparent so the widget's colour tints them.</summary>
 public static class PicturePainter
 {
@@ -51,6 +51,21 @@ public static class PicturePainter
         canvas.Circle(0.5f, 0.5f, 0.42f, gold);
         canvas.Ring(0.5f, 0.5f, 0.34f, 0.37f, new Color(200, 145, 25));
         canvas.Star(0.5f, 0.5f, 0.25f, 0.11f, 5, -MathF.PI / 2, new Color(255, 236, 140));
+        return canvas;
+    }
+
+    public static Canvas Lock(int size)
+    {
+        var canvas = new Canvas(size, Color.Transparent);
+        var steel = new Color(225, 225, 230);
+        canvas.Fill((x, y) =>
+        {
+            float shackle = Math.Abs(Canvas.Distance(x, y, 0.5f, 0.42f) - 0.2f) - 0.06f;
+            return Math.Max(shackle, y - 0.46f);
+        }, steel);
+        canvas.RoundedRect(0.2f, 0.44f, 0.8f, 0.88f, 0.08f, new Color(240, 190, 50));
+        canvas.Circle(0.5f, 0.62f, 0.07f, new Color(120, 80, 20));
+        canvas.Line(0.5f, 0.64f, 0.5f, 0.76f, 0.05f, new Color(120, 80, 20));
         return canvas;
     }
 }

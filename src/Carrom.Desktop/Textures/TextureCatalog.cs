@@ -22,6 +22,7 @@ public static class TextureCatalog
             case "icon-sound": return PicturePainter.Sound(128);
             case "icon-music": return PicturePainter.Music(128);
             case "coin": return PicturePainter.Coin(128);
+            case "icon-lock": return PicturePainter.Lock(128);
         }
         if (Numbered(id, "board-", WoodPainter.Boards.Count) is { } board)
         {

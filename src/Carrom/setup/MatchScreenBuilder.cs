@@ -27,7 +27,7 @@ internal static class MatchScreenBuilder
         driver.turnChange.Color = GoldColor;
         driver.turnBox.SetActive(false);
 
-        Button strike = StrikerControls(scene, screen, striker);
+        Button strike = StrikerControls(scene, screen, striker, striker.Strike);
         driver.pause = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
         return new MatchControls(strike, p2Avatar);
     }
@@ -56,7 +56,9 @@ internal static class MatchScreenBuilder
         return Label(scene, "Points", card, "", At(0f, 0.5f), At(172, 0), At(188, 120), 22f, TextAlign.Left);
     }
 
-    private static Button StrikerControls(Scene scene, SceneObject screen, Striker striker)
+    /// <summary>The striker's Place, Aim and Power sliders and the Strike button, which calls
+    /// <paramref name="strike"/>.</summary>
+    public static Button StrikerControls(Scene scene, SceneObject screen, Striker striker, Action strike)
     {
         SceneObject column = Box(scene, "Striker controls", screen, At(1f, 1f), At(-132, -250), At(240, 470), CardColor, 22f);
         float half = TableLayout.BaselineHalfSpan;
@@ -78,10 +80,11 @@ internal static class MatchScreenBuilder
         striker.power.IncreaseKey = Key.W;
         striker.power.OnValueChanged.AddListener(_ => striker.SetThrustValue());
 
-        return Ui.Button(scene, "Strike", column, "Strike", At(0.5f, 1f), At(0, -70), At(210, 90), striker.Strike, hotkey: Key.Space);
+        return Ui.Button(scene, "Strike", column, "Strike", At(0.5f, 1f), At(0, -70), At(210, 90), strike, hotkey: Key.Space);
     }
 
-    private static Button Corner(Scene scene, SceneObject screen, Action pauseClicked, Action restart, Action exitClicked)
+    /// <summary>The pause, restart and exit buttons in the screen's top right corner; returns pause.</summary>
+    public static Button Corner(Scene scene, SceneObject screen, Action pauseClicked, Action restart, Action exitClicked)
     {
         SceneObject corner = Box(scene, "Match controls", screen, At(1f, 0f), At(-132, 60), At(240, 96), CardColor, 22f);
         Button pause = Ui.Button(scene, "Pause", corner, "II", At(0f, 0.5f), At(44, 0), At(64, 64), pauseClicked, hotkey: Key.Escape);

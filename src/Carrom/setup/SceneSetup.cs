@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.AI;
+using Carrom.Modes;
 using Carrom.Shell;
 using Carrom.Table;
 
@@ -39,8 +40,11 @@ public static class SceneSetup
 
         TwoPlayerSetup.Build(scene, m, offline, m.offlineStriker);
         ComputerSetup.Build(scene, m, computer, m.aiStriker);
+        Gameplay practice = PracticeSetup.Build(scene, m, offline, m.freeStriker);
+        ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
         ShellSetup.MainMenu(scene, m);
+        m.mainMenu.GetComponent<MainMenu>()!.PracticePieces = practice.practicePieces;
         ShellSetup.Chooser(scene, m);
         ShellSetup.PausePanel(scene, m);
         ShellSetup.QuitPopup(scene, m);

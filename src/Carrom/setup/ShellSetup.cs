@@ -1,5 +1,6 @@
 using Carrom.AI;
 using Carrom.Engine;
+using Carrom.Progress;
 using Carrom.Shell;
 using static Carrom.Setup.Ui;
 
@@ -47,9 +48,11 @@ internal static class ShellSetup
         Button(scene, "TwoPlayers", menu.panel, "Two Players", At(0.5f, 0f), At(0, 225), At(340, 84),
             () => m.characterSelection.GetComponent<CharacterSelection>()!.MultiplayerSelected(),
             hotkey: Key.Enter);
-        Button(scene, "Computer", menu.panel, "Computer", At(0.5f, 0f), At(0, 320), At(340, 80),
+        Button(scene, "Computer", menu.panel, "Computer", At(0.5f, 0f), At(0, 313), At(340, 72),
             () => m.characterSelection.GetComponent<CharacterSelection>()!.AISelected());
-        Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 410), At(340, 70), menu.EscapeButton, CalmColor);
+        Button(scene, "Practice", menu.panel, "Practice", At(0.5f, 0f), At(-88, 395), At(164, 72), menu.PracticeModeClicked);
+        Button(scene, "Arcade", menu.panel, "Arcade", At(0.5f, 0f), At(88, 395), At(164, 72), menu.ArcadeModeClicked);
+        Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 467), At(340, 50), menu.EscapeButton, CalmColor);
         TopBar(scene, m);
     }
 
@@ -59,6 +62,8 @@ internal static class ShellSetup
         Picture(scene, "Coin", bar, "coin", At(0f, 0.5f), At(44, 0), At(46, 46));
         m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), 34f, TextAlign.Left);
         m.TotalCoins.Color = GoldColor;
+        UpperBar upper = bar.AddComponent(new UpperBar());
+        Button(scene, "FreeCoins", bar, "Free Coins", At(0f, 0.5f), At(330, 0), At(190, 50), upper.FreeCoins, CalmColor);
         m.UserName = Label(scene, "UserName", bar, "", At(1f, 0.5f), At(-190, 0), At(260, 50), 30f, TextAlign.Right);
         m.Avatar_Image.Add(Picture(scene, "Avatar", bar, "avatar-0", At(1f, 0.5f), At(-36, 0), At(52, 52)));
     }
@@ -98,7 +103,14 @@ internal static class ShellSetup
         SceneObject card = Box(scene, "Pause card", m.pause, At(0.5f, 0.5f), At(0, 0), At(420, 420), PanelColor, 28f);
         Label(scene, "Title", card, "Paused", At(0.5f, 0f), At(0, 60), At(380, 70), 56f).Color = GoldColor;
         Button(scene, "Resume", card, "Resume", At(0.5f, 0f), At(0, 160), At(320, 76), pause.ResumeClicked, hotkey: Key.Escape);
-        Button(scene, "Restart", card, "Restart", At(0.5f, 0f), At(0, 255), At(320, 76), pause.RestartClicked, CalmColor);
+        pause.restart = Button(scene, "Restart", card, "Restart", At(0.5f, 0f), At(0, 255), At(320, 76), pause.RestartClicked, CalmColor)
+            .SceneObject;
+        // In a level the restart starts the level again and brings the striker home.
+        pause.arcadeRestart = Button(scene, "ArcadeRestart", card, "Restart", At(0.5f, 0f), At(0, 255), At(320, 76), () =>
+        {
+            m.LM.CloneDestroy();
+            pause.ArcadeRestartClicked();
+        }, CalmColor).SceneObject;
         Button(scene, "Main Menu", card, "Main Menu", At(0.5f, 0f), At(0, 350), At(320, 76), pause.MainMenuClicked, CalmColor);
     }
 
@@ -115,16 +127,10 @@ internal static class ShellSetup
     /// <summary>Screens that later features fill; they exist now so every reference holds.</summary>
     public static void LaterScreens(Scene scene, GameManager m)
     {
-        m.gameplay = Screen(scene, "gameplay", Color.Clear);
         m.onlineGameplay = Screen(scene, "onlineGameplay", Color.Clear);
         m.gameOver = Screen(scene, "gameOver", Color.Clear);
         m.settings = Screen(scene, "settings", Color.Clear);
         m.instructions = Screen(scene, "instructions", Color.Clear);
         m.rateUs = Screen(scene, "rateUs", Color.Clear);
-        m.LevelComplette = Screen(scene, "LevelComplette", Color.Clear);
-        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", m.LevelComplette, "", At(0.5f, 0.5f), At(0, 0), At(300, 60));
-        m.LevelFaiil = Screen(scene, "LevelFaiil", Color.Clear);
-        m.extraTime = Button(scene, "extraTime", m.LevelFaiil, "+1 Minute", At(0.5f, 0.5f), At(0, 0), At(300, 80), () => { });
-        m.extraTime.SceneObject.AddComponent(new AnimationSwitch());
     }
 }

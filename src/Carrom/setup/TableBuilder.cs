@@ -5,7 +5,8 @@ using L = Carrom.Setup.TableLayout;
 namespace Carrom.Setup;
 
 /// <summary>Builds one carrom table: surface with real pocket holes, markings, frame, the "Pocket" and
-/// "Bound" volumes, the park tray and the nineteen pieces. The root is what turns at a change of turn.</summary>
+/// "Bound" volumes, the park tray and the nineteen pieces (in a group of their own, so a mode that brings
+/// other pieces onto the board can put them away). The root is what turns at a change of turn.</summary>
 internal static class TableBuilder
 {
     private const float MarkingHeight = L.SurfaceTop + 0.0015f;
@@ -20,8 +21,9 @@ internal static class TableBuilder
         Frame(scene, root);
         List<SceneObject> pockets = Volumes(scene, root);
         List<SceneObject> slots = Tray(scene, root);
-        List<SceneObject> pieces = Pieces(scene, root, slots, pieceRules);
-        return new BoardParts(root, surface, pieces, pockets);
+        SceneObject group = scene.Create("Pieces", root);
+        List<SceneObject> pieces = OpeningSet(scene, group, slots, pieceRules);
+        return new BoardParts(root, surface, group, pieces, pockets, slots);
     }
 
     // The first child: it carries the renderer that shows the chosen board.
@@ -151,7 +153,9 @@ internal static class TableBuilder
         return slots;
     }
 
-    private static List<SceneObject> Pieces(Scene scene, SceneObject root, List<SceneObject> slots, Func<Piece>? rules)
+    /// <summary>The nineteen pieces in the opening arrangement under <paramref name="group"/>, each parked
+    /// in its own slot; with <paramref name="rules"/> each carries the rules it makes.</summary>
+    public static List<SceneObject> OpeningSet(Scene scene, SceneObject group, List<SceneObject> slots, Func<Piece>? rules)
     {
         var pieces = new List<SceneObject>();
         List<(Vec3 Position, bool IsWhite)> places = L.OpeningArrangement();
@@ -159,17 +163,9 @@ internal static class TableBuilder
         {
             bool queen = i == 0;
             (Vec3 at, bool white) = places[i];
-            SceneObject piece = scene.Create(queen ? "Queen" : white ? $"White {i}" : $"Black {i}", root);
+            Material look = queen ? Looks.Queen() : white ? Looks.WhitePiece() : Looks.BlackPiece();
+            SceneObject piece = Disc(scene, group, queen ? "Queen" : white ? $"White {i}" : $"Black {i}", at, look);
             piece.Tag = rules is null ? "Untagged" : "ActivePiece";
-            piece.Transform.LocalPosition = at;
-            piece.Transform.LocalScale = new Vec3(L.PieceDiameter, L.PieceThickness, L.PieceDiameter);
-            piece.AddComponent(new Rigidbody { Mass = TablePhysics.PieceMass });
-            piece.AddComponent(new CylinderCollider(L.PieceDiameter / 2f, L.PieceThickness)
-            {
-                Friction = TablePhysics.PieceFriction,
-                Restitution = TablePhysics.PieceRestitution,
-            });
-            piece.AddComponent(new Renderer(MeshKind.Cylinder, queen ? Looks.Queen() : white ? Looks.WhitePiece() : Looks.BlackPiece()));
             if (rules is not null)
             {
                 Piece behaviour = piece.AddComponent(rules());
@@ -179,5 +175,21 @@ internal static class TableBuilder
             pieces.Add(piece);
         }
         return pieces;
+    }
+
+    /// <summary>One piece's body, collider and look at <paramref name="at"/> under <paramref name="parent"/>.</summary>
+    public static SceneObject Disc(Scene scene, SceneObject parent, string name, Vec3 at, Material look)
+    {
+        SceneObject piece = scene.Create(name, parent);
+        piece.Transform.LocalPosition = at;
+        piece.Transform.LocalScale = new Vec3(L.PieceDiameter, L.PieceThickness, L.PieceDiameter);
+        piece.AddComponent(new Rigidbody { Mass = TablePhysics.PieceMass });
+        piece.AddComponent(new CylinderCollider(L.PieceDiameter / 2f, L.PieceThickness)
+        {
+            Friction = TablePhysics.PieceFriction,
+            Restitution = TablePhysics.PieceRestitution,
+        });
+        piece.AddComponent(new Renderer(MeshKind.Cylinder, look));
+        return piece;
     }
 }

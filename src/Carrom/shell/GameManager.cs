@@ -1,5 +1,6 @@
 using Carrom.AI;
 using Carrom.Engine;
+using Carrom.Modes;
 using Carrom.Progress;
 
 namespace Carrom.Shell;
@@ -46,6 +47,7 @@ public sealed partial class GameManager : Behaviour
     public List<Image> Avatar_Image = [];
     public Image Avatar_Image_Player2 = null!;
     public List<string> Avatar_Sprite = [];
+    public LevelManager LM = null!;
     public Text UserName = null!;
     public Text TotalCoins = null!;
     public Text Rewarded_Coins = null!;
@@ -147,6 +149,8 @@ public sealed partial class GameManager : Behaviour
         SavedState.EnsureInt(Keys.WinGames, 0);
         SavedState.EnsureInt(Keys.LoseGames, 0);
         SavedState.EnsureString(Keys.UserName, "Your Name");
+        LM = Scene.FindObjectOfType<LevelManager>(includeInactive: true)
+            ?? throw new InvalidOperationException("There is no level manager in the scene.");
         Reset();
     }
 

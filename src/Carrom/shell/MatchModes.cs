@@ -41,7 +41,7 @@ public static class MatchModes
         ClearFlag = _ => { },
         Screen = m => m.gameplay,
         Board = m => m.offlineBoard,
-        Driver = () => null,
+        Driver = () => Gameplay.Instance,
     };
 
     /// <summary>The matches the chooser starts, in the order its flags are tested.</summary>

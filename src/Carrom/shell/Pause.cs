@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Modes;
 
 namespace Carrom.Shell;
 
@@ -10,6 +11,10 @@ public sealed class Pause : BaseMenu
 
     // The screens the main-menu action closes; the online screen closes itself.
     private static readonly MatchMode[] ClosedForMenu = [MatchModes.Practice, MatchModes.TwoPlayer, MatchModes.Computer];
+
+    /// <summary>The restart shown outside a level, and the one shown while a level is on the board.</summary>
+    public SceneObject restart = null!;
+    public SceneObject arcadeRestart = null!;
 
     private static GameManager Manager => GameManager.Instance;
 
@@ -52,7 +57,22 @@ public sealed class Pause : BaseMenu
 
     public void MainMenuClickedLComplete() => MainMenuClicked();
 
-    public void RestartClicked()
+    public void RestartClicked() => Restart(practice => practice.ResetAll());
+
+    public void RestartClickedLComplete() => RestartClicked();
+
+    public void ArcadeRestartClicked() => Restart(practice => practice.ArcadeResetAll());
+
+    public void SettingsClicked() => Manager.settings.SetActive(true);
+
+    protected override void OnEnable()
+    {
+        bool level = Manager.LM.Clone is not null;
+        restart.SetActive(!level);
+        arcadeRestart.SetActive(level);
+    }
+
+    private static void Restart(Action<Gameplay> resetPractice)
     {
         GameManager m = Manager;
         Time.TimeScale = 1;
@@ -65,13 +85,11 @@ public sealed class Pause : BaseMenu
         else
         {
             MatchModes.Practice.Screen(m).SetActive(true);
+            if (Gameplay.Instance is { } practice)
+            {
+                resetPractice(practice);
+            }
         }
         m.pause.SetActive(false);
     }
-
-    public void RestartClickedLComplete() => RestartClicked();
-
-    public void ArcadeRestartClicked() => RestartClicked();
-
-    public void SettingsClicked() => Manager.settings.SetActive(true);
 }

@@ -12,7 +12,7 @@ public class TextureCatalogTests
         .. Enumerable.Range(0, 8).Select(i => $"board-{i}"),
         .. Enumerable.Range(0, 8).Select(i => $"striker-{i}"),
         .. Enumerable.Range(0, 10).Select(i => $"avatar-{i}"),
-        "frame-wood", "felt", "piece-white", "piece-black", "piece-queen", "icon-pause", "icon-sound", "icon-music", "coin",
+        "frame-wood", "felt", "piece-white", "piece-black", "piece-queen", "icon-pause", "icon-sound", "icon-music", "icon-lock", "coin",
     ];
 
     [Theory]

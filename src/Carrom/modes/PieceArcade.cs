@@ -1,0 +1,49 @@
+using Carrom.Engine;
+using Carrom.Shell;
+using Carrom.Table;
+
+namespace Carrom.Modes;
+
+/// <summary>A piece of an arcade level: pocketing it counts towards the level's target, unless it is
+/// white, which loses the level.</summary>
+public sealed class PieceArcade : Piece
+{
+    private static readonly ContextValue<int> PocketedTargets = new();
+
+    public GameManager GM = null!;
+    public bool White;
+
+    /// <summary>Target pieces pocketed so far in the current level.</summary>
+    public static int Counter
+    {
+        get => PocketedTargets.Value;
+        set => PocketedTargets.Value = value;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        Counter = 0;
+        GM = GameManager.Instance;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        // A level already won or lost is decided: a piece still rolling from the last shot changes nothing.
+        if (other.SceneObject.Tag != "Pocket" || GM.LM.Countdown is not { Running: true })
+        {
+            return;
+        }
+        if (White)
+        {
+            GM.LevelFailByWhite();
+            return;
+        }
+        Counter += 1;
+        if (Counter == LevelManager.target)
+        {
+            GM.LevelComplete();
+        }
+    }
+}

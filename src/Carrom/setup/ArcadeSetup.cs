@@ -1,0 +1,105 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Progress;
+using Carrom.Services;
+using Carrom.Shell;
+using static Carrom.Setup.Ui;
+
+namespace Carrom.Setup;
+
+/// <summary>Builds the arcade on the practice screen: the level manager with the levels of the table,
+/// the level list with its locks, the level bar with the countdown, and the win and fail popups.</summary>
+internal static class ArcadeSetup
+{
+    private const int Columns = 4;
+
+    public static void Build(Scene scene, GameManager m, Gameplay driver, BoardParts table)
+    {
+        SceneObject holder = scene.Create("LevelManager");
+        LevelManager levels = holder.AddComponent(new LevelManager());
+        levels.position = scene.Create("Level position", holder);
+        levels.rotation = levels.position;
+        for (int i = 0; i < ArcadeLevels.All.Count; i++)
+        {
+            ArcadeLevel level = ArcadeLevels.All[i];
+            levels.LevelPieces.Add(LevelTemplate.For(i + 1, level, table.Slots));
+            levels.Targets.Add(level.Target);
+            levels.Reward.Add(level.Reward);
+        }
+        LevelBar(scene, m.gameplay, driver, levels);
+        LevelList(scene, m, levels);
+        WinPopup(scene, m, levels);
+        FailPopup(scene, m, levels);
+    }
+
+    private static void LevelBar(Scene scene, SceneObject screen, Gameplay driver, LevelManager levels)
+    {
+        levels.levelBar = Box(scene, "Level bar", screen, At(0f, 0f), At(135, 260), At(250, 150), CardColor, 22f);
+        levels.levelTitle = Label(scene, "levelTitle", levels.levelBar, "", At(0.5f, 0f), At(0, 32), At(236, 40), 22f);
+        levels.levelTitle.Color = GoldColor;
+        driver.timeText = Label(scene, "timeText", levels.levelBar, "", At(0.5f, 0f), At(0, 95), At(236, 70), 56f);
+        levels.levelBar.SetActive(false);
+    }
+
+    private static void LevelList(Scene scene, GameManager m, LevelManager levels)
+    {
+        levels.levelList = Screen(scene, "Level list", new Color(0, 0, 0, 0.55f));
+        levels.levelList.Transform.SetParent(m.gameplay.Transform);
+        int rows = (ArcadeLevels.All.Count + Columns - 1) / Columns;
+        SceneObject card = Box(scene, "Levels card", levels.levelList, At(0.5f, 0.5f), At(0, 0), At(640, 200 + rows * 100), PanelColor, 28f);
+        Label(scene, "Title", card, "Arcade", At(0.5f, 0f), At(0, 55), At(600, 70), 52f).Color = GoldColor;
+        for (int i = 0; i < ArcadeLevels.All.Count; i++)
+        {
+            int index = i;
+            var offset = At((i % Columns - (Columns - 1) / 2f) * 135, 135 + i / Columns * 100);
+            Button button = Button(scene, $"Level {i + 1}", card, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                At(0.5f, 0f), offset, At(115, 84), () => levels.LoadLevel(index));
+            button.Interactable = false;
+            levels.Level.Add(button);
+            levels.LockImage.Add(Picture(scene, "Lock", button.SceneObject, "icon-lock", At(1f, 0f), At(-22, 22), At(34, 34)));
+        }
+        Button(scene, "LevelsBack", card, "Back", At(0.5f, 1f), At(0, -55), At(220, 70),
+            () => m.pause.GetComponent<Pause>()!.MainMenuClicked(), CalmColor);
+    }
+
+    private static void WinPopup(Scene scene, GameManager m, LevelManager levels)
+    {
+        m.LevelComplette = Screen(scene, "LevelComplette", new Color(0, 0, 0, 0.55f));
+        SceneObject card = Box(scene, "Win card", m.LevelComplette, At(0.5f, 0.5f), At(0, 0), At(560, 380), PanelColor, 28f);
+        Label(scene, "Title", card, "Level Complete!", At(0.5f, 0f), At(0, 60), At(520, 70), 52f).Color = GoldColor;
+        Picture(scene, "Coin", card, "coin", At(0.5f, 0f), At(-70, 150), At(56, 56));
+        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", card, "", At(0.5f, 0f), At(40, 150), At(160, 60), 46f, TextAlign.Left);
+        m.Rewarded_Coins.Color = GoldColor;
+        PopupButtons(scene, m, levels, card);
+    }
+
+    private static void FailPopup(Scene scene, GameManager m, LevelManager levels)
+    {
+        m.LevelFaiil = Screen(scene, "LevelFaiil", new Color(0, 0, 0, 0.55f));
+        SceneObject card = Box(scene, "Fail card", m.LevelFaiil, At(0.5f, 0.5f), At(0, 0), At(560, 380), PanelColor, 28f);
+        Label(scene, "Title", card, "Level Failed", At(0.5f, 0f), At(0, 60), At(520, 70), 52f).Color = GoldColor;
+        // The extra minute is paid through the top bar, the listener of every rewarded video.
+        m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80), () =>
+        {
+            m.WatchAdToGetExtraTime();
+            AdsUtility.showRewardedVideo(UpperBar.Instance);
+        });
+        m.extraTime.SceneObject.AddComponent(new AnimationSwitch());
+        PopupButtons(scene, m, levels, card);
+    }
+
+    // Both popups end the same ways: the level again, the level list, or the main menu.
+    private static void PopupButtons(Scene scene, GameManager m, LevelManager levels, SceneObject card)
+    {
+        SceneObject popup = card.Transform.Parent!.SceneObject;
+        Button(scene, "Restart", card, "Restart", At(0.5f, 1f), At(-175, -65), At(160, 70), () =>
+        {
+            popup.SetActive(false);
+            levels.CloneDestroy();
+            Gameplay.Instance?.ArcadeResetAll();
+        });
+        Button(scene, "Levels", card, "Levels", At(0.5f, 1f), At(0, -65), At(160, 70), levels.ShowLevels, CalmColor);
+        Button(scene, "Menu", card, "Menu", At(0.5f, 1f), At(175, -65), At(160, 70),
+            () => m.pause.GetComponent<Pause>()!.MainMenuClickedLComplete(), CalmColor);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Progress;
+
+namespace Carrom.Shell;
+
+public sealed partial class GameManager
+{
+    /// <summary>Seconds the extra minute gives a level lost by time.</summary>
+    public const float ExtraSeconds = 60f;
+
+    /// <summary>What a completed video pays for: one more minute of the level lost by time.</summary>
+    public const string ExtraOneMinute = "ExtraOneMinute";
+
+    public void LevelComplete()
+    {
+        LevelComplette.SetActive(true);
+        int reward = LM.Reward[Current_Level];
+        Rewarded_Coins.Value = reward.ToString(CultureInfo.InvariantCulture);
+        SavedState.AddInt(Keys.CoinsController, reward);
+        // Only winning the newest open level opens the next; replaying an older one opens nothing.
+        if (Current_Level + 1 == SavedState.Store.GetInt(Keys.LevelManager))
+        {
+            SavedState.AddInt(Keys.LevelManager, 1);
+            LM.LevelUnlocking();
+        }
+        Reset();
+        LM.Countdown?.CancelTimer();
+    }
+
+    public void LevelFail()
+    {
+        LevelFaiil.SetActive(true);
+        OfferExtraTime(true);
+    }
+
+    public void LevelFailByWhite()
+    {
+        LevelFaiil.SetActive(true);
+        OfferExtraTime(false);
+        LM.Countdown?.CancelTimer();
+    }
+
+    public void WatchAdToGetExtraTime() => Instance.currentMode = ExtraOneMinute;
+
+    public void RewardAfterVideoComplete()
+    {
+        LM.Countdown?.InitializeTimer(ExtraSeconds);
+        LevelFaiil.SetActive(false);
+    }
+
+    private void OfferExtraTime(bool offered)
+    {
+        extraTime.Interactable = offered;
+        extraTime.SceneObject.GetComponent<AnimationSwitch>()!.On = offered;
+    }
+}
