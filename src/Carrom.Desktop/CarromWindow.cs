@@ -136,7 +136,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
         _drawer.Draw(_session.Scene, camera);
-        _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
+        _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime, _session.Loop.Focus);
         _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
         _desktop.Render();
         _overlays.Draw(Backbuffer);

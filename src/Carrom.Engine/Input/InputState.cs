@@ -6,6 +6,7 @@ namespace Carrom.Engine;
 /// motion axes and touches made from it. Read it through <see cref="Input"/>.</summary>
 public sealed class InputState
 {
+    private readonly HashSet<Key> _used = [];
     private HashSet<Key> _previousKeys = [];
     private InputFrame _frame = InputFrame.Empty;
     private bool _previousButton;
@@ -30,8 +31,8 @@ public sealed class InputState
     /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => _frame.KeysDown.Contains(key);
 
-    /// <summary>True in the frame <paramref name="key"/> went down.</summary>
-    public bool GetKeyDown(Key key) => _frame.KeysDown.Contains(key) && !_previousKeys.Contains(key);
+    /// <summary>True in the frame <paramref name="key"/> went down, unless a control took the press.</summary>
+    public bool GetKeyDown(Key key) => _frame.KeysDown.Contains(key) && !_previousKeys.Contains(key) && !_used.Contains(key);
 
     /// <summary>True in the frame <paramref name="key"/> was released.</summary>
     public bool GetKeyUp(Key key) => !_frame.KeysDown.Contains(key) && _previousKeys.Contains(key);
@@ -57,8 +58,12 @@ public sealed class InputState
         };
     }
 
+    /// <summary>A control took this frame's press of <paramref name="key"/>: nothing else sees it go down.</summary>
+    internal void Use(Key key) => _used.Add(key);
+
     internal void BeginFrame(InputFrame frame)
     {
+        _used.Clear();
         _previousKeys = _frame.KeysDown;
         _previousButton = _frame.PrimaryButton;
         _previousPointer = _frame.PointerPosition;
@@ -86,6 +91,7 @@ public sealed class InputState
         _previousButton = false;
         _previousPointer = Vector2.Zero;
         _touches = [];
+        _used.Clear();
         MultiTouchEnabled = true;
     }
 }
