@@ -46,6 +46,7 @@ public sealed class UpperBar : Behaviour, RewardedVideoListenrer
     public void RewardAfterVideoComplete()
     {
         int coins = SavedState.AddInt(Keys.CoinsController, FreeCoinsReward);
+        CustomAnalytics.earn_virtual_currency(GameManager.Coins, FreeCoinsReward);
         GameManager.Instance.TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
     }
 
