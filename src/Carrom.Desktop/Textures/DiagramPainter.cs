@@ -107,7 +107,6 @@ public static class DiagramPainter
         ArrowLine(canvas, 0.31f, 0.31f, 0.2f, 0.2f);
         Striker(canvas, 0.5f, 0.755f);
         Dashes(canvas, 0.5f, 0.755f, 0.71f, 0.32f);
-        canvas.Star(0.5f, 0.42f, 0.08f, 0.035f, 5, -MathF.PI / 2f, Guide);
     }
 
     private static void QueenAndCover(Canvas canvas)
@@ -116,17 +115,18 @@ public static class DiagramPainter
         ArrowLine(canvas, 0.33f, 0.33f, 0.21f, 0.21f);
         Piece(canvas, 0.64f, 0.36f, Black);
         ArrowLine(canvas, 0.67f, 0.33f, 0.79f, 0.21f);
-        canvas.Star(0.5f, 0.24f, 0.05f, 0.022f, 5, -MathF.PI / 2f, Guide);
         Striker(canvas, 0.5f, 0.755f);
+        Dashes(canvas, 0.5f, 0.755f, 0.39f, 0.4f);
     }
 
     private static void StrikerFoul(Canvas canvas)
     {
         Pack(canvas);
-        Striker(canvas, 0.8f, 0.8f);
-        Dashes(canvas, 0.5f, 0.755f, 0.76f, 0.79f);
-        canvas.Line(0.70f, 0.70f, 0.90f, 0.90f, 0.035f, Foul);
-        canvas.Line(0.90f, 0.70f, 0.70f, 0.90f, 0.035f, Foul);
+        Dashes(canvas, 0.5f, 0.755f, 0.78f, 0.81f);
+        Striker(canvas, 0.82f, 0.82f);
+        // The cross stands beside the striker, so the striker in the pocket still shows.
+        canvas.Line(0.62f, 0.56f, 0.74f, 0.68f, 0.028f, Foul);
+        canvas.Line(0.74f, 0.56f, 0.62f, 0.68f, 0.028f, Foul);
     }
 
     // The pieces at the centre, the queen among them.

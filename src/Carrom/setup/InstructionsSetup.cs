@@ -40,7 +40,7 @@ internal static class InstructionsSetup
     {
         m.instructions = Screen(scene, "instructions", new Color(0, 0, 0, 0.72f));
         Instructions instructions = m.instructions.AddComponent(new Instructions());
-        SceneObject card = Box(scene, "Instructions card", m.instructions, At(0.5f, 0.5f), At(0, 10), At(1080, 640), PanelColor, 28f);
+        SceneObject card = Box(scene, "Instructions card", m.instructions, At(0.5f, 0.5f), At(0, 0), At(1080, 600), PopupColor, 28f);
         Title(scene, card, "How to Play", top: 50f);
         foreach ((string title, string text, string diagram) in Pages)
         {
@@ -65,11 +65,11 @@ internal static class InstructionsSetup
     private static SceneObject Page(Scene scene, SceneObject card, string title, string text, string diagram)
     {
         SceneObject page = scene.Create(title, card);
-        Image picture = Picture(scene, "Diagram", page, diagram, At(0f, 0f), At(250, 300), At(380, 380));
+        Image picture = Picture(scene, "Diagram", page, diagram, At(0f, 0f), At(250, 290), At(360, 360));
         picture.RaycastTarget = false;
-        Text heading = Label(scene, "Heading", page, title, At(0f, 0f), At(760, 150), At(560, 60), HeadingSize, TextAlign.Left);
+        Text heading = Label(scene, "Heading", page, title, At(0f, 0f), At(760, 170), At(560, 56), HeadingSize, TextAlign.Left);
         heading.Color = GoldColor;
-        Label(scene, "Text", page, text, At(0f, 0f), At(760, 320), At(560, 260), BodySize, TextAlign.Left);
+        Label(scene, "Text", page, text, At(0f, 0f), At(760, 300), At(560, 190), BodySize, TextAlign.Left);
         page.SetActive(false);
         return page;
     }

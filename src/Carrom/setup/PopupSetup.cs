@@ -79,15 +79,19 @@ internal static class PopupSetup
         m.quit = Popup(scene, "quit", At(480, 290), out SceneObject card);
         Quit quit = m.quit.AddComponent(new Quit());
         Text question = Title(scene, card, "Leave the game?", top: 80f, size: HeadingSize);
-        ControlGroup answers = card.AddComponent(new ControlGroup());
-        Button(scene, "Yes", card, "Yes", At(0.5f, 1f), At(-110, -66), At(190, 72), () =>
+        SceneObject answers = scene.Create("Answers", card);
+        Text closing = Label(scene, "Closing", card, "Closing the game…", At(0.5f, 1f), At(0, -66), At(400, 60), BodySize);
+        closing.Color = MutedColor;
+        closing.SceneObject.SetActive(false);
+        Button(scene, "Yes", answers, "Yes", At(0.5f, 1f), At(-110, -66), At(190, 72), () =>
         {
             // The game ends 3 s later; meanwhile the popup says goodbye and takes no more answers.
             question.Value = "See you soon!";
-            answers.Interactable = false;
+            answers.SetActive(false);
+            closing.SceneObject.SetActive(true);
             quit.YesClicked();
         });
-        Button(scene, "No", card, "No", At(0.5f, 1f), At(110, -66), At(190, 72), quit.NoClicked, CalmColor, Key.Escape);
+        Button(scene, "No", answers, "No", At(0.5f, 1f), At(110, -66), At(190, 72), quit.NoClicked, CalmColor, Key.Escape);
     }
 
     /// <summary>The notice that says online play is not here yet; it hides itself.</summary>

@@ -15,6 +15,9 @@ internal static class Ui
     public static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
     public static readonly Color MutedColor = new(0.88f, 0.84f, 0.78f);
 
+    /// <summary>A popup's card: nearly opaque, so what lies behind does not show through its text.</summary>
+    public static readonly Color PopupColor = new(0.11f, 0.08f, 0.06f, 0.97f);
+
     /// <summary>What a popup lays over the table behind it.</summary>
     public static readonly Color DimColor = new(0, 0, 0, 0.6f);
 
@@ -48,7 +51,7 @@ internal static class Ui
     public static SceneObject Popup(Scene scene, string name, Vector2 cardSize, out SceneObject card)
     {
         SceneObject screen = Screen(scene, name, DimColor);
-        card = Box(scene, name + " card", screen, At(0.5f, 0.5f), At(0, 0), cardSize, PanelColor, 28f);
+        card = Box(scene, name + " card", screen, At(0.5f, 0.5f), At(0, 0), cardSize, PopupColor, 28f);
         return screen;
     }
 

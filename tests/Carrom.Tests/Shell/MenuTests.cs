@@ -97,7 +97,7 @@ public sealed class MenuTests : IDisposable
         Click("Yes");
         _game.Advance(2.9);
         Assert.False(Platform.Application.QuitRequested, "the game ended before 3 s");
-        Assert.False(_game.Scene.Find("No")!.GetComponent<Button>()!.Click(), "the answer could still be taken back after yes");
+        Assert.False(_game.Scene.Find("No", includeInactive: true)!.GetComponent<Button>()!.Click(), "the answer could still be taken back after yes");
 
         _game.Advance(0.2);
         Assert.True(Platform.Application.QuitRequested);
