@@ -42,10 +42,7 @@ internal static class MatchScreenBuilder
         {
             piece.GetComponent<Piece>()!.Referee = driver;
         }
-        striker.aimAssist = StrikerBuilder.AimGuide(scene, strikerObject);
-        striker.knob = scene.Create("Knob", strikerObject);
-        striker.positionAssist = scene.Create("Position assist", strikerObject);
-        striker.rails = table.Root;
+        StrikerBuilder.Equip(scene, striker, table.Root);
         striker.Referee = driver;
     }
 
