@@ -156,7 +156,8 @@ public sealed class SnapshotTests
     {
         var after = new List<(PhysicsSnapshot After, List<string> Pocketed)>();
         long ran = table.Game.Loop.PhysicsSteps;
-        var parked = new HashSet<string>();
+        // Pieces pocketed by an earlier shot wait in the tray.
+        var parked = table.Game.Scene.Physics.Capture().Bodies.Where(b => b.Tag == "InactivePiece").Select(b => b.Name).ToHashSet();
         while (after.Count < steps)
         {
             table.Game.Frames(1);
