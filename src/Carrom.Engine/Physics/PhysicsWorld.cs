@@ -26,7 +26,11 @@ public sealed partial class PhysicsWorld : IDisposable
     private ContactPass? _contacts;
     private Vec3 _gravity = new(0f, -9.81f, 0f);
     private int _substepCount = 4;
-    private (int Solver, int Relaxation) _iterations = (6, 4);
+    // Fewer than Jitter's (6, 4): the table's contacts (discs on a board, disc against disc or frame)
+    // converge in a few passes, bounce and support friction are our own passes after the solve, and the
+    // solve was the dearest part of a step after finding contacts. Pieces rest as level and apart as with
+    // (6, 4) over a thousand random shots.
+    private (int Solver, int Relaxation) _iterations = (4, 2);
     private bool _disposed;
 
     /// <summary>Releases the native memory of a world that was never disposed.</summary>
