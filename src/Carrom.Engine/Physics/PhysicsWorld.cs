@@ -33,6 +33,11 @@ public sealed partial class PhysicsWorld : IDisposable
     private (int Solver, int Relaxation) _iterations = (4, 2);
     private bool _disposed;
 
+    /// <summary>An empty world; its solver is made when first needed.</summary>
+    public PhysicsWorld()
+    {
+    }
+
     /// <summary>Releases the native memory of a world that was never disposed.</summary>
     ~PhysicsWorld() => Dispose();
 
