@@ -171,11 +171,15 @@ public sealed class CarromWindow : Game, IScriptWindow
     private void CountFrame()
     {
         _frameClock.EndFrame();
+        if (_frameClock.Frames == 1)
+        {
+            _log.Log(FormattableString.Invariant($"first frame: {StartupClock.SinceProcessStart.TotalMilliseconds:0} ms after the process started"));
+        }
         if (_options.Frames is { } wanted && _frameClock.Frames >= wanted && !_quitAfterFrame)
         {
             _quitAfterFrame = true;
             _log.Log(FormattableString.Invariant(
-                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}"));
+                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}, {StartupClock.WorkingSetMegabytes:0} MB held"));
             Console.WriteLine(_frameClock.Figures);
             Exit();
         }

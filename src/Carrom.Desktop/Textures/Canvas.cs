@@ -51,6 +51,21 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>Keeps only the inside of a shape (a signed distance, negative inside), its edge anti-aliased.</summary>
+    public void Mask(Func<float, float, float> signedDistance)
+    {
+        float pixel = 1f / Size;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float coverage = Math.Clamp(0.5f - signedDistance((x + 0.5f) / Size, (y + 0.5f) / Size) / pixel, 0f, 1f);
+                int i = y * Size + x;
+                Pixels[i].A = (byte)MathF.Round(Pixels[i].A * coverage);
+            }
+        }
+    }
+
     /// <summary>A filled circle.</summary>
     public void Circle(float cx, float cy, float radius, Color color) =>
         Fill((x, y) => Distance(x, y, cx, cy) - radius, color);

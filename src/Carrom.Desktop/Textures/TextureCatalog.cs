@@ -31,6 +31,14 @@ public static class TextureCatalog
         {
             return FacePainter.Striker(striker, 256);
         }
+        if (Numbered(id, "shop-board-", WoodPainter.Boards.Count) is { } shopBoard)
+        {
+            return ShopPicturePainter.Board(WoodPainter.Boards[shopBoard], 160);
+        }
+        if (Numbered(id, "shop-striker-", FacePainter.StrikerCount) is { } shopStriker)
+        {
+            return ShopPicturePainter.Striker(shopStriker, 128);
+        }
         if (Numbered(id, "avatar-", AvatarPainter.Count) is { } avatar)
         {
             return AvatarPainter.Paint(avatar, 128);

@@ -40,7 +40,9 @@ public static class SceneSetup
         TwoPlayerSetup.Build(scene, m, offline, m.offlineStriker);
         ComputerSetup.Build(scene, m, computer, m.aiStriker);
         ShellSetup.LaterScreens(scene, m);
+        ControlsSetup.PracticeCamera(scene, m);
         ShellSetup.MainMenu(scene, m);
+        ShopSetup.Build(scene, m);
         ShellSetup.Chooser(scene, m);
         ShellSetup.PausePanel(scene, m);
         ShellSetup.QuitPopup(scene, m);
@@ -49,6 +51,7 @@ public static class SceneSetup
     private static void Camera(Scene scene)
     {
         SceneObject camera = scene.Create("Main Camera");
+        camera.Tag = ControlsSetup.CameraTag;
         camera.Transform.Position = new Vec3(0, 6.3f, -1.55f);
         camera.Transform.LookAt(new Vec3(0, 0, -0.05f));
         camera.AddComponent(new Camera { FieldOfView = 45f, NearPlane = 0.5f, FarPlane = 30f });

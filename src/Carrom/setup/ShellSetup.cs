@@ -50,17 +50,6 @@ internal static class ShellSetup
         Button(scene, "Computer", menu.panel, "Computer", At(0.5f, 0f), At(0, 320), At(340, 80),
             () => m.characterSelection.GetComponent<CharacterSelection>()!.AISelected());
         Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 410), At(340, 70), menu.EscapeButton, CalmColor);
-        TopBar(scene, m);
-    }
-
-    private static void TopBar(Scene scene, GameManager m)
-    {
-        SceneObject bar = Box(scene, "Top bar", m.mainMenu, At(0.5f, 0f), At(0, 44), At(1240, 68), PanelColor, 22f);
-        Picture(scene, "Coin", bar, "coin", At(0f, 0.5f), At(44, 0), At(46, 46));
-        m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), 34f, TextAlign.Left);
-        m.TotalCoins.Color = GoldColor;
-        m.UserName = Label(scene, "UserName", bar, "", At(1f, 0.5f), At(-190, 0), At(260, 50), 30f, TextAlign.Right);
-        m.Avatar_Image.Add(Picture(scene, "Avatar", bar, "avatar-0", At(1f, 0.5f), At(-36, 0), At(52, 52)));
     }
 
     public static CharacterSelection Chooser(Scene scene, GameManager m)

@@ -90,6 +90,8 @@ public sealed partial class GameManager : Behaviour
         Material chosen = BoardMaterial[SavedState.Store.GetInt(Keys.Board)];
         SetFirstChildMaterial(Board, chosen);
         SetFirstChildMaterial(AIBoard, chosen);
+        // The board behind the menu and the shops shows the choice as well.
+        SetFirstChildMaterial(onlineBoard, chosen);
     }
 
     public void Selected_Striker()
@@ -98,6 +100,7 @@ public sealed partial class GameManager : Behaviour
         SetFirstChildMaterial(FreeStriker, chosen);
         SetFirstChildMaterial(OfflineStriker, chosen);
         SetFirstChildMaterial(AIStriker, chosen);
+        SetFirstChildMaterial(onlineStriker, chosen);
     }
 
     public void Selected_Avatar_Player1()
