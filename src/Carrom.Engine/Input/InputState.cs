@@ -7,6 +7,7 @@ namespace Carrom.Engine;
 public sealed class InputState
 {
     private HashSet<Key> _previousKeys = [];
+    private readonly HashSet<Key> _spentKeys = [];
     private InputFrame _frame = InputFrame.Empty;
     private bool _previousButton;
     private bool _previousSecondary;
@@ -31,8 +32,8 @@ public sealed class InputState
     /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => _frame.KeysDown.Contains(key);
 
-    /// <summary>True in the frame <paramref name="key"/> went down.</summary>
-    public bool GetKeyDown(Key key) => _frame.KeysDown.Contains(key) && !_previousKeys.Contains(key);
+    /// <summary>True in the frame <paramref name="key"/> went down, unless a button's hotkey took the press.</summary>
+    public bool GetKeyDown(Key key) => _frame.KeysDown.Contains(key) && !_previousKeys.Contains(key) && !_spentKeys.Contains(key);
 
     /// <summary>True in the frame <paramref name="key"/> was released.</summary>
     public bool GetKeyUp(Key key) => !_frame.KeysDown.Contains(key) && _previousKeys.Contains(key);
@@ -58,8 +59,12 @@ public sealed class InputState
         };
     }
 
+    /// <summary>A press that clicked a button is used up: nothing else hears it go down this frame.</summary>
+    internal void Spend(Key key) => _spentKeys.Add(key);
+
     internal void BeginFrame(InputFrame frame)
     {
+        _spentKeys.Clear();
         _previousKeys = _frame.KeysDown;
         _previousButton = _frame.PrimaryButton;
         _previousSecondary = _frame.SecondaryButton;
@@ -91,6 +96,7 @@ public sealed class InputState
     public void Reset()
     {
         _previousKeys = [];
+        _spentKeys.Clear();
         _frame = InputFrame.Empty;
         _previousButton = false;
         _previousSecondary = false;

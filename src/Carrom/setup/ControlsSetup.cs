@@ -13,7 +13,7 @@ internal static class ControlsSetup
     public const string CameraTag = "MainCamera";
 
     /// <summary>From the rig's pivot to the practice camera (units).</summary>
-    public const float PracticeCameraDistance = 7.2f;
+    public const float PracticeCameraDistance = 6.6f;
 
     /// <summary>Degrees the rig turns per unit of pointer motion ("Mouse X" is pixels / 10).</summary>
     public const float PracticeTurnSpeed = 2.5f;

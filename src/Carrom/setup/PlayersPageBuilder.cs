@@ -20,8 +20,8 @@ internal static class PlayersPageBuilder
         for (int i = 0; i < avatars.Count; i++)
         {
             int index = i;
-            chooser.player1Pictures.Add(AvatarButton(scene, first, avatars[i], i, () => Pick(chooser, index, chooser.Avatar_Selected_P1)));
-            chooser.player2Pictures.Add(AvatarButton(scene, second, avatars[i], i, () => Pick(chooser, index, chooser.Avatar_Selected_P2)));
+            chooser.player1Pictures.Add(AvatarButton(scene, first, "P1", avatars[i], i, () => Pick(chooser, index, chooser.Avatar_Selected_P1)));
+            chooser.player2Pictures.Add(AvatarButton(scene, second, "P2", avatars[i], i, () => Pick(chooser, index, chooser.Avatar_Selected_P2)));
         }
     }
 
@@ -37,11 +37,11 @@ internal static class PlayersPageBuilder
         return half;
     }
 
-    private static Button AvatarButton(Scene scene, SceneObject half, string picture, int index, Action pick)
+    private static Button AvatarButton(Scene scene, SceneObject half, string player, string picture, int index, Action pick)
     {
         float x = (index % 5 - 2) * AvatarStep;
         float y = 200f + index / 5 * AvatarStep;
-        Button button = Button(scene, $"Avatar {index + 1}", half, "", At(0.5f, 0f), At(x, y), At(80, 80), pick);
+        Button button = Button(scene, $"{player} Avatar {index + 1}", half, "", At(0.5f, 0f), At(x, y), At(80, 80), pick);
         button.PictureId = picture;
         return button;
     }

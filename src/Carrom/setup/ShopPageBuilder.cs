@@ -38,10 +38,10 @@ internal static class ShopPageBuilder
         // Tinted as the material tints the texture on the table.
         Picture(scene, "Picture", card, picturePrefix + index, At(0f, 0.5f), At(62, 0), At(104, 104)).Color = look.Color;
         Label(scene, "Name", card, look.Name, At(0f, 0f), At(182, 32), At(120, 40), 21f);
-        Button buyButton = Button(scene, "Buy", card, price.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Button buyButton = Button(scene, $"Buy {look.Name}", card, price.ToString(System.Globalization.CultureInfo.InvariantCulture),
             At(0f, 0f), At(182, 90), At(116, 48), () => buy(index));
         buyButton.PictureId = "coin";
-        Button unlock = Button(scene, "Select", card, "Select", At(0f, 0f), At(182, 90), At(116, 48), () => select(index));
+        Button unlock = Button(scene, $"Select {look.Name}", card, "Select", At(0f, 0f), At(182, 90), At(116, 48), () => select(index));
         // Every player owns the first look from the start; the others wait to be bought.
         buyButton.SceneObject.SetActive(index != 0);
         unlock.SceneObject.SetActive(index == 0);
