@@ -179,7 +179,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         {
             _quitAfterFrame = true;
             _log.Log(FormattableString.Invariant(
-                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}, {StartupClock.WorkingSetMegabytes:0} MB held"));
+                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated and {_frameClock.ProcessorMillisecondsPerFrame:0.0} ms of processor a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}, {StartupClock.WorkingSetMegabytes:0} MB held"));
             Console.WriteLine(_frameClock.Figures);
             Exit();
         }

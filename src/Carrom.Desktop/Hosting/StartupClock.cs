@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Carrom.Desktop.Hosting;
 
-/// <summary>Start-up and memory figures of this process, for the log's frame report.</summary>
+/// <summary>Start-up, processor and memory figures of this process, for the log's frame report.</summary>
 public static class StartupClock
 {
     /// <summary>Time since the operating system started the process.</summary>
@@ -12,6 +12,16 @@ public static class StartupClock
         {
             using Process self = Process.GetCurrentProcess();
             return DateTime.Now - self.StartTime;
+        }
+    }
+
+    /// <summary>Processor time the whole process (every thread, the software renderer's too) has used.</summary>
+    public static TimeSpan ProcessorTime
+    {
+        get
+        {
+            using Process self = Process.GetCurrentProcess();
+            return self.TotalProcessorTime;
         }
     }
 
