@@ -76,7 +76,10 @@ public sealed class CarromWindow : Game, IScriptWindow
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
+        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Services = _services });
         _textures = new TextureLibrary(GraphicsDevice, _log);
+        // What the first frame shows is painted on worker threads while the rest of the window is set up.
+        _textures.PaintAhead(ShownTextures.Of(_session.Scene));
         _drawer = new SceneDrawer(GraphicsDevice, _textures);
         _skin = new UiSkin(GraphicsDevice);
         Stylesheet.Current = _skin.BuildStylesheet();
@@ -87,7 +90,6 @@ public sealed class CarromWindow : Game, IScriptWindow
         _audio = new AudioPlayer(_log);
         _audio.Probe();
         _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
-        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Services = _services });
         _runner = _script.Count > 0 ? new ScriptRunner(_script, this) : null;
     }
 
@@ -122,6 +124,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _drawer.Draw(_session.Scene, camera);
         _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
         _desktop.Render();
+        _textures.UploadOneReady();
         base.Draw(gameTime);
         EndFrame();
     }
@@ -174,6 +177,8 @@ public sealed class CarromWindow : Game, IScriptWindow
         if (_frameClock.Frames == 1)
         {
             _log.Log(FormattableString.Invariant($"first frame: {StartupClock.SinceProcessStart.TotalMilliseconds:0} ms after the process started"));
+            // The rest is painted in the background from now on, so that opening a shop never waits for a painter.
+            _textures.PaintAhead(TextureCatalog.AheadOfUse);
         }
         if (_options.Frames is { } wanted && _frameClock.Frames >= wanted && !_quitAfterFrame)
         {

@@ -19,16 +19,17 @@ public sealed class Canvas
     /// <summary>Row-major pixels, straight (not premultiplied) alpha.</summary>
     public Color[] Pixels { get; }
 
-    /// <summary>Sets every pixel from a function of its centre in unit coordinates.</summary>
+    /// <summary>Sets every pixel from a function of its centre in unit coordinates. Rows are shaded side
+    /// by side on worker threads, so the function must be pure.</summary>
     public void Paint(Func<float, float, Color> shader)
     {
-        for (int y = 0; y < Size; y++)
+        Parallel.For(0, Size, y =>
         {
             for (int x = 0; x < Size; x++)
             {
                 Pixels[y * Size + x] = shader((x + 0.5f) / Size, (y + 0.5f) / Size);
             }
-        }
+        });
     }
 
     /// <summary>Blends <paramref name="color"/> over each pixel by the coverage a function gives it:
