@@ -103,10 +103,16 @@ public sealed class DragRotatation : Behaviour
         power.SetValueAndNotify(power.MinValue + SwipeShot.PowerShare(swipeDistance) * (power.MaxValue - power.MinValue));
     }
 
+    // Only a touch that began on the striker is this control's to end: a touch that worked a slider leaves
+    // the guide the slider showed.
     private void Release()
     {
+        if (!_pressed)
+        {
+            return;
+        }
         Striker.aimAssist.SetActive(false);
-        bool shoots = _pressed && _gesture == StrikerGestureKind.Pull && swipeDistance >= _MinSwipeDist;
+        bool shoots = _gesture == StrikerGestureKind.Pull && swipeDistance >= _MinSwipeDist;
         _pressed = false;
         _gesture = StrikerGestureKind.Undecided;
         if (shoots && strike.IsClickable)

@@ -88,6 +88,20 @@ public sealed class StrikerTouchTests
         Assert.True(MathF.Abs(t.Striker.position.Value) < 1e-4f, "a striker in a shot was dragged");
     }
 
+    [Fact]
+    public void A_touch_that_works_a_slider_leaves_the_aiming_guide_the_slider_showed()
+    {
+        using var t = new TwoPlayerTable();
+        Vector2 knob = new(1148f, 385f); // on the aim slider
+        t.Game.Input = new InputFrame { PointerPosition = knob, PrimaryButton = true };
+        t.Game.Frames(1);
+        t.Striker.rotation.SetValueAndNotify(215f);
+        t.Game.Input = new InputFrame { PointerPosition = knob };
+        t.Game.Frames(2);
+
+        Assert.True(t.Striker.aimAssist.ActiveSelf, "letting go of the slider hid the guide");
+    }
+
     private static Vec3 TableUnder(Vector2 screen, float height)
     {
         (Vec3 origin, Vec3 direction) = Camera.Main!.ScreenPointToRay(screen);
