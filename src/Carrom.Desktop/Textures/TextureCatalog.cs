@@ -55,9 +55,10 @@ public static class TextureCatalog
         .. Numbers("avatar-", AvatarPainter.Count),
     ];
 
-    /// <summary>The ids worth painting before anything asks for them: all but the playing-surface woods,
-    /// which are large and wanted only once a board is chosen.</summary>
-    public static IEnumerable<string> AheadOfUse => Ids.Where(id => Numbered(id, "board-", WoodPainter.Boards.Count) is null);
+    /// <summary>The ids worth painting before anything asks for them: the pictures of the menus and shops,
+    /// not the table's looks (board woods, striker faces), which are larger and wanted only once chosen.</summary>
+    public static IEnumerable<string> AheadOfUse => Ids.Where(id =>
+        Numbered(id, "board-", WoodPainter.Boards.Count) is null && Numbered(id, "striker-", FacePainter.StrikerCount) is null);
 
     /// <summary>Whether a picture is drawn as the face of a disc (its sides take the rim colour).</summary>
     public static bool IsDiscFace(string id) => id.StartsWith("piece-", StringComparison.Ordinal) || id.StartsWith("striker-", StringComparison.Ordinal);

@@ -30,11 +30,12 @@ public class TextureCatalogTests
     }
 
     [Fact]
-    public void The_catalogue_lists_every_named_id_and_paints_all_but_the_board_woods_ahead()
+    public void The_catalogue_lists_every_named_id_and_paints_all_but_the_table_looks_ahead()
     {
         string[] named = [.. ((IEnumerable<object[]>)NamedIds()).Select(row => (string)row[0]).Order()];
         Assert.Equal(named, TextureCatalog.Ids.Order());
-        Assert.Equal(named.Where(id => !id.StartsWith("board-", StringComparison.Ordinal)), TextureCatalog.AheadOfUse.Order());
+        Assert.Equal(named.Where(id => !id.StartsWith("board-", StringComparison.Ordinal) && !id.StartsWith("striker-", StringComparison.Ordinal)),
+            TextureCatalog.AheadOfUse.Order());
     }
 
     [Theory]
