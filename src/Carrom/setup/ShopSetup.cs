@@ -52,6 +52,7 @@ internal static class ShopSetup
         Picture(scene, "Coin", bar, "coin", At(0f, 0.5f), At(44, 0), At(46, 46));
         m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), 34f, TextAlign.Left);
         m.TotalCoins.Color = GoldColor;
+        // The free-coins button has its place between the coins and the tabs (x 240 to 390 of the bar).
         for (int i = 0; i < TabLabels.Length; i++)
         {
             int page = i;
