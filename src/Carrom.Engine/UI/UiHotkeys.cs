@@ -20,12 +20,14 @@ internal sealed class UiHotkeys
                 MoveSlider(slider);
             }
         }
-        // One key press clicks one button: the topmost (last drawn) one that listens to it.
+        // One key press clicks one button: the topmost (last drawn) one that listens to it. The press is
+        // then spent, so a back key that closed a popup does not also act on the screen it reveals.
         for (int i = 0; i < _pressed.Count; i++)
         {
             if (!_pressed.Skip(i + 1).Any(later => later.Hotkey == _pressed[i].Hotkey))
             {
                 _pressed[i].Click();
+                GameContext.Current.Input.Spend(_pressed[i].Hotkey!.Value);
             }
         }
     }

@@ -43,8 +43,10 @@ public static class SceneSetup
         Gameplay practice = PracticeSetup.Build(scene, m, offline, m.freeStriker);
         ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
+        ControlsSetup.PracticeCamera(scene, m);
         ShellSetup.MainMenu(scene, m);
         m.mainMenu.GetComponent<MainMenu>()!.PracticePieces = practice.practicePieces;
+        ShopSetup.Build(scene, m);
         ShellSetup.Chooser(scene, m);
         ShellSetup.PausePanel(scene, m);
         ShellSetup.QuitPopup(scene, m);
@@ -53,6 +55,7 @@ public static class SceneSetup
     private static void Camera(Scene scene)
     {
         SceneObject camera = scene.Create("Main Camera");
+        camera.Tag = ControlsSetup.CameraTag;
         camera.Transform.Position = new Vec3(0, 6.3f, -1.55f);
         camera.Transform.LookAt(new Vec3(0, 0, -0.05f));
         camera.AddComponent(new Camera { FieldOfView = 45f, NearPlane = 0.5f, FarPlane = 30f });

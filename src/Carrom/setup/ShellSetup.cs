@@ -53,19 +53,6 @@ internal static class ShellSetup
         Button(scene, "Practice", menu.panel, "Practice", At(0.5f, 0f), At(-88, 395), At(164, 72), menu.PracticeModeClicked);
         Button(scene, "Arcade", menu.panel, "Arcade", At(0.5f, 0f), At(88, 395), At(164, 72), menu.ArcadeModeClicked);
         Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 467), At(340, 50), menu.EscapeButton, CalmColor);
-        TopBar(scene, m);
-    }
-
-    private static void TopBar(Scene scene, GameManager m)
-    {
-        SceneObject bar = Box(scene, "Top bar", m.mainMenu, At(0.5f, 0f), At(0, 44), At(1240, 68), PanelColor, 22f);
-        Picture(scene, "Coin", bar, "coin", At(0f, 0.5f), At(44, 0), At(46, 46));
-        m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), 34f, TextAlign.Left);
-        m.TotalCoins.Color = GoldColor;
-        UpperBar upper = bar.AddComponent(new UpperBar());
-        Button(scene, "FreeCoins", bar, "Free Coins", At(0f, 0.5f), At(330, 0), At(190, 50), upper.FreeCoins, CalmColor);
-        m.UserName = Label(scene, "UserName", bar, "", At(1f, 0.5f), At(-190, 0), At(260, 50), 30f, TextAlign.Right);
-        m.Avatar_Image.Add(Picture(scene, "Avatar", bar, "avatar-0", At(1f, 0.5f), At(-36, 0), At(52, 52)));
     }
 
     public static CharacterSelection Chooser(Scene scene, GameManager m)

@@ -11,6 +11,8 @@ internal static class StrikerBuilder
     public static SceneObject Build(Scene scene, string name, Material look, bool shown)
     {
         SceneObject striker = scene.Create(name);
+        // What the touch controls may grab.
+        striker.Tag = "Player";
         striker.Transform.Position = L.StrikerHome;
         striker.AddComponent(new Rigidbody { Mass = TablePhysics.StrikerMass, UseGravity = false });
         striker.AddComponent(new CylinderCollider(L.StrikerDiameter / 2f, L.StrikerThickness)
