@@ -53,7 +53,7 @@ internal static class ShopSetup
         m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), 34f, TextAlign.Left);
         m.TotalCoins.Color = GoldColor;
         UpperBar upper = holder.GetComponent<UpperBar>()!;
-        Button(scene, "FreeCoins", bar, "Free Coins", At(0f, 0.5f), At(315, 0), At(150, 50), upper.FreeCoins, CalmColor);
+        Button(scene, "FreeCoins", bar, "Free Coins", At(0f, 0.5f), At(300, 0), At(136, 50), upper.FreeCoins, CalmColor);
         for (int i = 0; i < TabLabels.Length; i++)
         {
             int page = i;
