@@ -16,13 +16,14 @@ internal static class RestedShot
         return StepToRest(world);
     }
 
-    public static int StepToRest(PhysicsWorld world, int maxSteps = 1000)
+    public static int StepToRest(PhysicsWorld world, int maxSteps = 1000, Action<PhysicsWorld>? afterStep = null)
     {
         List<Rigidbody> bodies = [.. MovingBodies(world)];
         int steps = 0;
         while (steps < maxSteps && (steps < 10 || !AtRest(bodies)))
         {
             world.Step(TablePhysics.FixedStep);
+            afterStep?.Invoke(world);
             foreach (TriggerExit exit in world.Exits)
             {
                 if (exit.Trigger.SceneObject.Tag == "Pocket")

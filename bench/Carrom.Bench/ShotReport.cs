@@ -1,17 +1,18 @@
 using System.Diagnostics;
 using Carrom.Engine;
 using Carrom.Setup;
+using Timings = Jitter2.World.Timings;
 
 namespace Carrom.Bench;
 
 /// <summary>What the computer's planner pays for one candidate: a full-power break restored from a
-/// snapshot and simulated to rest, warm, in milliseconds and simulated over wall time; then the same on
-/// 1, 2, 4 and 8 worker threads at once, each with worlds of its own.</summary>
+/// snapshot and simulated to rest, warm, in milliseconds and simulated over wall time, with where the
+/// steps' time goes; then the same on 1, 2, 4 and 8 worker threads at once, each with worlds of its own.</summary>
 internal static class ShotReport
 {
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
-    private const int Runs = 40;
-    private const int ShotsPerThread = 24;
+    private const int Runs = 100;
+    private const int ShotsPerThread = 40;
 
     public static void Run()
     {
@@ -23,6 +24,7 @@ internal static class ShotReport
         }
         var restore = new List<double>();
         var total = new List<double>();
+        var phases = new double[(int)Timings.Last];
         int steps = 0;
         long allocated = 0;
         for (int i = 0; i < Runs; i++)
@@ -31,14 +33,16 @@ internal static class ShotReport
             long start = Stopwatch.GetTimestamp();
             using PhysicsWorld world = PhysicsWorld.Restore(snapshot);
             restore.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            steps = RestedShot.StepToRest(world);
+            steps = RestedShot.StepToRest(world, afterStep: w => Add(phases, w.Jitter.DebugTimings));
             total.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         double median = Median(total);
         double simulated = steps * TablePhysics.FixedStep * 1000;
         Console.WriteLine($"shot tiered {Tiering()} steps {steps} simulated_ms {simulated:0} restore_ms {Median(restore):0.000} " +
-            $"median_ms {median:0.000} ratio {simulated / median:0}x allocated_kb {allocated / 1024.0:0}");
+            $"median_ms {median:0.000} best_ms {total.Min():0.000} ratio {simulated / median:0}x best_ratio {simulated / total.Min():0}x " +
+            $"allocated_kb {allocated / 1024.0:0}");
+        PrintPhases(phases, total.Sum() - restore.Sum());
         double single = 0;
         foreach (int threads in new[] { 1, 2, 4, 8 })
         {
@@ -54,6 +58,27 @@ internal static class ShotReport
         using BreakShot table = BreakShot.Ready();
         table.Strike(TablePhysics.PowerMax);
         return table.Game.Scene.Physics.Capture();
+    }
+
+    private static void Add(double[] sums, ReadOnlySpan<double> timings)
+    {
+        for (int i = 0; i < sums.Length; i++)
+        {
+            sums[i] += timings[i];
+        }
+    }
+
+    // Jitter's own stage timings against the whole of the steps; the rest is the engine's layer around
+    // Jitter (bodies in and out, the contact passes' own work, triggers) and the rest check.
+    private static void PrintPhases(double[] phases, double steppingMs)
+    {
+        double jitter = phases.Sum();
+        double narrow = phases[(int)Timings.NarrowPhase];
+        double solve = phases[(int)Timings.Solve];
+        double broad = phases[(int)Timings.BroadPhase];
+        Console.WriteLine($"shot time_share narrow_phase {narrow / steppingMs:P0} solve {solve / steppingMs:P0} " +
+            $"broad_phase {broad / steppingMs:P0} other_jitter {(jitter - narrow - solve - broad) / steppingMs:P0} " +
+            $"outside_jitter {(steppingMs - jitter) / steppingMs:P0}");
     }
 
     private static double Throughput(PhysicsSnapshot snapshot, int threads)
@@ -81,7 +106,7 @@ internal static class ShotReport
 
     private static double Median(List<double> values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }

@@ -82,7 +82,10 @@ public sealed class CarromWindow : Game, IScriptWindow
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
+        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Context = _context, Outside = _services.ForTheGame() });
         _textures = new TextureLibrary(GraphicsDevice, _log);
+        // What the first frame shows is painted on worker threads while the rest of the window is set up.
+        _textures.PaintAhead(ShownTextures.Of(_session.Scene));
         _drawer = new SceneDrawer(GraphicsDevice, _textures);
         _skin = new UiSkin(GraphicsDevice);
         Stylesheet.Current = _skin.BuildStylesheet();
@@ -101,7 +104,6 @@ public sealed class CarromWindow : Game, IScriptWindow
         _audio = new AudioPlayer(_log);
         _audio.Probe();
         _log.Log($"graphics: {GraphicsDevice.Adapter.Description}, {Backbuffer.X}x{Backbuffer.Y}");
-        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Context = _context, Outside = _services.ForTheGame() });
         _runner = _script.Count > 0 ? new ScriptRunner(_script, this) : null;
     }
 
@@ -140,6 +142,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
         _desktop.Render();
         _overlays.Draw(Backbuffer);
+        _textures.UploadOneReady();
         base.Draw(gameTime);
         EndFrame();
     }
@@ -194,11 +197,17 @@ public sealed class CarromWindow : Game, IScriptWindow
     private void CountFrame()
     {
         _frameClock.EndFrame();
+        if (_frameClock.Frames == 1)
+        {
+            _log.Log(FormattableString.Invariant($"first frame: {StartupClock.SinceProcessStart.TotalMilliseconds:0} ms after the process started"));
+            // The rest is painted in the background from now on, so that opening a shop never waits for a painter.
+            _textures.PaintAhead(TextureCatalog.AheadOfUse);
+        }
         if (_options.Frames is { } wanted && _frameClock.Frames >= wanted && !_quitAfterFrame)
         {
             _quitAfterFrame = true;
             _log.Log(FormattableString.Invariant(
-                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}"));
+                $"frames: {_drawer.DrawnLastFrame} renderers and {_ui.Views.Count} widgets, {_frameClock.KilobytesPerFrame:0.0} KB allocated and {_frameClock.ProcessorMillisecondsPerFrame:0.0} ms of processor a frame, {_audio.RequestsHandled} sound requests{(_audio.IsSilent ? " (silent)" : "")}, {StartupClock.WorkingSetMegabytes:0} MB held"));
             Console.WriteLine(_frameClock.Figures);
             Exit();
         }

@@ -28,7 +28,7 @@ public sealed class InputReader
     public PointerState Pointer => _pointer;
 
     /// <summary>Puts the pointer under the script's control from now on.</summary>
-    public void ScriptPointer(Point position, bool pressed) => _scriptPointer = new PointerState(position, pressed);
+    public void ScriptPointer(PointerState pointer) => _scriptPointer = pointer;
 
     /// <summary>Keys the script holds down.</summary>
     public ISet<Key> ScriptKeys => _scriptKeys;
@@ -43,7 +43,7 @@ public sealed class InputReader
         else
         {
             MouseState mouse = Mouse.GetState();
-            _pointer = new PointerState(mouse.Position, mouse.LeftButton == ButtonState.Pressed);
+            _pointer = new PointerState(mouse.Position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed);
         }
         var keys = new HashSet<Key>(_scriptKeys);
         KeyMap.Collect(Keyboard.GetState(), keys, typing);
@@ -51,6 +51,7 @@ public sealed class InputReader
         {
             KeysDown = keys,
             PrimaryButton = _pointer.Pressed,
+            SecondaryButton = _pointer.SecondaryPressed,
             PointerPosition = new System.Numerics.Vector2(_pointer.Position.X, _pointer.Position.Y),
             ScreenSize = new System.Numerics.Vector2(screenSize.X, screenSize.Y),
         };

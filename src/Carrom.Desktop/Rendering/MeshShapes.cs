@@ -4,30 +4,34 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Carrom.Desktop.Rendering;
 
 /// <summary>The engine's unit meshes, built in code: a cube of side 1, a cylinder of diameter 1 and
-/// height 1 about y, and a unit square in the xz plane facing up, all centred on the origin.</summary>
+/// height 1 about y, and a unit square in the xz plane facing up, all centred on the origin. The cube
+/// and the square can have their faces cut into cells, a number along each axis, so light worked out
+/// at the corners still follows a broad highlight across a large surface.</summary>
 public static class MeshShapes
 {
     private const int Sides = 40;
 
-    public static MeshData Box()
+    /// <summary>The cube, with <paramref name="cells"/> cells along x, y and z (one each by default).</summary>
+    public static MeshData Box(CellCounts cells = default)
     {
         var vertices = new List<VertexPositionNormalTexture>();
         var indices = new List<int>();
         // Each face is spanned by tangents u and w with u × w pointing out.
-        Face(vertices, indices, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        Face(vertices, indices, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(vertices, indices, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        Face(vertices, indices, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(vertices, indices, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        Face(vertices, indices, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        Face(vertices, indices, Vector3.UnitY, (Vector3.UnitZ, cells.Z), (Vector3.UnitX, cells.X));
+        Face(vertices, indices, -Vector3.UnitY, (Vector3.UnitX, cells.X), (Vector3.UnitZ, cells.Z));
+        Face(vertices, indices, Vector3.UnitX, (Vector3.UnitY, cells.Y), (Vector3.UnitZ, cells.Z));
+        Face(vertices, indices, -Vector3.UnitX, (Vector3.UnitZ, cells.Z), (Vector3.UnitY, cells.Y));
+        Face(vertices, indices, Vector3.UnitZ, (Vector3.UnitX, cells.X), (Vector3.UnitY, cells.Y));
+        Face(vertices, indices, -Vector3.UnitZ, (Vector3.UnitY, cells.Y), (Vector3.UnitX, cells.X));
         return new MeshData([.. vertices], [.. indices]);
     }
 
-    public static MeshData Quad()
+    /// <summary>The square, with <paramref name="cells"/> cells along x and z.</summary>
+    public static MeshData Quad(CellCounts cells = default)
     {
         var vertices = new List<VertexPositionNormalTexture>();
         var indices = new List<int>();
-        Face(vertices, indices, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, offset: 0f);
+        Face(vertices, indices, Vector3.UnitY, (Vector3.UnitZ, cells.Z), (Vector3.UnitX, cells.X), offset: 0f);
         return new MeshData([.. vertices], [.. indices]);
     }
 
@@ -78,16 +82,32 @@ public static class MeshShapes
 
     private static Vector2 RimUv(float angle) => new(0.5f + MathF.Cos(angle) * 0.485f, 0.5f + MathF.Sin(angle) * 0.485f);
 
-    private static void Face(List<VertexPositionNormalTexture> vertices, List<int> indices, Vector3 normal, Vector3 u, Vector3 w,
-        float offset = 0.5f)
+    // A face of cells along each of its tangents; the texture spans the whole face.
+    private static void Face(List<VertexPositionNormalTexture> vertices, List<int> indices, Vector3 normal,
+        (Vector3 Axis, int Cells) u, (Vector3 Axis, int Cells) w, float offset = 0.5f)
     {
         int b = vertices.Count;
         Vector3 centre = normal * offset;
-        foreach ((float su, float sw) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        int across = Math.Max(1, u.Cells);
+        int down = Math.Max(1, w.Cells);
+        for (int j = 0; j <= down; j++)
         {
-            Vector3 position = centre + u * (su * 0.5f) + w * (sw * 0.5f);
-            vertices.Add(new(position, normal, new Vector2((sw + 1f) / 2f, (su + 1f) / 2f)));
+            for (int i = 0; i <= across; i++)
+            {
+                float su = -1f + 2f * i / across;
+                float sw = -1f + 2f * j / down;
+                Vector3 position = centre + u.Axis * (su * 0.5f) + w.Axis * (sw * 0.5f);
+                vertices.Add(new(position, normal, new Vector2((sw + 1f) / 2f, (su + 1f) / 2f)));
+            }
         }
-        indices.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+        int row = across + 1;
+        for (int j = 0; j < down; j++)
+        {
+            for (int i = 0; i < across; i++)
+            {
+                int k = b + j * row + i;
+                indices.AddRange([k, k + 1, k + row + 1, k, k + row + 1, k + row]);
+            }
+        }
     }
 }

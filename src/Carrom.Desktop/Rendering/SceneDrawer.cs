@@ -6,13 +6,17 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Carrom.Desktop.Rendering;
 
 /// <summary>Draws every visible renderer of the scene through the scene's camera, lit from above with a
-/// slight tilt. Opaque surfaces first, then see-through ones from far to near.</summary>
+/// slight tilt. Opaque surfaces first from near to far, then see-through ones from far to near. Under a software
+/// renderer lighting every pixel is most of the frame, so light is worked out per pixel only on the
+/// discs (pieces, strikers: small on screen, with tight highlights) and at the corners of the cells of
+/// everything else (see <see cref="MeshCache"/>).</summary>
 public sealed class SceneDrawer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly TextureLibrary _textures;
     private readonly MeshCache _meshes;
     private readonly BasicEffect _effect;
+    private readonly List<(Renderer Renderer, float Depth)> _opaque = [];
     private readonly List<(Renderer Renderer, float Depth)> _seeThrough = [];
     private readonly RasterizerState _frontFaces = new() { CullMode = CullMode.CullClockwiseFace };
     private Vector3 _eye;
@@ -22,7 +26,7 @@ public sealed class SceneDrawer : IDisposable
         _device = device;
         _textures = textures;
         _meshes = new MeshCache(device);
-        _effect = new BasicEffect(device) { TextureEnabled = true, LightingEnabled = true, PreferPerPixelLighting = true };
+        _effect = new BasicEffect(device) { TextureEnabled = true, LightingEnabled = true };
         Lighting.Apply(_effect);
     }
 
@@ -37,6 +41,7 @@ public sealed class SceneDrawer : IDisposable
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
         _device.SamplerStates[0] = SamplerState.LinearWrap;
+        _opaque.Clear();
         _seeThrough.Clear();
         DrawnLastFrame = 0;
         IReadOnlyList<SceneObject> objects = scene.Objects;
@@ -52,17 +57,12 @@ public sealed class SceneDrawer : IDisposable
             {
                 if (components[j] is Renderer { IsVisible: true } renderer)
                 {
-                    if (renderer.Material.Color.A < 0.999f)
-                    {
-                        _seeThrough.Add((renderer, Vector3.DistanceSquared(Position(renderer), _eye)));
-                    }
-                    else
-                    {
-                        DrawOne(renderer);
-                    }
+                    float depth = Vector3.DistanceSquared(Position(renderer), _eye);
+                    (renderer.Material.Color.A < 0.999f ? _seeThrough : _opaque).Add((renderer, depth));
                 }
             }
         }
+        DrawOpaque();
         DrawSeeThrough();
     }
 
@@ -71,6 +71,17 @@ public sealed class SceneDrawer : IDisposable
         _effect.Dispose();
         _meshes.Dispose();
         _frontFaces.Dispose();
+    }
+
+    // Near to far, so the depth test turns away the hidden parts of what lies behind (above all the
+    // cloth under the table) before they are shaded.
+    private void DrawOpaque()
+    {
+        _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach ((Renderer renderer, float _) in _opaque)
+        {
+            DrawOne(renderer);
+        }
     }
 
     private void DrawSeeThrough()
@@ -105,6 +116,7 @@ public sealed class SceneDrawer : IDisposable
         _effect.Alpha = Math.Clamp(material.Color.A, 0f, 1f);
         _effect.Texture = _textures.Get(textureId);
         Lighting.ApplyGloss(_effect, material.Gloss);
+        _effect.PreferPerPixelLighting = renderer.Mesh == MeshKind.Cylinder;
         // The engine's own generated triangles may be open surfaces: draw both sides.
         _device.RasterizerState = renderer.Mesh == MeshKind.Generated ? RasterizerState.CullNone : _frontFaces;
         _effect.CurrentTechnique.Passes[0].Apply();

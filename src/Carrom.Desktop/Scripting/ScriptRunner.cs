@@ -1,14 +1,18 @@
+using Carrom.Desktop.Input;
 using Carrom.Desktop.UI;
 using Carrom.Engine;
 using Microsoft.Xna.Framework;
 
 namespace Carrom.Desktop.Scripting;
 
-/// <summary>Plays a script against the real window. Clicks and slider moves are pointer gestures fed
-/// through Myra (move, press, release, one frame each), so they reach the game exactly as the mouse
-/// does; one gesture runs at a time and later pointer actions wait for it.</summary>
+/// <summary>Plays a script against the real window. Clicks, slider moves and drags are pointer gestures
+/// fed through Myra and the game's input (move, press, release, one frame each; a drag moves in steps),
+/// so they reach the game exactly as the mouse does; one gesture runs at a time and later pointer actions
+/// wait for it.</summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWindow window)
 {
+    private const int DragSteps = 12;
+
     private readonly Queue<PointerStep> _gesture = new();
     private readonly List<(Key Key, double Until)> _held = [];
     private int _next;
@@ -26,7 +30,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
         while (_next < actions.Count && actions[_next].At <= time)
         {
             ScriptAction action = actions[_next];
-            bool usesPointer = action.Verb is ScriptVerb.Click or ScriptVerb.Slider;
+            bool usesPointer = action.Verb is ScriptVerb.Click or ScriptVerb.Slider or ScriptVerb.Drag;
             if (usesPointer && _gesture.Count > 0)
             {
                 break;
@@ -36,7 +40,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
         }
         if (_gesture.TryDequeue(out PointerStep step))
         {
-            window.Input.ScriptPointer(step.Position, step.Pressed);
+            window.Input.ScriptPointer(step.Pointer);
             _afterStep = step.Then;
         }
     }
@@ -50,6 +54,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
                 break;
             case ScriptVerb.Slider:
                 Slide(action);
+                break;
+            case ScriptVerb.Drag:
+                Drag(action);
                 break;
             case ScriptVerb.Key:
                 window.Input.ScriptKeys.Add(action.Key);
@@ -102,9 +109,21 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
 
     private void Press(Point at, Action? then)
     {
-        _gesture.Enqueue(new PointerStep(at, Pressed: false));
-        _gesture.Enqueue(new PointerStep(at, Pressed: true));
-        _gesture.Enqueue(new PointerStep(at, Pressed: false, then));
+        _gesture.Enqueue(new PointerStep(new PointerState(at, Pressed: false)));
+        _gesture.Enqueue(new PointerStep(new PointerState(at, Pressed: true)));
+        _gesture.Enqueue(new PointerStep(new PointerState(at, Pressed: false), then));
+    }
+
+    private void Drag(ScriptAction action)
+    {
+        bool right = action.Target == "right";
+        _gesture.Enqueue(new PointerStep(new PointerState(action.From, Pressed: false)));
+        for (int i = 0; i <= DragSteps; i++)
+        {
+            Point at = Vector2.Lerp(action.From.ToVector2(), action.To.ToVector2(), (float)i / DragSteps).ToPoint();
+            _gesture.Enqueue(new PointerStep(new PointerState(at, Pressed: !right, SecondaryPressed: right)));
+        }
+        _gesture.Enqueue(new PointerStep(new PointerState(action.To, Pressed: false)));
     }
 
     private void ReleaseKeys(double time)

@@ -5,6 +5,7 @@ public enum ScriptVerb
 {
     Click,
     Slider,
+    Drag,
     Key,
     Screenshot,
     Quit,

@@ -1,11 +1,14 @@
 using System.Globalization;
 using Carrom.Desktop.Hosting;
 using Carrom.Engine;
+using Microsoft.Xna.Framework;
 
 namespace Carrom.Desktop.Scripting;
 
 /// <summary>Reads a script: one action a line, "&lt;seconds&gt; &lt;verb&gt; ...", blank lines and lines
-/// starting with # ignored. A target is an object's name or the label a player reads on it. Verbs: click TARGET, slider TARGET VALUE, key KEY [HOLD], screenshot FILE, quit.</summary>
+/// starting with # ignored. A target is an object's name or the label a player reads on it. Verbs: click
+/// TARGET, slider TARGET VALUE, drag left|right X1 Y1 X2 Y2 (window pixels), key KEY [HOLD], screenshot
+/// FILE, quit.</summary>
 public static class UiScript
 {
     public static IReadOnlyList<ScriptAction> Parse(string text)
@@ -63,12 +66,13 @@ public static class UiScript
             "click" when rest.Length > 0 => new ScriptAction(number, at, ScriptVerb.Click, Unquote(rest)),
             "slider" when words.Length >= 4 => new ScriptAction(number, at, ScriptVerb.Slider, string.Join(' ', words[2..^1]),
                 Number(number, line, words[^1])),
+            "drag" when words.Length == 7 => Drag(number, line, at, words),
             "key" when words.Length is 3 or 4 => new ScriptAction(number, at, ScriptVerb.Key, words[2], Key: KeyName(number, line, words[2]),
                 Hold: words.Length == 4 ? Number(number, line, words[3]) : 0.1),
             "screenshot" when rest.Length > 0 => new ScriptAction(number, at, ScriptVerb.Screenshot, Unquote(rest)),
             "quit" when words.Length == 2 => new ScriptAction(number, at, ScriptVerb.Quit),
-            "click" or "slider" or "key" or "screenshot" or "quit" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
-            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, key, screenshot, quit)"),
+            "click" or "slider" or "drag" or "key" or "screenshot" or "quit" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
+            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, drag, key, screenshot, quit)"),
         };
     }
 
@@ -76,10 +80,27 @@ public static class UiScript
     {
         "click" => "click needs a target: an object name or a button label",
         "slider" => "slider needs an object name and a value",
+        "drag" => "drag needs a button (left or right) and two points: X1 Y1 X2 Y2",
         "key" => "key needs a key name and may give a hold time in seconds",
         "screenshot" => "screenshot needs a file name",
         _ => "quit takes nothing after it",
     };
+
+    private static ScriptAction Drag(int number, string line, double at, string[] words)
+    {
+        string button = words[2].ToLowerInvariant();
+        if (button is not ("left" or "right"))
+        {
+            throw Bad(number, line, $"\"{words[2]}\" is not a button (left or right)");
+        }
+        int[] p = [.. words[3..7].Select(word => Pixel(number, line, word))];
+        return new ScriptAction(number, at, ScriptVerb.Drag, button, From: new Point(p[0], p[1]), To: new Point(p[2], p[3]));
+    }
+
+    private static int Pixel(int number, string line, string word) =>
+        int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= 0
+            ? value
+            : throw Bad(number, line, $"\"{word}\" is not a pixel position");
 
     private static float Number(int number, string line, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)

@@ -19,16 +19,17 @@ public sealed class Canvas
     /// <summary>Row-major pixels, straight (not premultiplied) alpha.</summary>
     public Color[] Pixels { get; }
 
-    /// <summary>Sets every pixel from a function of its centre in unit coordinates.</summary>
+    /// <summary>Sets every pixel from a function of its centre in unit coordinates. Rows are shaded side
+    /// by side on worker threads, so the function must be pure.</summary>
     public void Paint(Func<float, float, Color> shader)
     {
-        for (int y = 0; y < Size; y++)
+        Parallel.For(0, Size, y =>
         {
             for (int x = 0; x < Size; x++)
             {
                 Pixels[y * Size + x] = shader((x + 0.5f) / Size, (y + 0.5f) / Size);
             }
-        }
+        });
     }
 
     /// <summary>Blends <paramref name="color"/> over each pixel by the coverage a function gives it:
@@ -47,6 +48,21 @@ public sealed class Canvas
                     int i = y * Size + x;
                     Pixels[i] = Over(Pixels[i], color, coverage * color.A / 255f);
                 }
+            }
+        }
+    }
+
+    /// <summary>Keeps only the inside of a shape (a signed distance, negative inside), its edge anti-aliased.</summary>
+    public void Mask(Func<float, float, float> signedDistance)
+    {
+        float pixel = 1f / Size;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float coverage = Math.Clamp(0.5f - signedDistance((x + 0.5f) / Size, (y + 0.5f) / Size) / pixel, 0f, 1f);
+                int i = y * Size + x;
+                Pixels[i].A = (byte)MathF.Round(Pixels[i].A * coverage);
             }
         }
     }

@@ -39,6 +39,14 @@ public static class TextureCatalog
         {
             return FacePainter.Striker(striker, 256);
         }
+        if (Numbered(id, "shop-board-", WoodPainter.Boards.Count) is { } shopBoard)
+        {
+            return ShopPicturePainter.Board(WoodPainter.Boards[shopBoard], 160);
+        }
+        if (Numbered(id, "shop-striker-", FacePainter.StrikerCount) is { } shopStriker)
+        {
+            return ShopPicturePainter.Striker(shopStriker, 128);
+        }
         if (Numbered(id, "avatar-", AvatarPainter.Count) is { } avatar)
         {
             return AvatarPainter.Paint(avatar, 128);
@@ -46,8 +54,24 @@ public static class TextureCatalog
         return null;
     }
 
+    /// <summary>Every id this catalogue paints.</summary>
+    public static IEnumerable<string> Ids =>
+    [
+        "frame-wood", "felt", "piece-white", "piece-black", "piece-queen", "icon-pause", "icon-sound", "icon-music", "icon-lock", "coin",
+        .. Numbers("board-", WoodPainter.Boards.Count), .. Numbers("striker-", FacePainter.StrikerCount),
+        .. Numbers("shop-board-", WoodPainter.Boards.Count), .. Numbers("shop-striker-", FacePainter.StrikerCount),
+        .. Numbers("avatar-", AvatarPainter.Count),
+    ];
+
+    /// <summary>The ids worth painting before anything asks for them: the pictures of the menus and shops,
+    /// not the table's looks (board woods, striker faces), which are larger and wanted only once chosen.</summary>
+    public static IEnumerable<string> AheadOfUse => Ids.Where(id =>
+        Numbered(id, "board-", WoodPainter.Boards.Count) is null && Numbered(id, "striker-", FacePainter.StrikerCount) is null);
+
     /// <summary>Whether a picture is drawn as the face of a disc (its sides take the rim colour).</summary>
     public static bool IsDiscFace(string id) => id.StartsWith("piece-", StringComparison.Ordinal) || id.StartsWith("striker-", StringComparison.Ordinal);
+
+    private static IEnumerable<string> Numbers(string prefix, int count) => Enumerable.Range(0, count).Select(n => prefix + n);
 
     private static int? Numbered(string id, string prefix, int count) =>
         id.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(id.AsSpan(prefix.Length), out int n) && n >= 0 && n < count

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Carrom.Engine;
 
 /// <summary>The input of the calling thread's game this frame (<see cref="InputState"/>): keys, the
-/// primary pointer button, the pointer, its motion axes and touches made from it.</summary>
+/// primary and secondary pointer buttons, the pointer, its motion axes and touches made from it.</summary>
 public static class Input
 {
     private static InputState State => GameContext.Current.Input;
@@ -36,13 +36,13 @@ public static class Input
     /// <summary>True in the frame <paramref name="key"/> was released.</summary>
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
-    /// <summary>True while the primary button is held (button 0 is the only one).</summary>
+    /// <summary>True while button 0 (primary) or 1 (secondary) is held.</summary>
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
-    /// <summary>True in the frame the primary button went down.</summary>
+    /// <summary>True in the frame the button went down.</summary>
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
-    /// <summary>True in the frame the primary button was released.</summary>
+    /// <summary>True in the frame the button was released.</summary>
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     /// <summary>"Mouse X" / "Mouse Y": pointer motion this frame in pixels / 10 (y up); other axes 0.</summary>

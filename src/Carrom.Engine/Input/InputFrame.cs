@@ -14,6 +14,9 @@ public sealed class InputFrame
     /// <summary>True while the primary (left) button is held.</summary>
     public bool PrimaryButton { get; init; }
 
+    /// <summary>True while the secondary (right) button is held.</summary>
+    public bool SecondaryButton { get; init; }
+
     /// <summary>Pointer position in screen pixels, y down.</summary>
     public Vector2 PointerPosition { get; init; }
 

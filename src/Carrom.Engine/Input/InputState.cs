@@ -2,14 +2,15 @@ using System.Numerics;
 
 namespace Carrom.Engine;
 
-/// <summary>One game's input of the current frame: keys, the primary pointer button, the pointer, its
+/// <summary>One game's input of the current frame: keys, the two pointer buttons, the pointer, its
 /// motion axes and touches made from it. Read it through <see cref="Input"/>.</summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _used = [];
     private HashSet<Key> _previousKeys = [];
+    private readonly HashSet<Key> _spentKeys = [];
     private InputFrame _frame = InputFrame.Empty;
     private bool _previousButton;
+    private bool _previousSecondary;
     private Vector2 _previousPointer;
     private Touch[] _touches = [];
 
@@ -31,20 +32,20 @@ public sealed class InputState
     /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => _frame.KeysDown.Contains(key);
 
-    /// <summary>True in the frame <paramref name="key"/> went down, unless a control took the press.</summary>
-    public bool GetKeyDown(Key key) => _frame.KeysDown.Contains(key) && !_previousKeys.Contains(key) && !_used.Contains(key);
+    /// <summary>True in the frame <paramref name="key"/> went down, unless a button's hotkey took the press.</summary>
+    public bool GetKeyDown(Key key) => _frame.KeysDown.Contains(key) && !_previousKeys.Contains(key) && !_spentKeys.Contains(key);
 
     /// <summary>True in the frame <paramref name="key"/> was released.</summary>
     public bool GetKeyUp(Key key) => !_frame.KeysDown.Contains(key) && _previousKeys.Contains(key);
 
-    /// <summary>True while the primary button is held (button 0 is the only one).</summary>
-    public bool GetMouseButton(int button) => button == 0 && _frame.PrimaryButton;
+    /// <summary>True while button 0 (primary) or 1 (secondary) is held; other buttons never are.</summary>
+    public bool GetMouseButton(int button) => Held(button, _frame.PrimaryButton, _frame.SecondaryButton);
 
-    /// <summary>True in the frame the primary button went down.</summary>
-    public bool GetMouseButtonDown(int button) => button == 0 && _frame.PrimaryButton && !_previousButton;
+    /// <summary>True in the frame the button went down.</summary>
+    public bool GetMouseButtonDown(int button) => GetMouseButton(button) && !Held(button, _previousButton, _previousSecondary);
 
-    /// <summary>True in the frame the primary button was released.</summary>
-    public bool GetMouseButtonUp(int button) => button == 0 && !_frame.PrimaryButton && _previousButton;
+    /// <summary>True in the frame the button was released.</summary>
+    public bool GetMouseButtonUp(int button) => !GetMouseButton(button) && Held(button, _previousButton, _previousSecondary);
 
     /// <summary>"Mouse X" / "Mouse Y": pointer motion this frame in pixels / 10 (y up); other axes 0.</summary>
     public float GetAxis(string axis)
@@ -58,18 +59,26 @@ public sealed class InputState
         };
     }
 
-    /// <summary>A control took this frame's press of <paramref name="key"/>: nothing else sees it go down.</summary>
-    internal void Use(Key key) => _used.Add(key);
+    /// <summary>A press that clicked a button is used up: nothing else hears it go down this frame.</summary>
+    internal void Spend(Key key) => _spentKeys.Add(key);
 
     internal void BeginFrame(InputFrame frame)
     {
-        _used.Clear();
+        _spentKeys.Clear();
         _previousKeys = _frame.KeysDown;
         _previousButton = _frame.PrimaryButton;
+        _previousSecondary = _frame.SecondaryButton;
         _previousPointer = _frame.PointerPosition;
         _frame = frame;
         _touches = MakeTouches();
     }
+
+    private static bool Held(int button, bool primary, bool secondary) => button switch
+    {
+        0 => primary,
+        1 => secondary,
+        _ => false,
+    };
 
     private Touch[] MakeTouches()
     {
@@ -87,11 +96,12 @@ public sealed class InputState
     public void Reset()
     {
         _previousKeys = [];
+        _spentKeys.Clear();
         _frame = InputFrame.Empty;
         _previousButton = false;
+        _previousSecondary = false;
         _previousPointer = Vector2.Zero;
         _touches = [];
-        _used.Clear();
         MultiTouchEnabled = true;
     }
 }

@@ -10,6 +10,7 @@ public sealed class GameLoop
 {
     private readonly UiHotkeys _hotkeys = new();
     private readonly UiFocus _focus = new();
+    private readonly UiLayers _layers = new();
     private double _accumulator;
 
     /// <summary>A loop for <paramref name="scene"/> in <paramref name="context"/> (or the calling thread's).</summary>
@@ -40,9 +41,9 @@ public sealed class GameLoop
         Context.MakeCurrent();
         Context.Clock.BeginFrame(unscaledSeconds);
         Context.Input.BeginFrame(input);
-        SceneObject? top = UiLayers.TopLayer(Scene);
-        _focus.Process(Scene, top);
-        _hotkeys.Process(Scene, top);
+        _layers.Refresh(Scene);
+        _focus.Process(Scene, _layers);
+        _hotkeys.Process(Scene, _layers);
         Context.Callbacks.Deliver();
         RunPhysicsSteps();
         foreach (Behaviour behaviour in ActiveBehaviours())

@@ -70,7 +70,7 @@ internal sealed class ContactPass
         }
     }
 
-    /// <summary>Writes the velocities the passes changed back into the bodies.</summary>
+    /// <summary>Writes back the velocities the passes changed that could not be written inside the step.</summary>
     public void Commit(List<PhysicsBody> bodies)
     {
         foreach (PhysicsBody body in bodies)
@@ -191,9 +191,28 @@ internal sealed class ContactPass
                 SupportFriction(ref contact, i, moverIsSecond ? b : a, a, b, moverIsSecond);
             }
         }
+        WriteWorkVelocities();
         // Holding no colliders past the step lets removed objects go.
         Array.Clear(_first, 0, _count);
         Array.Clear(_second, 0, _count);
+    }
+
+    // At the end of the last substep, before Jitter refreshes the broadphase boxes from the velocities:
+    // written straight into the body data the changes cost nothing, where each velocity setter after the
+    // step refreshes the body's box again (once the dearest part of a step). Only a body asleep, which the
+    // setters wake, or with a spin off the vertical, which they clear on the locked axes, waits for them.
+    private void WriteWorkVelocities()
+    {
+        foreach (PhysicsBody body in _owner.Bodies)
+        {
+            if (body.Touched && body.Jitter!.IsActive && body.WorkAngularVelocity.X == 0f && body.WorkAngularVelocity.Z == 0f)
+            {
+                ref RigidBodyData data = ref body.Jitter.Data;
+                data.Velocity = body.WorkVelocity;
+                data.AngularVelocity = body.WorkAngularVelocity;
+                body.Touched = false;
+            }
+        }
     }
 
     // Sets the separating speed along each contact normal to e times the approach speed before the step,

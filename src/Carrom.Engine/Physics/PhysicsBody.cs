@@ -228,11 +228,11 @@ internal sealed class PhysicsBody(SceneObject owner)
             body.Velocity.ToVec3(), body.AngularVelocity.ToVec3(), motion, colliders, falling);
     }
 
-    public void Remove(World world)
+    public void Remove()
     {
         if (Jitter is not null)
         {
-            world.Remove(Jitter);
+            Jitter.World.Remove(Jitter);
             Jitter = null;
         }
         Simulated = false;

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         }
         // Bodies made or moved since the last step join the tree first.
         SyncBodies();
-        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, SolidOnly, null,
+        if (!Jitter.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, SolidOnly, null,
                 out IDynamicTreeProxy? proxy, out JVector normal, out float distance)
             || proxy is not IColliderShape shape)
         {

@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
     {
         if (body.Object.IsRemoved || body.IsEmpty)
         {
-            body.Remove(_world);
+            body.Remove();
         }
         if (body.IsEmpty)
         {

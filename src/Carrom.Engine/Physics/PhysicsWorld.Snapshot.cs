@@ -122,14 +122,13 @@ public sealed partial class PhysicsWorld
     // from equal snapshots hold the same bodies, shapes and ids in the same order and step alike.
     private void BuildSolver(List<PhysicsBody> bodies, PhysicsSnapshot snapshot)
     {
-        Jitter2.World old = _world;
+        Jitter2.World? old = _world;
         foreach (PhysicsBody body in _bodies)
         {
             body.Forget();
         }
-        _world = CreateSolver();
-        _contacts = new ContactPass(this, _world);
-        old.Dispose();
+        StartSolver();
+        old?.Dispose();
         for (int i = 0; i < bodies.Count; i++)
         {
             bodies[i].Rebuild(this, snapshot.Bodies[i]);

@@ -21,18 +21,21 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public const float ContactSkin = 0.004f;
 
-    private World _world;
-    private ContactPass _contacts;
+    // Made on first use: a restored world builds its own at once, and should not pay for two.
+    private World? _world;
+    private ContactPass? _contacts;
     private Vec3 _gravity = new(0f, -9.81f, 0f);
     private int _substepCount = 4;
-    private (int Solver, int Relaxation) _iterations = (6, 4);
+    // Fewer than Jitter's (6, 4): the table's contacts (discs on a board, disc against disc or frame)
+    // converge in a few passes, bounce and support friction are our own passes after the solve, and the
+    // solve was the dearest part of a step after finding contacts. Pieces rest as level and apart as with
+    // (6, 4) over a thousand random shots.
+    private (int Solver, int Relaxation) _iterations = (4, 2);
     private bool _disposed;
 
-    /// <summary>An empty world.</summary>
+    /// <summary>An empty world; its solver is made when first needed.</summary>
     public PhysicsWorld()
     {
-        _world = CreateSolver();
-        _contacts = new ContactPass(this, _world);
     }
 
     /// <summary>Releases the native memory of a world that was never disposed.</summary>
@@ -45,7 +48,10 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _gravity = value;
-            _world.Gravity = value.ToJitter();
+            if (_world is not null)
+            {
+                _world.Gravity = value.ToJitter();
+            }
             WakeAll();
         }
     }
@@ -56,7 +62,10 @@ public sealed partial class PhysicsWorld : IDisposable
         get => _substepCount;
         set
         {
-            _world.SubstepCount = value;
+            if (_world is not null)
+            {
+                _world.SubstepCount = value;
+            }
             _substepCount = value;
         }
     }
@@ -67,7 +76,10 @@ public sealed partial class PhysicsWorld : IDisposable
         get => _iterations.Solver;
         set
         {
-            _world.SolverIterations = (value, _iterations.Relaxation);
+            if (_world is not null)
+            {
+                _world.SolverIterations = (value, _iterations.Relaxation);
+            }
             _iterations.Solver = value;
         }
     }
@@ -78,7 +90,10 @@ public sealed partial class PhysicsWorld : IDisposable
         get => _iterations.Relaxation;
         set
         {
-            _world.SolverIterations = (_iterations.Solver, value);
+            if (_world is not null)
+            {
+                _world.SolverIterations = (_iterations.Solver, value);
+            }
             _iterations.Relaxation = value;
         }
     }
@@ -96,7 +111,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Steps this world has taken (a restored world goes on from its snapshot's count).</summary>
     public long Steps { get; private set; }
 
-    internal World Jitter => _world;
+    internal World Jitter => _world ?? StartSolver();
 
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds and reports trigger exits.</summary>
     public void Step(float dt)
@@ -111,9 +126,11 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             body.PrepareStep(this, dt);
         }
-        _contacts.BeginStep(_bodies);
-        _world.Step(dt, multiThread: false);
-        _contacts.Commit(_bodies);
+        World world = Jitter;
+        ContactPass contacts = _contacts!;
+        contacts.BeginStep(_bodies);
+        world.Step(dt, multiThread: false);
+        contacts.Commit(_bodies);
         foreach (PhysicsBody body in _bodies)
         {
             body.WriteBack();
@@ -130,7 +147,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
         _disposed = true;
-        _world.Dispose();
+        _world?.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -140,6 +157,13 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             body.Wake();
         }
+    }
+
+    private World StartSolver()
+    {
+        _world = CreateSolver();
+        _contacts = new ContactPass(this, _world);
+        return _world;
     }
 
     private World CreateSolver() => new()

@@ -21,6 +21,24 @@ public sealed class Camera : Component
     /// <summary>Colour behind everything.</summary>
     public Color Background { get; set; } = new(0.08f, 0.06f, 0.05f);
 
+    /// <summary>The camera the calling thread's game is seen through (see <see cref="MainOf"/>).</summary>
+    public static Camera? Main => Scene.Current is { } scene ? MainOf(scene) : null;
+
+    /// <summary>The last camera in creation order whose object is active, so a camera shown for one
+    /// screen takes over from the standing one while it is shown; the first camera when none is active.</summary>
+    public static Camera? MainOf(Scene scene)
+    {
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int i = objects.Count - 1; i >= 0; i--)
+        {
+            if (objects[i].ActiveInHierarchy && !objects[i].IsRemoved && objects[i].GetComponent<Camera>() is { } active)
+            {
+                return active;
+            }
+        }
+        return scene.FindObjectOfType<Camera>(includeInactive: true);
+    }
+
     /// <summary>World to camera.</summary>
     public Matrix4x4 ViewMatrix
     {

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Carrom.Engine;
 
 /// <summary>
-/// Keyboard focus among the buttons and switches of the topmost layer (<see cref="UiLayers"/>). Tab and
+/// Keyboard focus among the buttons, switches and text fields of the topmost layer (<see cref="UiLayers"/>). Tab and
 /// Shift+Tab walk them in creation order, the arrows move to the nearest one that way (not on a screen
-/// whose sliders the arrows drive), Enter clicks the focused one. Until the keyboard is used the focus
+/// whose sliders the arrows drive), Enter clicks the focused one (or starts typing in a field). Until the keyboard is used the focus
 /// rests, unshown, on the layer's Enter button or its first control, and Enter is left to the hotkeys;
 /// a press of the pointer hides it again. Each layer remembers its focus while another lies on top.
 /// </summary>
@@ -27,15 +27,15 @@ public sealed class UiFocus
     /// <summary>True once the keyboard has moved the focus: the front-end then marks the focused control.</summary>
     public bool Shown { get; private set; }
 
-    /// <summary>Moves or uses the focus by this frame's keys; <paramref name="top"/> is the topmost layer.</summary>
-    internal void Process(Scene scene, SceneObject? top)
+    /// <summary>Moves or uses the focus by this frame's keys, among the controls on the top of <paramref name="layers"/>.</summary>
+    internal void Process(Scene scene, UiLayers layers)
     {
         if (Input.GetMouseButtonDown(0))
         {
             Shown = false;
         }
-        bool arrowsDriveSliders = Collect(scene, top);
-        SwitchLayer(top);
+        bool arrowsDriveSliders = Collect(scene, layers);
+        SwitchLayer(layers.Top);
         if (Focused is null || !_controls.Contains(Focused))
         {
             Focused = Default();
@@ -46,33 +46,29 @@ public sealed class UiFocus
         }
         if (Input.GetKeyDown(Key.Tab))
         {
-            Use(Key.Tab);
+            Spend(Key.Tab);
             Step(Input.GetKey(Key.Shift) ? -1 : 1);
         }
         else if (!arrowsDriveSliders && Array.FindIndex(Arrows, a => Input.GetKeyDown(a.Key)) is var arrow and >= 0)
         {
-            Use(Arrows[arrow].Key);
+            Spend(Arrows[arrow].Key);
             Toward(Arrows[arrow].Way);
         }
         else if (Shown && Input.GetKeyDown(Key.Enter))
         {
-            Use(Key.Enter);
+            Spend(Key.Enter);
             Activate(Focused);
         }
     }
 
-    // The top layer's buttons and switches in creation order; true when its sliders listen to an arrow.
-    private bool Collect(Scene scene, SceneObject? top)
+    // The top layer's buttons, switches and fields in creation order; true when its sliders listen to an arrow.
+    private bool Collect(Scene scene, UiLayers layers)
     {
         _controls.Clear();
         bool arrowsDriveSliders = false;
-        if (top is null)
-        {
-            return false;
-        }
         foreach (Widget widget in scene.ActiveComponents<Widget>())
         {
-            if (!UiLayers.IsControl(widget) || UiLayers.LayerOf(widget.SceneObject) != top)
+            if (!UiLayers.IsControl(widget) || !layers.OnTop(widget))
             {
                 continue;
             }
@@ -151,6 +147,10 @@ public sealed class UiFocus
         {
             toggle.Click();
         }
+        else if (widget is InputField field)
+        {
+            field.EditRequested = true;
+        }
     }
 
     private static Vector2 Centre(Widget widget)
@@ -161,5 +161,5 @@ public sealed class UiFocus
 
     private static bool IsArrow(Key? key) => key is Key.Left or Key.Right or Key.Up or Key.Down;
 
-    private static void Use(Key key) => GameContext.Current.Input.Use(key);
+    private static void Spend(Key key) => GameContext.Current.Input.Spend(key);
 }

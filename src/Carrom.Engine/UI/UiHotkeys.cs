@@ -7,37 +7,31 @@ internal sealed class UiHotkeys
     // Reused every frame so the loop allocates nothing here.
     private readonly List<Button> _pressed = [];
 
-    public void Process(Scene scene, SceneObject? top)
+    public void Process(Scene scene, UiLayers layers)
     {
         _pressed.Clear();
-        if (top is null)
-        {
-            return;
-        }
         foreach (Widget widget in scene.ActiveComponents<Widget>())
         {
-            if (widget is Button { Hotkey: { } key } button && Input.GetKeyDown(key) && button.IsClickable && InLayer(button, top))
+            if (widget is Button { Hotkey: { } key } button && Input.GetKeyDown(key) && button.IsClickable && layers.OnTop(button))
             {
                 _pressed.Add(button);
             }
-            else if (widget is Slider slider && InLayer(slider, top))
+            else if (widget is Slider slider && layers.OnTop(slider))
             {
                 MoveSlider(slider);
             }
         }
         // One key press clicks one button: the topmost (last drawn) one that listens to it. The press is
-        // then used up, so the game's own key handling does not act on it as well.
+        // then spent, so a back key that closed a popup does not also act on the screen it reveals.
         for (int i = 0; i < _pressed.Count; i++)
         {
             if (!_pressed.Skip(i + 1).Any(later => later.Hotkey == _pressed[i].Hotkey))
             {
-                GameContext.Current.Input.Use(_pressed[i].Hotkey!.Value);
                 _pressed[i].Click();
+                GameContext.Current.Input.Spend(_pressed[i].Hotkey!.Value);
             }
         }
     }
-
-    private static bool InLayer(Widget widget, SceneObject top) => UiLayers.LayerOf(widget.SceneObject) == top;
 
     private static void MoveSlider(Slider slider)
     {

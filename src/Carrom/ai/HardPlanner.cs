@@ -72,6 +72,10 @@ public static class HardPlanner
         {
             float position = -TableLayout.BaselineHalfSpan + 2f * TableLayout.BaselineHalfSpan * p / (Placements - 1);
             var striker = new Vec3(-position, 0, strikerZ);
+            if (Covered(table, striker))
+            {
+                continue;
+            }
             for (int i = 0; i < table.Pieces.Count; i++)
             {
                 if (!table.InPlay[i])
@@ -133,6 +137,19 @@ public static class HardPlanner
             Vec3 other = Flat(table.PiecePositions[i]) - from;
             float t = Vec3.Dot(other, along);
             if (t > 0 && t < length && (other - along * t).Length < radius + PieceRadius)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A piece on the baseline where the striker would be put down: the striker may not be placed on it.
+    private static bool Covered(TableSnapshot table, Vec3 striker)
+    {
+        for (int i = 0; i < table.Pieces.Count; i++)
+        {
+            if (table.InPlay[i] && Vec3.Distance(Flat(table.PiecePositions[i]), striker) < StrikerRadius + PieceRadius + 0.01f)
             {
                 return true;
             }

@@ -1,53 +1,20 @@
-using System.Globalization;
 using Carrom.Engine;
-using Carrom.Services;
-using Carrom.Shell;
 
 namespace Carrom.Progress;
 
-/// <summary>The top bar: coins, name and the free-coins button. It hears every completed rewarded video
-/// and pays what the game manager's current mode says the video was for.</summary>
-public sealed class UpperBar : Behaviour, RewardedVideoListenrer
+/// <summary>The top bar over the menu and the shops: coins, the player's name and avatar (the game
+/// manager writes them), and the tabs of the shops. The most recently started one is the shared
+/// instance. The free-coins button and its rewarded-video listener belong to this class too, in a part
+/// of their own.</summary>
+public sealed partial class UpperBar : Behaviour
 {
-    /// <summary>Coins a free-coins video pays.</summary>
-    public const int FreeCoinsReward = 50;
-
-    /// <summary>What a completed video pays for: free coins.</summary>
-    public const string FreeCoinsMode = "FreeCoins";
-
     private static readonly ContextValue<UpperBar?> SharedInstance = new();
 
-    /// <summary>The top bar started last.</summary>
-    public static UpperBar? Instance
+    public static UpperBar Instance
     {
-        get => SharedInstance.Value;
+        get => SharedInstance.Value ??= Scene.Current?.FindObjectOfType<UpperBar>(includeInactive: true)
+            ?? throw new InvalidOperationException("There is no top bar in the scene.");
         set => SharedInstance.Value = value;
-    }
-
-    public void FreeCoins()
-    {
-        GameManager.Instance.currentMode = FreeCoinsMode;
-        AdsUtility.showRewardedVideo(this);
-    }
-
-    public void RewardedVideoComplete()
-    {
-        GameManager m = GameManager.Instance;
-        if (m.currentMode == GameManager.ExtraOneMinute)
-        {
-            m.RewardAfterVideoComplete();
-        }
-        if (m.currentMode == FreeCoinsMode)
-        {
-            Scene.FindObjectOfType<UpperBar>(includeInactive: true)?.RewardAfterVideoComplete();
-        }
-    }
-
-    public void RewardAfterVideoComplete()
-    {
-        int coins = SavedState.AddInt(Keys.CoinsController, FreeCoinsReward);
-        CustomAnalytics.earn_virtual_currency(GameManager.Coins, FreeCoinsReward);
-        GameManager.Instance.TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Start() => Instance = this;

@@ -6,8 +6,9 @@ using static Carrom.Setup.Ui;
 
 namespace Carrom.Setup;
 
-/// <summary>Builds the consent screen and the consent popup as two cards beside the main menu, which
-/// stays usable while they wait for an answer, and the daily reminder with its banner.</summary>
+/// <summary>Builds the consent screen and the consent popup as cards beside the main menu, which stays
+/// usable while they wait for an answer: the popup's card lies under the screen's, so a first start asks
+/// one question after the other. Then the daily reminder with its banner.</summary>
 internal static class ConsentSetup
 {
     /// <summary>Where the plain-text privacy policy is fetched from when the options name no other.
@@ -49,7 +50,7 @@ internal static class ConsentSetup
 
     public static void ConsentPopup(Scene scene, MainMenu menu)
     {
-        SceneObject sheet = Box(scene, "GDPRPopup", menu.SceneObject, At(0f, 0f), At(155, 370), SheetSize, PanelColor, 24f);
+        SceneObject sheet = Box(scene, "GDPRPopup", menu.SceneObject, At(1f, 0f), At(-155, 370), SheetSize, PanelColor, 24f);
         GDRPPopupCallbacks popup = sheet.AddComponent(new GDRPPopupCallbacks { privacyLink = StoreLinks.PrivacyPage });
         Label(scene, "Heading", sheet, "Your Privacy", At(0.5f, 0f), At(0, 40), At(254, 48), BodySize).Color = GoldColor;
         Label(scene, "Text", sheet, "We and our ad partners use data about your play to show ads and to make the game better. "

@@ -31,9 +31,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The store the game reads and writes.</summary>
     public IKeyValueStore Store { get; }
 
-    /// <summary>The camera the board is seen through.</summary>
-    public Camera Camera => Scene.FindObjectOfType<Camera>(includeInactive: true)
-        ?? throw new InvalidOperationException("The scene has no camera.");
+    /// <summary>The camera the board is seen through now.</summary>
+    public Camera Camera => Camera.MainOf(Scene) ?? throw new InvalidOperationException("The scene has no camera.");
 
     /// <summary>Builds the whole scene in a fresh context, made the calling thread's, and runs launch.</summary>
     public static GameSession Start(GameOptions options)

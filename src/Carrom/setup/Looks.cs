@@ -16,11 +16,15 @@ internal static class Looks
         new(0.84f, 0.70f, 0.58f), new(0.78f, 0.66f, 0.48f), new(0.88f, 0.76f, 0.56f), new(0.70f, 0.58f, 0.46f),
     ];
 
+    // The woods and designs the front-end paints for "board-N" and "striker-N", named as the shops show them.
+    private static readonly string[] BoardNames = ["Birch", "Maple", "Oak", "Teak", "Cherry", "Walnut", "Ash Planks", "Bamboo"];
+    private static readonly string[] StrikerNames = ["Classic", "Blue Star", "Jungle", "Ruby", "Violet", "Tiger", "Lagoon", "Onyx"];
+
     public static List<Material> Boards() =>
-        Enumerable.Range(0, BoardCount).Select(i => new Material($"Board {i + 1}", BoardTints[i], $"board-{i}", 0.35f)).ToList();
+        Enumerable.Range(0, BoardCount).Select(i => new Material(BoardNames[i], BoardTints[i], $"board-{i}", 0.35f)).ToList();
 
     public static List<Material> Strikers() =>
-        Enumerable.Range(0, StrikerCount).Select(i => new Material($"Striker {i + 1}", Color.White, $"striker-{i}", 0.6f)).ToList();
+        Enumerable.Range(0, StrikerCount).Select(i => new Material(StrikerNames[i], Color.White, $"striker-{i}", 0.6f)).ToList();
 
     public static List<string> Avatars() => Enumerable.Range(0, AvatarCount).Select(i => $"avatar-{i}").ToList();
 

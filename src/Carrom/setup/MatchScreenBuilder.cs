@@ -1,3 +1,4 @@
+using Carrom.Controls;
 using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Shell;
@@ -7,8 +8,8 @@ using static Carrom.Setup.Ui;
 namespace Carrom.Setup;
 
 /// <summary>Builds what every match screen has: the two score cards, the turn banner, the striker's
-/// three sliders and strike button, and the pause, restart and exit controls; and hands the driver its
-/// table and the table its driver.</summary>
+/// three sliders and strike button, the pause, restart and exit controls and the mouse's place-and-pull
+/// controls; and hands the driver its table and the table its driver.</summary>
 internal static class MatchScreenBuilder
 {
     /// <summary>Fills <paramref name="driver"/>'s screen and wires it to <paramref name="table"/> and
@@ -29,6 +30,9 @@ internal static class MatchScreenBuilder
 
         Button strike = StrikerControls(scene, screen, striker, striker.Strike);
         driver.pause = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
+        // Besides the sliders the mouse slides the striker along its baseline and pulls it back to shoot.
+        screen.AddComponent(new Drag());
+        striker.SceneObject.AddComponent(new DragRotatation { strike = strike });
         return new MatchControls(strike, p2Avatar);
     }
 
@@ -42,10 +46,7 @@ internal static class MatchScreenBuilder
         {
             piece.GetComponent<Piece>()!.Referee = driver;
         }
-        striker.aimAssist = StrikerBuilder.AimGuide(scene, strikerObject);
-        striker.knob = scene.Create("Knob", strikerObject);
-        striker.positionAssist = scene.Create("Position assist", strikerObject);
-        striker.rails = table.Root;
+        StrikerBuilder.Equip(scene, striker, table.Root);
         striker.Referee = driver;
     }
 

@@ -21,10 +21,7 @@ internal static class PracticeSetup
         driver.pieces = TableBuilder.OpeningSet(scene, driver.practicePieces, table.Slots, () => new Piece());
 
         Striker striker = strikerObject.AddComponent(new Striker());
-        striker.aimAssist = StrikerBuilder.AimGuide(scene, strikerObject);
-        striker.knob = scene.Create("Knob", strikerObject);
-        striker.positionAssist = scene.Create("Position assist", strikerObject);
-        striker.rails = table.Root;
+        StrikerBuilder.Equip(scene, striker, table.Root);
 
         SceneObject card = Box(scene, "Player card", m.gameplay, At(0f, 0f), At(135, 94), At(250, 140), CardColor, 22f);
         m.Avatar_Image.Add(Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(42, 0), At(60, 60)));
@@ -35,5 +32,4 @@ internal static class PracticeSetup
             () => m.pause.GetComponent<Pause>()!.MainMenuClicked());
         return driver;
     }
-
 }

@@ -43,12 +43,14 @@ public static class SceneSetup
         Gameplay practice = PracticeSetup.Build(scene, m, offline, m.freeStriker);
         ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
+        ControlsSetup.PracticeCamera(scene, m);
         // Online play is not built yet: its button shows a notice made last, so it lies over every screen.
         SceneObject? onlineNotice = null;
         MainMenu menu = ShellSetup.MainMenu(scene, m, () => onlineNotice!.SetActive(true));
         menu.PracticePieces = practice.practicePieces;
         ConsentSetup.ConsentPopup(scene, menu);
         ConsentSetup.ConsentScreen(scene, m, options.PrivacyTextAddress);
+        ShopSetup.Build(scene, m);
         ShellSetup.Chooser(scene, m);
         InstructionsSetup.Build(scene, m);
         PopupSetup.PausePanel(scene, m);
@@ -62,6 +64,7 @@ public static class SceneSetup
     private static void Camera(Scene scene)
     {
         SceneObject camera = scene.Create("Main Camera");
+        camera.Tag = ControlsSetup.CameraTag;
         camera.Transform.Position = new Vec3(0, 6.3f, -1.55f);
         camera.Transform.LookAt(new Vec3(0, 0, -0.05f));
         camera.AddComponent(new Camera { FieldOfView = 45f, NearPlane = 0.5f, FarPlane = 30f });

@@ -39,7 +39,8 @@ internal static class ShellSetup
     }
 
     /// <summary>The main menu: the ways to play, then the other screens and the links, in one card over
-    /// the board; the top bar above. <paramref name="online"/> stands in for online play.</summary>
+    /// the board (the shops open from the top bar laid over it). <paramref name="online"/> stands in for
+    /// online play.</summary>
     public static MainMenu MainMenu(Scene scene, GameManager m, Action online)
     {
         m.mainMenu = Screen(scene, "mainMenu", Color.Clear);
@@ -55,7 +56,6 @@ internal static class ShellSetup
         Button(scene, "RateUs", menu.panel, "Rate Us", At(0.5f, 0f), At(-138, 508), At(130, 50), menu.RateUsBtnCallBack, CalmColor);
         Button(scene, "MoreGames", menu.panel, "More Games", At(0.5f, 0f), At(0, 508), At(130, 50), menu.MoreAppsBtnCallBack, CalmColor);
         Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(138, 508), At(130, 50), menu.EscapeButton, CalmColor);
-        TopBar(scene, m);
         return menu;
     }
 
@@ -75,18 +75,6 @@ internal static class ShellSetup
     }
 
     private static CharacterSelection Chooser(GameManager m) => m.characterSelection.GetComponent<CharacterSelection>()!;
-
-    private static void TopBar(Scene scene, GameManager m)
-    {
-        SceneObject bar = Box(scene, "Top bar", m.mainMenu, At(0.5f, 0f), At(0, 44), At(1240, 68), PanelColor, 22f);
-        Picture(scene, "Coin", bar, "coin", At(0f, 0.5f), At(44, 0), At(46, 46));
-        m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), HeadingSize, TextAlign.Left);
-        m.TotalCoins.Color = GoldColor;
-        UpperBar upper = bar.AddComponent(new UpperBar());
-        Button(scene, "FreeCoins", bar, "Free Coins", At(0f, 0.5f), At(330, 0), At(190, 50), upper.FreeCoins, CalmColor);
-        m.UserName = Label(scene, "UserName", bar, "", At(1f, 0.5f), At(-190, 0), At(260, 50), BodySize, TextAlign.Right);
-        m.Avatar_Image.Add(Picture(scene, "Avatar", bar, "avatar-0", At(1f, 0.5f), At(-36, 0), At(52, 52)));
-    }
 
     public static CharacterSelection Chooser(Scene scene, GameManager m)
     {

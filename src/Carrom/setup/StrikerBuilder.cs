@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Table;
 using L = Carrom.Setup.TableLayout;
 
 namespace Carrom.Setup;
@@ -10,6 +11,8 @@ internal static class StrikerBuilder
     public static SceneObject Build(Scene scene, string name, Material look, bool shown)
     {
         SceneObject striker = scene.Create(name);
+        // What the touch controls may grab.
+        striker.Tag = "Player";
         striker.Transform.Position = L.StrikerHome;
         striker.AddComponent(new Rigidbody { Mass = TablePhysics.StrikerMass, UseGravity = false });
         striker.AddComponent(new CylinderCollider(L.StrikerDiameter / 2f, L.StrikerThickness)
@@ -22,6 +25,16 @@ internal static class StrikerBuilder
         face.AddComponent(new Renderer(MeshKind.Cylinder, look));
         striker.SetActive(shown);
         return striker;
+    }
+
+    /// <summary>Gives <paramref name="striker"/> its aiming guide, its two set-up references and its park place.</summary>
+    public static void Equip(Scene scene, Striker striker, SceneObject rails)
+    {
+        SceneObject strikerObject = striker.SceneObject;
+        striker.aimAssist = AimGuide(scene, strikerObject);
+        striker.knob = scene.Create("Knob", strikerObject);
+        striker.positionAssist = scene.Create("Position assist", strikerObject);
+        striker.rails = rails;
     }
 
     /// <summary>The aiming guide: a thin line ahead of the striker, hidden until the player aims.</summary>

@@ -100,7 +100,9 @@ internal static class TableBuilder
             rail.Transform.LocalEulerAngles = new Vec3(0, side * 90f, 0);
             SceneObject look = scene.Create("Rail", rail);
             look.Transform.LocalPosition = new Vec3(0, centreY, L.HalfSurface + L.FrameWidth / 2f);
-            look.Transform.LocalScale = new Vec3(2 * outer, height, L.FrameWidth);
+            // Two opposite rails run the whole length and the other two fit between them, so no two
+            // tops overlap in a corner and flicker.
+            look.Transform.LocalScale = new Vec3(side % 2 == 0 ? 2 * outer : 2 * L.HalfSurface, height, L.FrameWidth);
             look.AddComponent(new Renderer(MeshKind.Box, wood));
             SceneObject solid = scene.Create("Rail collider", rail);
             solid.Transform.LocalPosition = new Vec3(0, centreY, L.HalfSurface + solidWidth / 2f);

@@ -92,6 +92,8 @@ public sealed partial class GameManager : Behaviour
         Material chosen = BoardMaterial[SavedState.GetIndex(Keys.Board, BoardMaterial.Count)];
         SetFirstChildMaterial(Board, chosen);
         SetFirstChildMaterial(AIBoard, chosen);
+        // The board behind the menu and the shops shows the choice as well.
+        SetFirstChildMaterial(onlineBoard, chosen);
     }
 
     public void Selected_Striker()
@@ -100,6 +102,7 @@ public sealed partial class GameManager : Behaviour
         SetFirstChildMaterial(FreeStriker, chosen);
         SetFirstChildMaterial(OfflineStriker, chosen);
         SetFirstChildMaterial(AIStriker, chosen);
+        SetFirstChildMaterial(onlineStriker, chosen);
     }
 
     public void Selected_Avatar_Player1()

@@ -7,7 +7,7 @@ namespace Carrom.Desktop.Tests.Rendering;
 
 public class MeshShapesTests
 {
-    public static TheoryData<string> ClosedShapes() => ["box", "cylinder", "disc"];
+    public static TheoryData<string> ClosedShapes() => ["box", "cut box", "cylinder", "disc"];
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
@@ -33,6 +33,30 @@ public class MeshShapesTests
         Assert.Equal(0.5f, points.Max(p => p.Y), 4);
         Assert.Equal(0.5f, points.Max(p => p.X), 4);
         Assert.Equal(-0.5f, points.Min(p => p.Z), 4);
+    }
+
+    [Fact]
+    public void Cutting_a_face_into_cells_keeps_its_outline_and_its_texture_mapping()
+    {
+        MeshData whole = MeshShapes.Quad();
+        MeshData cut = MeshShapes.Quad(new CellCounts(4, 1, 3));
+
+        Assert.Equal(12 * 2, cut.TriangleCount);
+        foreach (VertexPositionNormalTexture corner in whole.Vertices)
+        {
+            Assert.Contains(cut.Vertices, v => v.Position == corner.Position && v.TextureCoordinate == corner.TextureCoordinate);
+        }
+        // Inside the face the texture follows the position exactly as it does across the whole face.
+        Assert.All(cut.Vertices, v => Assert.Equal(new Vector2(v.Position.X + 0.5f, v.Position.Z + 0.5f), v.TextureCoordinate));
+    }
+
+    [Theory]
+    [InlineData(4f, 0.1f, 4f, 14, 1, 14)]
+    [InlineData(0.3f, 0.3f, 0.3f, 1, 1, 1)]
+    [InlineData(30f, 1f, 30f, 24, 4, 24)]
+    public void Cells_are_about_the_cell_size_on_the_drawn_shape_up_to_a_limit(float x, float y, float z, int cx, int cy, int cz)
+    {
+        Assert.Equal(new CellCounts(cx, cy, cz), CellCounts.For(new Vec3(x, y, z), MeshCache.CellSize, MeshCache.MostCells));
     }
 
     [Fact]
@@ -71,6 +95,7 @@ public class MeshShapesTests
     private static MeshData Shape(string name) => name switch
     {
         "box" => MeshShapes.Box(),
+        "cut box" => MeshShapes.Box(new CellCounts(3, 1, 5)),
         "cylinder" => MeshShapes.Cylinder(rimSides: false),
         _ => MeshShapes.Cylinder(rimSides: true),
     };

@@ -1,6 +1,7 @@
 using Carrom.Desktop.Hosting;
 using Carrom.Desktop.Scripting;
 using Carrom.Engine;
+using Microsoft.Xna.Framework;
 
 namespace Carrom.Desktop.Tests.Scripting;
 
@@ -30,6 +31,15 @@ public class UiScriptTests
         Assert.Equal((Key.Escape, 0.1), (actions[4].Key, actions[4].Hold));
     }
 
+    [Fact]
+    public void A_drag_names_its_button_and_both_ends_in_window_pixels()
+    {
+        ScriptAction drag = Assert.Single(UiScript.Parse("2.5 drag Right 640 555 700 690"));
+
+        Assert.Equal((2.5, ScriptVerb.Drag, "right"), (drag.At, drag.Verb, drag.Target));
+        Assert.Equal((new Point(640, 555), new Point(700, 690)), (drag.From, drag.To));
+    }
+
     [Theory]
     [InlineData("soon click Play", "not a time")]
     [InlineData("-1 click Play", "not a time")]
@@ -42,6 +52,9 @@ public class UiScriptTests
     [InlineData("1.0 key 3", "unknown key")]
     [InlineData("1.0 key Space long", "not a number")]
     [InlineData("1.0 quit now", "quit takes nothing")]
+    [InlineData("1.0 drag left 1 2 3", "two points")]
+    [InlineData("1.0 drag middle 1 2 3 4", "not a button")]
+    [InlineData("1.0 drag right 1 2 -3 4", "not a pixel position")]
     public void A_bad_line_names_its_number_and_the_fault(string line, string complaint)
     {
         var error = Assert.Throws<UsageException>(() => UiScript.Parse("# header\n" + line));

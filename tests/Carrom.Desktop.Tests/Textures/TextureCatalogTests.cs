@@ -12,6 +12,8 @@ public class TextureCatalogTests
         .. Enumerable.Range(0, 8).Select(i => $"board-{i}"),
         .. Enumerable.Range(0, 8).Select(i => $"striker-{i}"),
         .. Enumerable.Range(0, 10).Select(i => $"avatar-{i}"),
+        .. Enumerable.Range(0, 8).Select(i => $"shop-board-{i}"),
+        .. Enumerable.Range(0, 8).Select(i => $"shop-striker-{i}"),
         "frame-wood", "felt", "piece-white", "piece-black", "piece-queen", "icon-pause", "icon-sound", "icon-music", "icon-lock", "coin",
     ];
 
@@ -27,10 +29,20 @@ public class TextureCatalogTests
         Assert.True(Spread(first) > 0.01f, $"{id} is a flat colour");
     }
 
+    [Fact]
+    public void The_catalogue_lists_every_named_id_and_paints_all_but_the_table_looks_ahead()
+    {
+        string[] named = [.. ((IEnumerable<object[]>)NamedIds()).Select(row => (string)row[0]).Order()];
+        Assert.Equal(named, TextureCatalog.Ids.Order());
+        Assert.Equal(named.Where(id => !id.StartsWith("board-", StringComparison.Ordinal) && !id.StartsWith("striker-", StringComparison.Ordinal)),
+            TextureCatalog.AheadOfUse.Order());
+    }
+
     [Theory]
     [InlineData("board-8")]
     [InlineData("striker--1")]
     [InlineData("avatar-10")]
+    [InlineData("shop-board-8")]
     [InlineData("marble")]
     [InlineData("")]
     public void Unknown_ids_paint_nothing(string id) => Assert.Null(TextureCatalog.Paint(id));

@@ -11,7 +11,7 @@ public partial class ScreenGraphTests
 {
     // Where the reference layout puts things at 1280 × 720.
     private static readonly (int X, int Y, int W, int H) ConsentText = (998, 180, 254, 220);
-    private static readonly (int X, int Y, int W, int H) PrivacyCard = (20, 110, 270, 80);
+    private static readonly (int X, int Y, int W, int H) PrivacyCard = (990, 450, 270, 56);
     private static readonly (int X, int Y, int W, int H) AroundOnline = (426, 442, 428, 72);
     private static readonly (int X, int Y, int W, int H) Diagram = (180, 180, 340, 340);
     private static readonly (int X, int Y, int W, int H) Goodbye = (500, 250, 280, 60);
@@ -29,14 +29,14 @@ public partial class ScreenGraphTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string[] expected = [.. Screenshots().Matches(script).Select(m => Path.GetFileName(m.Groups[1].Value)).Where(name => name != "screen-never.png")];
-        Assert.Equal(25, expected.Length);
+        Assert.Equal(29, expected.Length);
         Assert.All(expected, name => Assert.True(File.Exists(folder.File(name)), $"{name} was not taken"));
         Assert.False(File.Exists(folder.File("screen-never.png")), "the game was still running more than 3 s after yes");
 
         Picture first = Load(folder, "screen-01-first-start.png");
         Picture menu = Load(folder, "screen-03-main-menu.png");
         Assert.True(Count(first, ConsentText, IsWhite) > 800, "no privacy text on the first start's consent card");
-        Assert.True(Count(first, PrivacyCard, IsGold) > 100, "no heading on the first start's privacy card");
+        Assert.True(Count(Load(folder, "screen-02-privacy-accepted.png"), PrivacyCard, IsGold) > 100, "the consent popup did not take the answer");
         Assert.True(menu.CountChanged(first, ConsentText.X, ConsentText.Y, ConsentText.W, ConsentText.H) > 5000, "the consent card stayed after the answer");
         Assert.True(Count(Load(folder, "screen-04-keyboard-focus.png"), AroundOnline, IsGold) > 800, "no focus ring around Online after Tab and Down");
         Assert.True(Count(menu, AroundOnline, IsGold) < 50, "a focus ring showed before the keyboard was used");
@@ -44,7 +44,7 @@ public partial class ScreenGraphTests
         Assert.True(Count(place, Diagram, IsDiagramWood) > 40000, "no diagram on the first page of the instructions");
         Assert.True(Load(folder, "screen-11-instructions-2.png").CountChanged(place, Diagram.X, Diagram.Y, Diagram.W, Diagram.H) > 300,
             "the second page shows the first page's diagram");
-        Assert.True(Count(Load(folder, "screen-25-goodbye.png"), Goodbye, IsGold) > 300, "no goodbye after yes");
+        Assert.True(Count(Load(folder, "screen-29-goodbye.png"), Goodbye, IsGold) > 300, "no goodbye after yes");
     }
 
     [SkippableFact]

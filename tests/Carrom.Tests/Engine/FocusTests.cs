@@ -114,6 +114,47 @@ public sealed class FocusTests : IDisposable
         Assert.Equal(["Play"], _clicked);
     }
 
+    [Fact]
+    public void A_control_under_a_later_card_of_its_screen_takes_no_keys_until_the_card_goes()
+    {
+        SceneObject screen = Layer("Menu");
+        Control(screen, "Play", 0, 0);
+        Control(screen, "Hidden", 300, 0, Key.Space);
+        SceneObject card = _h.Scene.Create("Card", screen);
+        card.AddComponent(new Panel { Background = Color.White }).Place(Vector2.Zero, new Vector2(400, 100), new Vector2(200, 120));
+
+        Press(Key.Space);
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Press(Key.Tab);
+            seen.Add(FocusedName());
+        }
+        card.SetActive(false);
+        Press(Key.Space);
+
+        Assert.Equal(["Play", "Play", "Play"], seen);
+        Assert.Equal(["Hidden"], _clicked);
+    }
+
+    [Fact]
+    public void Enter_on_a_focused_text_field_asks_for_the_keyboard()
+    {
+        SceneObject screen = Layer("Players");
+        Control(screen, "Back", 0, 0);
+        InputField name = _h.Scene.Create("Name", screen).AddComponent(new InputField());
+        name.Place(Vector2.Zero, new Vector2(100, 300), new Vector2(300, 50));
+
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Assert.False(name.EditRequested);
+        Press(Key.Enter);
+
+        Assert.Equal("Name", FocusedName());
+        Assert.True(name.EditRequested);
+        Assert.Empty(_clicked);
+    }
+
     private SceneObject Layer(string name)
     {
         SceneObject layer = _h.Scene.Create(name);

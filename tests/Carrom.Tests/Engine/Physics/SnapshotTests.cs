@@ -102,7 +102,7 @@ public sealed class SnapshotTests
     }
 
     [Fact]
-    public void A_restored_world_reports_a_piece_through_a_pocket_by_query_and_calls_no_behaviour()
+    public void A_restored_world_reports_a_piece_through_a_pocket_by_query_and_tells_the_live_piece_nothing()
     {
         var table = TestTable.Build(withPieces: false);
         SceneObject piece = table.AddMover("Piece", new Vec3(TestTable.HoleCentre, TestTable.PieceY, TestTable.HoleCentre),
@@ -126,6 +126,25 @@ public sealed class SnapshotTests
         Assert.Empty(liveLog.Exits);
     }
 
+    // The table is hidden (a match left) while a piece is in one of its holes: the board it fell through
+    // is out of the simulation and out of the snapshot.
+    [Fact]
+    public void A_snapshot_taken_when_the_board_a_piece_falls_through_was_hidden_restores_without_it()
+    {
+        var table = TestTable.Build(withPieces: false);
+        table.AddMover("Piece", new Vec3(TestTable.HoleCentre, TestTable.PieceY, TestTable.HoleCentre),
+            TestTable.PieceRadius, TestTable.PieceHeight, 1f);
+        table.Run(0.1f);
+        table.Surface.SceneObject.SetActive(false);
+
+        PhysicsSnapshot snapshot = table.Scene.Physics.Capture();
+        using PhysicsWorld restored = PhysicsWorld.Restore(snapshot);
+
+        Assert.DoesNotContain(snapshot.Bodies, b => b.Name == "Board");
+        Assert.Equal(-1, snapshot.Bodies.Single(b => b.Name == "Piece").FallingThrough);
+        Assert.Equal(snapshot, restored.Capture());
+    }
+
     private static PhysicsSnapshot SnapshotAt(string moment)
     {
         if (moment == "a piece falling into a pocket")
@@ -134,7 +153,10 @@ public sealed class SnapshotTests
             small.AddMover("Piece", new Vec3(TestTable.HoleCentre, TestTable.PieceY, TestTable.HoleCentre),
                 TestTable.PieceRadius, TestTable.PieceHeight, 1f);
             small.Run(0.1f);
-            return small.Scene.Physics.Capture();
+            PhysicsSnapshot falling = small.Scene.Physics.Capture();
+            BodyState piece = falling.Bodies.Single(b => b.Name == "Piece");
+            Assert.True(piece.FallingThrough >= 0 && piece.Colliders[0].Overlaps.Count > 0, "the piece should be in the hole, over its pocket");
+            return falling;
         }
         using var table = new TwoPlayerTable();
         table.Game.Advance(1);
@@ -156,7 +178,8 @@ public sealed class SnapshotTests
     {
         var after = new List<(PhysicsSnapshot After, List<string> Pocketed)>();
         long ran = table.Game.Loop.PhysicsSteps;
-        var parked = new HashSet<string>();
+        // Pieces pocketed by an earlier shot wait in the tray.
+        var parked = table.Game.Scene.Physics.Capture().Bodies.Where(b => b.Tag == "InactivePiece").Select(b => b.Name).ToHashSet();
         while (after.Count < steps)
         {
             table.Game.Frames(1);
