@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Services;
 using Carrom.Shell;
 
 namespace Carrom.Progress;
@@ -19,9 +20,11 @@ internal static class Purchase
         }
         SavedState.AddInt(Keys.CoinsController, -price);
         manager.Reset();
+        CustomAnalytics.spent_virtual_currency(GameManager.Coins, price);
         if (index is >= 0 and < ShopItems.Count)
         {
             SavedState.Store.SetInt(ownedKey(index + 1), 1);
+            CustomAnalytics.upgrade_item(ownedKey(index + 1), "bought");
         }
         return true;
     }

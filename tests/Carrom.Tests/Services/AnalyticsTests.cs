@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Progress;
 using Carrom.Services;
 using Carrom.Setup;
 using Carrom.Shell;
@@ -58,6 +59,21 @@ public sealed class AnalyticsTests
         table.Pocket(table.Whites[0]);
 
         Assert.Equal(["level_started_3", "level_failed_3"], table.Game.Analytics.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void A_purchase_sends_the_coins_spent_and_the_item_bought()
+    {
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1 });
+        game.Scene.FindObjectOfType<ShopMenu>()!.Open(0);
+
+        game.Scene.FindObjectOfType<Board_Selection>()!.Board_Selected_Buy_Button_Pressed(1);
+
+        Assert.Equal(
+        [
+            ("spend_virtual_currency", "coins", (object)100),
+            ("item_updrade", "Board2", "bought"),
+        ], game.Analytics.Select(e => (e.Name, e.Parameters.Single().Key, e.Parameters.Single().Value)));
     }
 
     private static void Send(string operation)
