@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Carrom.Engine;
 
 /// <summary>
-/// Keyboard focus among the buttons, switches and text fields of the topmost layer (<see cref="UiLayers"/>). Tab and
-/// Shift+Tab walk them in creation order, the arrows move to the nearest one that way (not on a screen
-/// whose sliders the arrows drive), Enter clicks the focused one (or starts typing in a field). Until the keyboard is used the focus
-/// rests, unshown, on the layer's Enter button or its first control, and Enter is left to the hotkeys;
-/// a press of the pointer hides it again. Each layer remembers its focus while another lies on top.
+/// Keyboard focus among the buttons, switches and text fields of the topmost layer
+/// (<see cref="UiLayers"/>). Tab and Shift+Tab walk them in creation order, the arrows move to the
+/// nearest one that way (not on a screen whose sliders the arrows drive), Enter clicks the focused one
+/// or starts typing in a field. Until the keyboard is used the focus rests, unshown, on the layer's
+/// Enter button or its first control, and Enter is left to the hotkeys; a press of the pointer hides it
+/// again. Each layer remembers its focus while another lies on top.
 /// </summary>
 public sealed class UiFocus
 {
@@ -27,7 +28,7 @@ public sealed class UiFocus
     /// <summary>True once the keyboard has moved the focus: the front-end then marks the focused control.</summary>
     public bool Shown { get; private set; }
 
-    /// <summary>Moves or uses the focus by this frame's keys, among the controls on the top of <paramref name="layers"/>.</summary>
+    /// <summary>Moves or uses the focus by this frame's keys, among the controls on top of <paramref name="layers"/>.</summary>
     internal void Process(Scene scene, UiLayers layers)
     {
         if (Input.GetMouseButtonDown(0))

@@ -178,6 +178,30 @@ public sealed class MenuTests : IDisposable
         Assert.False(instructions.back.Interactable);
     }
 
+    [Fact]
+    public void The_button_bar_hides_unwanted_arrows_folds_once_until_enabled_again_and_folds_back_when_hidden()
+    {
+        SceneObject holder = _game.Scene.Create("Bar");
+        holder.SetActive(false);
+        var bar = holder.AddComponent(new BaseButtonsMenu
+        {
+            isNextButtonVisible = true,
+            backButton = _game.Scene.Create("Back arrow", holder),
+            nextButton = _game.Scene.Create("Next arrow", holder),
+        });
+        holder.SetActive(true);
+        Assert.Equal((false, true, false, true), (bar.backButton.ActiveSelf, bar.nextButton.ActiveSelf, bar.isMenuExpanded, bar.isEnable));
+
+        bar.OnMenuButtonClicked();
+        bar.OnMenuButtonClicked();
+        Assert.True(bar.isMenuExpanded, "a second press folded the bar before it was enabled again");
+        bar.toogleEnable();
+        holder.SetActive(false);
+
+        Assert.False(bar.isMenuExpanded);
+        Assert.Equal(2, ((MemoryDebugLog)Platform.Log).Lines.Count(line => line == "Menu Button Clicked"));
+    }
+
     private void Click(string name) =>
         Assert.True(_game.Scene.Find(name)!.GetComponent<Button>()!.Click(), $"{name} could not be clicked");
 
