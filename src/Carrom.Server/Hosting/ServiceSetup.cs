@@ -39,6 +39,7 @@ internal static class ServiceSetup
         services.AddSignalR(options =>
         {
             options.MaximumReceiveMessageSize = settings.Limits.MaxFrameBytes;
+            options.ClientTimeoutInterval = settings.Limits.ClientTimeout;
             options.SupportedProtocols = ["messagepack"];
         }).AddMessagePackProtocol();
     }

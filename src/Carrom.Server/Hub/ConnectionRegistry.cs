@@ -13,13 +13,22 @@ internal sealed class ConnectionRegistry(
 {
     private readonly ConcurrentDictionary<string, ConnectionSession> _sessions = new();
 
-    public ConnectionSession Open(string connectionId)
+    /// <summary>Registers a new connection; <paramref name="abort"/> closes it if it has not called
+    /// Connect within the introduction timeout.</summary>
+    public ConnectionSession Open(string connectionId, Action abort)
     {
         ConnectionObserver observer = new(hub, connectionId);
         IRoomObserver reference = grains.CreateObjectReference<IRoomObserver>(observer);
         ConnectionSession session = new(observer, reference, new RateGate(clock.Time, limits.Value.CallsPerSecond, limits.Value.CallBurst));
         _sessions[connectionId] = session;
         counters.AddConnections(1);
+        session.Introduction = clock.Time.CreateTimer(_ =>
+        {
+            if (session.Nickname is null)
+            {
+                abort();
+            }
+        }, null, limits.Value.IntroductionTimeout, Timeout.InfiniteTimeSpan);
         return session;
     }
 
@@ -32,6 +41,7 @@ internal sealed class ConnectionRegistry(
             return null;
         }
         counters.AddConnections(-1);
+        session.Introduction?.Dispose();
         grains.DeleteObjectReference<IRoomObserver>(session.Reference);
         return session;
     }

@@ -22,6 +22,9 @@ internal sealed class ConnectionSession(ConnectionObserver observer, IRoomObserv
     /// <summary>Set by a successful connect; null before.</summary>
     public string? Nickname { get; set; }
 
+    /// <summary>Closes the connection unless it calls Connect in time.</summary>
+    public ITimer? Introduction { get; set; }
+
     /// <summary>The room the connection holds a seat in.</summary>
     public string? RoomId { get; set; }
 }

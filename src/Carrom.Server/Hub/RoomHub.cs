@@ -24,7 +24,8 @@ internal sealed class RoomHub(
 
     public override Task OnConnectedAsync()
     {
-        sessions.Open(Context.ConnectionId);
+        HubCallerContext context = Context;
+        sessions.Open(context.ConnectionId, context.Abort);
         return Task.CompletedTask;
     }
 
@@ -41,6 +42,7 @@ internal sealed class RoomHub(
     {
         RoomRules.CheckVersion(gameVersion);
         session.Nickname = RoomRules.CheckNickname(nickname);
+        session.Introduction?.Dispose();
         PresenceTotals totals = await presence.ReportAsync();
         return new ConnectReply(totals.Players);
     }, introduced: false);
