@@ -82,7 +82,7 @@ internal sealed class Abuser(Uri hubUrl, IReadOnlyList<string> honestRooms)
 
     private async Task<HubConnection> Connect(string nickname, CancellationToken ct)
     {
-        HubConnection hub = new HubConnectionBuilder().WithUrl(hubUrl).AddMessagePackProtocol().Build();
+        HubConnection hub = new HubConnectionBuilder().WithUrl(hubUrl, Connection.WebSocketOnly).AddMessagePackProtocol().Build();
         await hub.StartAsync(ct);
         await hub.InvokeAsync<ConnectReply>(nameof(IRoomHub.Connect), ProtocolInfo.GameVersion, nickname, ct);
         return hub;
@@ -115,7 +115,7 @@ internal sealed class Abuser(Uri hubUrl, IReadOnlyList<string> honestRooms)
         using ClientWebSocket socket = new();
         UriBuilder ws = new(hubUrl) { Scheme = hubUrl.Scheme == "https" ? "wss" : "ws" };
         await socket.ConnectAsync(ws.Uri, ct);
-        await socket.SendAsync(handshake, WebSocketMessageType.Binary, true, ct);
+        await socket.SendAsync(handshake, WebSocketMessageType.Text, true, ct);
         await socket.SendAsync(junk, WebSocketMessageType.Binary, true, ct);
         byte[] buffer = new byte[4096];
         using CancellationTokenSource timeout = CancellationTokenSource.CreateLinkedTokenSource(ct);
@@ -131,9 +131,13 @@ internal sealed class Abuser(Uri hubUrl, IReadOnlyList<string> honestRooms)
                 }
             }
         }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException && !ct.IsCancellationRequested)
+        catch (WebSocketException)
         {
-            return e is WebSocketException;
+            return true;
+        }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+        {
+            return false;
         }
     }
 }

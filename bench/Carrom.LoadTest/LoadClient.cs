@@ -41,7 +41,7 @@ internal sealed class LoadClient : IAsyncDisposable
 
     public static async Task<LoadClient> ConnectAsync(Uri hubUrl, string nickname, Stats stats, CancellationToken ct)
     {
-        HubConnection hub = new HubConnectionBuilder().WithUrl(hubUrl).AddMessagePackProtocol().Build();
+        HubConnection hub = new HubConnectionBuilder().WithUrl(hubUrl, Connection.WebSocketOnly).AddMessagePackProtocol().Build();
         LoadClient client = new(hub, stats);
         await hub.StartAsync(ct);
         await hub.InvokeAsync<ConnectReply>(nameof(IRoomHub.Connect), ProtocolInfo.GameVersion, nickname, ct);
@@ -71,7 +71,7 @@ internal sealed class LoadClient : IAsyncDisposable
         {
             while (!ct.IsCancellationRequested)
             {
-                await SendOne(await _due.Reader.ReadAsync(ct), ct);
+                await SendOne(await _due.Reader.ReadAsync(ct));
             }
         }
         catch (OperationCanceledException)
@@ -90,16 +90,17 @@ internal sealed class LoadClient : IAsyncDisposable
         _lastEvent = room.LastEventSequence;
     }
 
-    private async Task SendOne(long intended, CancellationToken ct)
+    private async Task SendOne(long intended)
     {
         int counter = _sent++;
         // Noted before sending: the partner may have the call before this side has the answer.
         _inFlight[counter] = intended;
+        _stats.CountSent();
         try
         {
-            await Hub.InvokeAsync<bool>(nameof(IRoomHub.Send), RoomId, _lastAccepted + 1, Encode(counter), ct);
+            // Not cancelled with the run: a call on its way is let finish, so the count stays true.
+            await Hub.InvokeAsync<bool>(nameof(IRoomHub.Send), RoomId, _lastAccepted + 1, Encode(counter), CancellationToken.None);
             _lastAccepted++;
-            _stats.CountSent();
         }
         catch (HubException)
         {
@@ -123,12 +124,15 @@ internal sealed class LoadClient : IAsyncDisposable
     {
         long now = Stopwatch.GetTimestamp();
         int counter = Decode(call);
-        if (roomId != RoomId || sequence != ++_lastEvent || counter <= _lastCounterReceived
+        // Event numbers also count the member-joined event, so only their order is checked here; the
+        // counters show each call arriving once and in order.
+        if (roomId != RoomId || sequence <= _lastEvent || counter <= _lastCounterReceived
             || Partner is null || !Partner._inFlight.TryRemove(counter, out long intended))
         {
             _stats.CountFault();
             return;
         }
+        _lastEvent = sequence;
         _lastCounterReceived = counter;
         _stats.CountReceived((long)Stopwatch.GetElapsedTime(intended, now).TotalMicroseconds);
     }

@@ -12,6 +12,7 @@ internal sealed class LoadRun(LoadOptions options)
     private const int ConnectConcurrency = 200;
     private static readonly TimeSpan SetupLimit = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan Drain = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
     private readonly Stats _stats = new();
     private readonly List<(LoadClient Creator, LoadClient Joiner)> _rooms = [];
 
@@ -27,7 +28,7 @@ internal sealed class LoadRun(LoadOptions options)
         await ReportIdle(memoryBefore);
 
         Abuser? abuser = options.Abuse ? new Abuser(HubUrl, [.. _rooms.Select(r => r.Creator.RoomId!)]) : null;
-        double seconds = await Relay(abuser);
+        (double seconds, long relayed) = await Relay(abuser);
         await Task.Delay(Drain);
 
         long lost = _stats.Faults + (_stats.Sent - _stats.Received);
@@ -40,7 +41,7 @@ internal sealed class LoadRun(LoadOptions options)
         Console.WriteLine($"stats after: {await StatsText()}");
         await Task.WhenAll(_rooms.SelectMany(r => new[] { r.Creator.DisposeAsync().AsTask(), r.Joiner.DisposeAsync().AsTask() }));
         Console.WriteLine(
-            $"rooms {_rooms.Count} calls_per_s {_stats.Received / seconds:F0} p50_ms {_stats.Percentile(50):F2} p99_ms {_stats.Percentile(99):F2} " +
+            $"rooms {_rooms.Count} calls_per_s {relayed / seconds:F0} p50_ms {_stats.Percentile(50):F2} p99_ms {_stats.Percentile(99):F2} " +
             $"p999_ms {_stats.Percentile(99.9):F2} refused {abuser?.Refused ?? 0} lost {lost}");
         return lost == 0 && _stats.Refused == 0 && (abuser?.Unrefused.Count ?? 0) == 0 ? 0 : 1;
     }
@@ -95,19 +96,24 @@ internal sealed class LoadRun(LoadOptions options)
         }
     }
 
-    private async Task<double> Relay(Abuser? abuser)
+    /// <summary>Relays for the warm-up and then the measured seconds; answers the measured time and
+    /// the calls received in it. The abuser joins only for the measured part.</summary>
+    private async Task<(double Seconds, long Relayed)> Relay(Abuser? abuser)
     {
-        using CancellationTokenSource run = new(TimeSpan.FromSeconds(options.Seconds));
+        using CancellationTokenSource run = new(WarmUp + TimeSpan.FromSeconds(options.Seconds));
         List<LoadClient> senders = [.. _rooms.SelectMany(r => new[] { r.Creator, r.Joiner })];
-        Stopwatch clock = Stopwatch.StartNew();
         List<Task> work = [.. senders.Select(s => Task.Run(() => s.SendLoop(run.Token)))];
         work.Add(Pacer.RunAsync(senders, options.Rate, run.Token));
+        await Task.Delay(WarmUp);
+        _stats.ForgetLatencies();
+        long receivedBefore = _stats.Received;
+        Stopwatch clock = Stopwatch.StartNew();
         if (abuser is not null)
         {
             work.Add(abuser.RunAsync(run.Token));
         }
         await Task.WhenAll(work);
-        return clock.Elapsed.TotalSeconds;
+        return (clock.Elapsed.TotalSeconds, _stats.Received - receivedBefore);
     }
 
     private async Task<string> StatsText()

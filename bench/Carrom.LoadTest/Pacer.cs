@@ -17,7 +17,8 @@ internal static class Pacer
         {
             while (await timer.WaitForNextTickAsync(ct))
             {
-                long due = (long)(Stopwatch.GetElapsedTime(start).TotalSeconds * perSecond);
+                // Call k is due at k / perSecond: every call whose moment has come goes out now.
+                long due = (long)(Stopwatch.GetElapsedTime(start).TotalSeconds * perSecond) + 1;
                 for (; issued < due; issued++)
                 {
                     long intended = start + (long)(issued * (double)Stopwatch.Frequency / perSecond);

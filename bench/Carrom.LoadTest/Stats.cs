@@ -33,7 +33,15 @@ internal sealed class Stats
 
     public void CountFault() => Interlocked.Increment(ref _faults);
 
-    public void CountRefused() => Interlocked.Increment(ref _refused);
+    /// <summary>A call counted as sent was refused: it is taken back off the sent count.</summary>
+    public void CountRefused()
+    {
+        Interlocked.Increment(ref _refused);
+        Interlocked.Decrement(ref _sent);
+    }
 
     public double Percentile(double p) => Latency.GetValueAtPercentile(p) / 1000.0;
+
+    /// <summary>Ends the warm-up: latencies so far (first calls through cold code) are forgotten.</summary>
+    public void ForgetLatencies() => Latency.Reset();
 }
