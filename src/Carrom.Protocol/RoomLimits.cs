@@ -16,9 +16,6 @@ public static class RoomLimits
     /// <summary>Longest call name, in UTF-16 characters.</summary>
     public const int MaxCallNameLength = 32;
 
-    /// <summary>Most arguments of one call.</summary>
-    public const int MaxArgs = 4;
-
     /// <summary>Default: largest frame the service reads, in bytes; a larger one closes the connection.</summary>
     public const int DefaultMaxFrameBytes = 4096;
 

@@ -1,6 +1,7 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using Carrom.Server.Tests.Support;
+using Microsoft.AspNetCore.SignalR.Client;
 
 namespace Carrom.Server.Tests.Hub;
 
@@ -40,5 +41,10 @@ public sealed class EndpointTests : IAsyncLifetime
         Assert.Equal(1, stats.GetProperty("rooms").GetInt32());
         Assert.Equal(3, stats.GetProperty("connections").GetInt32());
         Assert.Equal(3, stats.GetProperty("playersOnline").GetInt32());
+
+        await ann.Hub.InvokeAsync(nameof(Carrom.Protocol.IRoomHub.LeaveRoom));
+        await bea.Hub.InvokeAsync(nameof(Carrom.Protocol.IRoomHub.LeaveRoom));
+        stats = await _http.GetFromJsonAsync<JsonElement>(new Uri(_node.Url, "/stats"));
+        Assert.Equal(0, stats.GetProperty("rooms").GetInt32());
     }
 }
