@@ -17,7 +17,10 @@ internal static class ServiceSetup
     public static WebApplication Build(WebApplicationBuilder builder, RoomServiceSettings settings)
     {
         builder.WebHost.UseUrls(settings.Url);
-        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning);
+        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning)
+            // SignalR writes an error with a stack trace for every refused request, so a flood would
+            // flood the log; the hub logs refusals (a flood once) and its own failures itself.
+            .AddFilter("Microsoft.AspNetCore.SignalR.Internal.DefaultHubDispatcher", LogLevel.Critical);
         AddServices(builder.Services, settings);
         builder.UseOrleans(silo => Cluster(silo, settings));
         WebApplication app = builder.Build();

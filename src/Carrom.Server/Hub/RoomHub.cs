@@ -148,5 +148,10 @@ internal sealed class RoomHub(
             log.LogWarning("Refused {Operation} from {Connection}: {Code} {Detail}", operation, Context.ConnectionId, refusal.Code, refusal.Detail);
             throw new HubException(refusal.Message);
         }
+        catch (Exception e) when (e is not HubException)
+        {
+            log.LogError(e, "{Operation} from {Connection} failed", operation, Context.ConnectionId);
+            throw;
+        }
     }
 }
