@@ -34,10 +34,10 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
     protected override void Rename(string nickname) => Request(() => _service.Rename(_session, nickname));
 
     /// <inheritdoc />
-    protected override void Join() => Enter(() => _service.JoinRandom(_session));
+    protected override void Join() => Enter(() => _service.JoinRandom(_session), random: true);
 
     /// <inheritdoc />
-    protected override void Create(RoomOptions options) => Enter(() => _service.Create(_session, options));
+    protected override void Create(RoomOptions options) => Enter(() => _service.Create(_session, options), random: false);
 
     /// <inheritdoc />
     protected override void Leave(string roomId) => Request(() => _service.Leave(_session));
@@ -57,7 +57,7 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
         _session = _service.Open(OnEvent);
     }
 
-    private void Enter(Func<RoomSnapshot?> request)
+    private void Enter(Func<RoomSnapshot?> request, bool random)
     {
         try
         {
@@ -68,12 +68,12 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
             }
             else
             {
-                OnEnterFailed(null);
+                OnEnterFailed(null, random);
             }
         }
         catch (RoomRefusedException refusal)
         {
-            OnEnterFailed(refusal);
+            OnEnterFailed(refusal, random);
         }
     }
 
