@@ -59,8 +59,8 @@ public sealed class CarromWindow : Game, IScriptWindow
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
+            PreferredBackBufferWidth = options.WindowSize.Width,
+            PreferredBackBufferHeight = options.WindowSize.Height,
             PreferredDepthStencilFormat = DepthFormat.Depth24,
             GraphicsProfile = GraphicsProfile.HiDef,
             SynchronizeWithVerticalRetrace = options.Frames is null,
@@ -138,7 +138,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         camera.ScreenSize = new System.Numerics.Vector2(Backbuffer.X, Backbuffer.Y);
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
         _drawer.Draw(_session.Scene, camera);
-        _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
+        _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime, _session.Loop.Focus);
         _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
         _desktop.Render();
         _overlays.Draw(Backbuffer);

@@ -13,6 +13,7 @@ public sealed record DesktopOptions
           --after SECONDS          when to take --screenshot (default 1)
           --script FILE            run timed UI actions from FILE against the window
           --frames N               quit after N frames and print frame-time figures
+          --size WIDTHxHEIGHT      the window's size in pixels (default 1280x720)
           --log FILE               also write the debug log to FILE
           --help                   show this text
         """;
@@ -30,6 +31,9 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
 
     public string? LogFile { get; init; }
+
+    /// <summary>The window's size in pixels at start.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
     public bool ShowHelp { get; init; }
 
@@ -50,6 +54,7 @@ public sealed record DesktopOptions
                 "--script" => options with { ScriptFile = Value(args, ref i) },
                 "--frames" => options with { Frames = Integer(name, Value(args, ref i), 1) },
                 "--log" => options with { LogFile = Value(args, ref i) },
+                "--size" => options with { WindowSize = Size(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new UsageException($"unknown option \"{name}\""),
             };
@@ -76,6 +81,18 @@ public sealed record DesktopOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= minimum
             ? value
             : throw new UsageException($"{name} needs a whole number{(minimum > 0 ? $" of at least {minimum}" : "")}, not \"{text}\"");
+
+    // Small enough for any screen the game is tested on, large enough for its widgets.
+    private static (int Width, int Height) Size(string name, string text)
+    {
+        string[] parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320
+            ? (width, height)
+            : throw new UsageException($"{name} needs WIDTHxHEIGHT from 640x360 to 7680x4320, not \"{text}\"");
+    }
 
     private static double Seconds(string name, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value >= 0 && double.IsFinite(value)

@@ -1,7 +1,8 @@
 namespace Carrom.Desktop.Services;
 
 /// <summary>Which addresses the game may fetch: https anywhere, plain http only on this machine, so a
-/// text from outside always comes over an encrypted, authenticated line.</summary>
+/// text from outside always comes over an encrypted, authenticated line; never a name under the
+/// reserved ".invalid", which cannot resolve and so is not even looked up.</summary>
 public static class WebAddressRule
 {
     /// <summary>Null when <paramref name="address"/> may be fetched, else why not.</summary>
@@ -11,6 +12,10 @@ public static class WebAddressRule
     /// <summary>Null when <paramref name="uri"/> may be fetched, else why not.</summary>
     public static string? Refusal(Uri uri)
     {
+        if (uri.IsAbsoluteUri && ("." + uri.Host).EndsWith(".invalid", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"refused {uri}: a name under .invalid never resolves";
+        }
         if (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback))
         {
             return null;

@@ -81,12 +81,14 @@ public sealed class Canvas
 
     /// <summary>A rectangle with rounded corners, given by its edges.</summary>
     public void RoundedRect(float left, float top, float right, float bottom, float radius, Color color) =>
+        Fill((x, y) => RoundedDistance(x, y, left, top, right, bottom, radius), color);
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="width"/> thick inside its edges.</summary>
+    public void RoundedFrame(float left, float top, float right, float bottom, float radius, float width, Color color) =>
         Fill((x, y) =>
         {
-            float qx = Math.Abs(x - (left + right) / 2f) - ((right - left) / 2f - radius);
-            float qy = Math.Abs(y - (top + bottom) / 2f) - ((bottom - top) / 2f - radius);
-            float outside = MathF.Sqrt(MathF.Pow(Math.Max(qx, 0f), 2) + MathF.Pow(Math.Max(qy, 0f), 2));
-            return outside + Math.Min(Math.Max(qx, qy), 0f) - radius;
+            float outer = RoundedDistance(x, y, left, top, right, bottom, radius);
+            return Math.Max(outer, -(outer + width));
         }, color);
 
     /// <summary>A star with <paramref name="points"/> points about a centre.</summary>
@@ -124,6 +126,15 @@ public sealed class Canvas
                     Math.Clamp(c.B * f / 255f, 0f, 1f), c.A / 255f);
             }
         }
+    }
+
+    /// <summary>Signed distance from a point to a rounded rectangle given by its edges (negative inside).</summary>
+    public static float RoundedDistance(float x, float y, float left, float top, float right, float bottom, float radius)
+    {
+        float qx = Math.Abs(x - (left + right) / 2f) - ((right - left) / 2f - radius);
+        float qy = Math.Abs(y - (top + bottom) / 2f) - ((bottom - top) / 2f - radius);
+        float outside = MathF.Sqrt(MathF.Pow(Math.Max(qx, 0f), 2) + MathF.Pow(Math.Max(qy, 0f), 2));
+        return outside + Math.Min(Math.Max(qx, qy), 0f) - radius;
     }
 
     public static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));

@@ -23,6 +23,13 @@ public static class TextureCatalog
             case "icon-music": return PicturePainter.Music(128);
             case "coin": return PicturePainter.Coin(128);
             case "icon-lock": return PicturePainter.Lock(128);
+            case "icon-settings": return PicturePainter.Settings(128);
+            case "icon-help": return PicturePainter.Help(128);
+            case "icon-bell": return PicturePainter.Bell(128);
+        }
+        if (id.StartsWith(DiagramPainter.Prefix, StringComparison.Ordinal))
+        {
+            return DiagramPainter.Paint(id[DiagramPainter.Prefix.Length..], 512);
         }
         if (Numbered(id, "board-", WoodPainter.Boards.Count) is { } board)
         {

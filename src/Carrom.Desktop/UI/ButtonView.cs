@@ -7,17 +7,20 @@ using MyraWidget = Myra.Graphics2D.UI.Widget;
 namespace Carrom.Desktop.UI;
 
 /// <summary>A model button: a bevelled rounded face in the button's colour with its label and optional
-/// picture. A click on it calls the model's <see cref="Engine.Button.Click"/>.</summary>
+/// picture, the label drawn smaller when it would not fit. A click on it calls the model's
+/// <see cref="Engine.Button.Click"/>.</summary>
 public sealed class ButtonView : WidgetView
 {
     private readonly Engine.Button _model;
     private readonly Button _button = new();
-    private readonly HorizontalStackPanel _content = new() { Spacing = 10 };
+    private readonly HorizontalStackPanel _content = new() { Spacing = 0 };
     private readonly PointerImage _picture = new() { BlocksPointer = false, VerticalAlignment = VerticalAlignment.Center, Visible = false };
     private readonly PassThroughLabel _label = new() { VerticalAlignment = VerticalAlignment.Center };
     private string? _text;
     private string? _pictureId;
     private int _size = -1;
+    private int _wanted = -1;
+    private Point _box;
     private int _radius = -1;
     private Color _face;
     private Color _ink;
@@ -36,7 +39,7 @@ public sealed class ButtonView : WidgetView
     public override MyraWidget Main => _button;
 
     /// <summary>The label shown now (for tests).</summary>
-    public string Shown => _label.Text ?? "";
+    public string Shown => _text ?? "";
 
     protected override void SyncContent(in UiFrame frame, Rectangle rect)
     {
@@ -46,14 +49,14 @@ public sealed class ButtonView : WidgetView
             _button.Enabled = clickable;
         }
         SyncFace(frame, rect);
-        SyncLabel(frame);
         SyncPicture(frame, rect);
+        SyncLabel(frame, rect);
     }
 
     private void SyncFace(in UiFrame frame, Rectangle rect)
     {
         Color face = _model.Color.ToXnaPremultiplied();
-        int radius = Math.Clamp(Math.Min(rect.Width, rect.Height) / 4, 2, frame.Layout.Pixels(18));
+        int radius = CornerRadius(rect, frame.Layout);
         if (face == _face && radius == _radius)
         {
             return;
@@ -66,19 +69,24 @@ public sealed class ButtonView : WidgetView
         _button.DisabledBackground = frame.Skin.ButtonFace(Palette.Grey(face), radius);
     }
 
-    private void SyncLabel(in UiFrame frame)
+    private void SyncLabel(in UiFrame frame, Rectangle rect)
     {
-        if (!ReferenceEquals(_text, _model.Label))
+        int wanted = frame.Layout.Pixels(_model.LabelSize);
+        if (!ReferenceEquals(_text, _model.Label) || wanted != _wanted || rect.Size != _box)
         {
             _text = _model.Label;
-            _label.Text = _text;
+            _wanted = wanted;
+            _box = rect.Size;
+            _label.Text = LiteralText.ForLabel(_text);
             _label.Visible = _text.Length > 0;
-        }
-        int size = frame.Layout.Pixels(_model.LabelSize);
-        if (size != _size)
-        {
-            _size = size;
-            _label.Font = frame.Skin.Font(size);
+            int picture = _picture.Visible ? PictureSide(rect) + _content.Spacing : 0;
+            var room = new Point(rect.Width - 2 * frame.Layout.Pixels(12) - picture, rect.Height);
+            int size = LiteralText.FittingSize(frame.Skin.Font, _label.Text, wanted, room, wrap: false);
+            if (size != _size)
+            {
+                _size = size;
+                _label.Font = frame.Skin.Font(size);
+            }
         }
         Color ink = _model.LabelColor.ToXnaPremultiplied();
         if (ink != _ink)
@@ -97,6 +105,8 @@ public sealed class ButtonView : WidgetView
         }
         _pictureId = _model.PictureId;
         _picture.Visible = _pictureId is not null;
+        // No gap beside a picture that is not there, so the label sits in the middle.
+        _content.Spacing = _picture.Visible ? 10 : 0;
         if (_pictureId is not null)
         {
             _picture.Renderable = new TextureRegion(frame.Pictures.Get(_pictureId));
@@ -104,6 +114,10 @@ public sealed class ButtonView : WidgetView
             _picture.Height = PictureSide(rect);
         }
     }
+
+    /// <summary>How round a button's corners are at this size.</summary>
+    public static int CornerRadius(Rectangle rect, ReferenceLayout layout) =>
+        Math.Clamp(Math.Min(rect.Width, rect.Height) / 4, 2, layout.Pixels(18));
 
     private static int PictureSide(Rectangle rect) => Math.Max(8, (int)(Math.Min(rect.Width, rect.Height) * 0.62f));
 }

@@ -13,6 +13,7 @@ public sealed class InputFieldView : WidgetView
     private readonly TextBox _box = new() { VerticalAlignment = VerticalAlignment.Stretch, TextVerticalAlignment = VerticalAlignment.Center };
     private int _size = -1;
     private bool _editing;
+    private bool _focusNow;
 
     public InputFieldView(Engine.InputField model) : base(model)
     {
@@ -61,6 +62,18 @@ public sealed class InputFieldView : WidgetView
         if (_box.Enabled != enabled)
         {
             _box.Enabled = enabled;
+        }
+        // The keyboard goes to the field a frame after the Enter that asked for it, so that Enter is not
+        // also read as the end of the edit.
+        if (_focusNow)
+        {
+            _focusNow = false;
+            _box.SetKeyboardFocus();
+        }
+        if (_model.EditRequested)
+        {
+            _model.EditRequested = false;
+            _focusNow = true;
         }
         if (!_editing && _box.Text != _model.Text)
         {

@@ -11,6 +11,9 @@ public static class Palette
 
     public static Color Shadow { get; } = new(0, 0, 0, 150);
 
+    /// <summary>The keyboard focus ring: the game's gold, bright on every panel and button.</summary>
+    public static Color Focus { get; } = new(255, 214, 90);
+
     public static Color Lighten(Color c) => Mix(c, Color.White, 0.18f);
 
     public static Color Darken(Color c) => Mix(c, Color.Black, 0.22f);

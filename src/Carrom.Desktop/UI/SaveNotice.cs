@@ -56,7 +56,7 @@ public sealed class SaveNotice
         }
         _text = text;
         _layout = layout;
-        _label.Text = text;
+        _label.Text = LiteralText.ForLabel(text);
         _label.Font = skin.Font(layout.Pixels(TextSize));
         float width = _label.Font.MeasureString(text).X / layout.Scale + 2 * Padding;
         float height = TextSize * 1.8f;

@@ -111,7 +111,7 @@ public sealed class SliderView : WidgetView
         if (!ReferenceEquals(_captionText, _model.Caption))
         {
             _captionText = _model.Caption;
-            _caption.Text = _captionText;
+            _caption.Text = LiteralText.ForLabel(_captionText);
         }
         int size = frame.Layout.Pixels(22);
         if (size != _captionSize)

@@ -9,7 +9,8 @@ using MyraWidget = Myra.Graphics2D.UI.Widget;
 namespace Carrom.Desktop.UI;
 
 /// <summary>A model text: centred vertically in its rectangle, aligned as asked, with a soft shadow so
-/// it reads over the board. The pointer passes through it.</summary>
+/// it reads over the board; a text too long for its box is drawn smaller until it fits. The pointer
+/// passes through it.</summary>
 public sealed class TextView : WidgetView
 {
     private readonly Text _model;
@@ -18,6 +19,8 @@ public sealed class TextView : WidgetView
     private readonly PassThroughLabel _shadow = NewLabel();
     private string? _text;
     private int _size = -1;
+    private int _wanted = -1;
+    private Point _fitted;
     private Color _color;
     private TextAlign? _align;
 
@@ -31,24 +34,21 @@ public sealed class TextView : WidgetView
     public override MyraWidget Main => _box;
 
     /// <summary>The text shown now (for tests).</summary>
-    public string Shown => _label.Text ?? "";
+    public string Shown => _text ?? "";
 
     protected override void SyncContent(in UiFrame frame, Rectangle rect)
     {
-        if (!ReferenceEquals(_text, _model.Value))
+        int wanted = frame.Layout.Pixels(_model.Size);
+        if (!ReferenceEquals(_text, _model.Value) || wanted != _wanted || rect.Size != _fitted)
         {
             _text = _model.Value;
-            _label.Text = _text;
-            _shadow.Text = _text;
-        }
-        int size = frame.Layout.Pixels(_model.Size);
-        if (size != _size)
-        {
-            _size = size;
-            _label.Font = frame.Skin.Font(size);
-            _shadow.Font = _label.Font;
-            int offset = Math.Max(1, size / 16);
-            _shadow.Margin = new Myra.Graphics2D.Thickness(offset, offset, -offset, -offset);
+            _wanted = wanted;
+            _fitted = rect.Size;
+            string shown = LiteralText.ForLabel(_text);
+            _label.Text = shown;
+            _shadow.Text = shown;
+            UiSkin skin = frame.Skin;
+            SetSize(LiteralText.FittingSize(skin.Font, shown, wanted, rect.Size, wrap: true), skin);
         }
         Color color = _model.Color.ToXnaPremultiplied();
         if (color != _color)
@@ -64,6 +64,19 @@ public sealed class TextView : WidgetView
             _label.TextAlign = align;
             _shadow.TextAlign = align;
         }
+    }
+
+    private void SetSize(int size, UiSkin skin)
+    {
+        if (size == _size)
+        {
+            return;
+        }
+        _size = size;
+        _label.Font = skin.Font(size);
+        _shadow.Font = _label.Font;
+        int offset = Math.Max(1, size / 16);
+        _shadow.Margin = new Myra.Graphics2D.Thickness(offset, offset, -offset, -offset);
     }
 
     private static TextHorizontalAlignment Align(TextAlign align) => align switch

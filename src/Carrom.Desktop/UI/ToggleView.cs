@@ -48,7 +48,7 @@ public sealed class ToggleView : WidgetView
         if (!ReferenceEquals(_text, _model.Label))
         {
             _text = _model.Label;
-            _label.Text = _text;
+            _label.Text = LiteralText.ForLabel(_text);
         }
         int height = Math.Max(8, Math.Min(rect.Height, frame.Layout.Pixels(36)));
         if (height != _height)

@@ -7,12 +7,15 @@ using MyraWidget = Myra.Graphics2D.UI.Widget;
 namespace Carrom.Desktop.UI;
 
 /// <summary>Keeps a Myra widget for every model widget of the scene, in creation order (later on top),
-/// and brings them up to date each frame before Myra draws and reads input.</summary>
+/// and brings them up to date each frame before Myra draws and reads input; a ring over all marks the
+/// control that has the keyboard's focus.</summary>
 public sealed class UiBridge
 {
     private readonly Myra.Graphics2D.UI.Panel _root = new();
     private readonly Dictionary<Engine.Widget, WidgetView> _views = new(ReferenceEqualityComparer.Instance);
     private readonly List<WidgetView> _ordered = [];
+    private readonly PointerPanel _ring = new() { Visible = false, HorizontalAlignment = HorizontalAlignment.Left, VerticalAlignment = VerticalAlignment.Top };
+    private (int Radius, int Thickness) _ringShape;
     private readonly UiSkin _skin;
     private readonly TextureLibrary _pictures;
     private long _frame;
@@ -22,6 +25,7 @@ public sealed class UiBridge
         _skin = skin;
         _pictures = pictures;
         desktop.Root = _root;
+        _root.Widgets.Add(_ring);
         // Only text fields keep the keyboard: a focused Myra button would click again on Space or Enter,
         // on top of the game's own hotkeys.
         desktop.WidgetGotKeyboardFocus += (_, e) =>
@@ -44,7 +48,7 @@ public sealed class UiBridge
     /// <summary>The views, bottom first.</summary>
     public IReadOnlyList<WidgetView> Views => _ordered;
 
-    public void Sync(Scene scene, ReferenceLayout layout, double time)
+    public void Sync(Scene scene, ReferenceLayout layout, double time, UiFocus focus)
     {
         _frame++;
         var frame = new UiFrame(layout, _skin, _pictures, time);
@@ -68,6 +72,7 @@ public sealed class UiBridge
             }
         }
         DropUnseen();
+        SyncRing(focus, layout);
     }
 
     /// <summary>The topmost shown button whose object name or label is <paramref name="target"/>.</summary>
@@ -114,6 +119,38 @@ public sealed class UiBridge
         }
     }
 
+    private void SyncRing(UiFocus focus, ReferenceLayout layout)
+    {
+        bool shown = focus.Shown && focus.Focused is { IsShown: true } focused && _views.ContainsKey(focused);
+        if (_ring.Visible != shown)
+        {
+            _ring.Visible = shown;
+        }
+        if (!shown)
+        {
+            return;
+        }
+        Rectangle rect = _views[focus.Focused!].ScreenRect;
+        int gap = layout.Pixels(4);
+        int thickness = layout.Pixels(4);
+        (int, int) shape = (ButtonView.CornerRadius(rect, layout) + gap, thickness);
+        if (shape != _ringShape)
+        {
+            _ringShape = shape;
+            _ring.Background = _skin.FocusRing(shape.Item1, thickness);
+        }
+        rect.Inflate(gap + thickness, gap + thickness);
+        _ring.Left = rect.X;
+        _ring.Top = rect.Y;
+        _ring.Width = rect.Width;
+        _ring.Height = rect.Height;
+        if (_root.Widgets[^1] != _ring)
+        {
+            _root.Widgets.Remove(_ring);
+            _root.Widgets.Add(_ring);
+        }
+    }
+
     private WidgetView ViewFor(Engine.Widget widget)
     {
         if (_views.TryGetValue(widget, out WidgetView? view))
@@ -135,6 +172,7 @@ public sealed class UiBridge
     private static WidgetView Create(Engine.Widget widget) => widget switch
     {
         Engine.Panel panel => new PanelView(panel),
+        Text { Scrollable: true } text => new ScrollTextView(text),
         Text text => new TextView(text),
         Engine.Button button => new ButtonView(button),
         Engine.Slider slider => new SliderView(slider),

@@ -21,6 +21,7 @@ public sealed class UiSkin : IDisposable
     private readonly Dictionary<(int Radius, int Bevel), NinePatchRegion> _shapes = [];
     private readonly Dictionary<(int Radius, int Bevel, uint Color), IBrush> _brushes = [];
     private readonly Dictionary<(string Kind, int Size), IImage> _images = [];
+    private readonly Dictionary<(int Outer, int Thickness), IBrush> _rings = [];
     private readonly List<Texture2D> _owned = [];
 
     public UiSkin(GraphicsDevice device)
@@ -50,6 +51,24 @@ public sealed class UiSkin : IDisposable
 
     /// <summary>A button face: rounded, with a darker lower lip that reads as thickness.</summary>
     public IBrush ButtonFace(Color color, int radius) => Tinted(Math.Max(2, radius), Math.Max(2, radius / 3), color);
+
+    /// <summary>The ring around the control that has the keyboard's focus: a rounded outline
+    /// <paramref name="thickness"/> pixels wide whose inner corners follow a button of <paramref name="radius"/>.</summary>
+    public IBrush FocusRing(int radius, int thickness)
+    {
+        int outer = radius + thickness;
+        if (!_rings.TryGetValue((outer, thickness), out IBrush? brush))
+        {
+            int size = 2 * outer + 4;
+            var canvas = new Canvas(size, Color.Transparent);
+            canvas.RoundedFrame(0f, 0f, 1f, 1f, (float)outer / size, (float)thickness / size, Color.White);
+            Texture2D texture = Own(TextureUpload.ToTexture(_device, canvas, mipmaps: false));
+            var edges = new Thickness(outer + 1);
+            brush = new ColoredRegion(new NinePatchRegion(texture, new Rectangle(0, 0, size, size), edges), Palette.Focus);
+            _rings[(outer, thickness)] = brush;
+        }
+        return brush;
+    }
 
     /// <summary>A round slider knob of the given diameter.</summary>
     public IImage Knob(int diameter) => Image("knob", diameter, size =>

@@ -15,4 +15,6 @@ public enum Key
     A,
     D,
     F11,
+    Tab,
+    Shift,
 }

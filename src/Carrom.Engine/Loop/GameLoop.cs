@@ -1,7 +1,7 @@
 namespace Carrom.Engine;
 
 /// <summary>
-/// Runs one frame at a time on a single thread: input, outside callbacks, fixed physics steps
+/// Runs one frame at a time on a single thread: input, keyboard focus and hotkeys, outside callbacks, fixed physics steps
 /// (FixedUpdate, then the step with its trigger events), Update, then routines and delayed calls.
 /// The front-end draws after <see cref="RunFrame"/> returns. Each frame runs in the loop's game context,
 /// which it makes the calling thread's.
@@ -9,6 +9,8 @@ namespace Carrom.Engine;
 public sealed class GameLoop
 {
     private readonly UiHotkeys _hotkeys = new();
+    private readonly UiFocus _focus = new();
+    private readonly UiLayers _layers = new();
     private double _accumulator;
 
     /// <summary>A loop for <paramref name="scene"/> in <paramref name="context"/> (or the calling thread's).</summary>
@@ -17,6 +19,9 @@ public sealed class GameLoop
         Scene = scene;
         Context = context ?? GameContext.Current;
     }
+
+    /// <summary>Where the keyboard's focus is.</summary>
+    public UiFocus Focus => _focus;
 
     /// <summary>The scene it runs.</summary>
     public Scene Scene { get; }
@@ -36,7 +41,9 @@ public sealed class GameLoop
         Context.MakeCurrent();
         Context.Clock.BeginFrame(unscaledSeconds);
         Context.Input.BeginFrame(input);
-        _hotkeys.Process(Scene);
+        _layers.Refresh(Scene);
+        _focus.Process(Scene, _layers);
+        _hotkeys.Process(Scene, _layers);
         Context.Callbacks.Deliver();
         RunPhysicsSteps();
         foreach (Behaviour behaviour in ActiveBehaviours())

@@ -24,10 +24,17 @@ public sealed class InputField : Widget
     /// <summary>Called with the text when editing ends.</summary>
     public Signal<string> OnEndEdit { get; } = new();
 
+    /// <summary>True when the player can edit it now.</summary>
+    public bool IsEditable => Interactable && IsShown && GroupsAllowInteraction;
+
+    /// <summary>Set when the keyboard asks to start editing (Enter on the focused field); the front-end
+    /// hands the field the keyboard and clears it.</summary>
+    public bool EditRequested { get; set; }
+
     /// <summary>Ends an edit with <paramref name="text"/>, as the player does.</summary>
     public void EndEdit(string text)
     {
-        if (!Interactable || !IsShown || !GroupsAllowInteraction)
+        if (!IsEditable)
         {
             return;
         }

@@ -15,6 +15,9 @@ public sealed class Text : Widget
     /// <summary>Placement in the rectangle.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
+    /// <summary>A text longer than its box scrolls inside it instead of shrinking to fit.</summary>
+    public bool Scrollable { get; set; }
+
     /// <inheritdoc/>
     public override bool BlocksPointer => false;
 }

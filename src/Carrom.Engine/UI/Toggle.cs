@@ -15,10 +15,13 @@ public sealed class Toggle : Widget
     /// <summary>Called with the new state after a click.</summary>
     public Signal<bool> OnValueChanged { get; } = new();
 
+    /// <summary>True when a click would flip it now.</summary>
+    public bool IsClickable => Interactable && IsShown && GroupsAllowInteraction;
+
     /// <summary>Flips it as a click does; returns whether the click was accepted.</summary>
     public bool Click()
     {
-        if (!Interactable || !IsShown || !GroupsAllowInteraction)
+        if (!IsClickable)
         {
             return false;
         }

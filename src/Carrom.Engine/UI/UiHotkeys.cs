@@ -1,21 +1,22 @@
 namespace Carrom.Engine;
 
-/// <summary>Keys bound to shown controls: a button's hotkey clicks it, a slider's keys move it.</summary>
+/// <summary>Keys bound to the controls of the topmost layer (<see cref="UiLayers"/>): a button's hotkey
+/// clicks it, a slider's keys move it. Controls under a popup hear no keys, as they hear no pointer.</summary>
 internal sealed class UiHotkeys
 {
     // Reused every frame so the loop allocates nothing here.
     private readonly List<Button> _pressed = [];
 
-    public void Process(Scene scene)
+    public void Process(Scene scene, UiLayers layers)
     {
         _pressed.Clear();
         foreach (Widget widget in scene.ActiveComponents<Widget>())
         {
-            if (widget is Button { Hotkey: { } key } button && Input.GetKeyDown(key) && button.IsClickable)
+            if (widget is Button { Hotkey: { } key } button && Input.GetKeyDown(key) && button.IsClickable && layers.OnTop(button))
             {
                 _pressed.Add(button);
             }
-            else if (widget is Slider slider)
+            else if (widget is Slider slider && layers.OnTop(slider))
             {
                 MoveSlider(slider);
             }

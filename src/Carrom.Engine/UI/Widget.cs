@@ -55,6 +55,9 @@ public abstract class Widget : Component
         return this;
     }
 
+    /// <summary>True when it covers its parent's rectangle exactly (as <see cref="Stretch"/> with no margin leaves it).</summary>
+    public bool FillsParent => AnchorMin == Vector2.Zero && AnchorMax == Vector2.One && OffsetMin == Vector2.Zero && OffsetMax == Vector2.Zero;
+
     /// <summary>The widget above this one in the object tree, or null at the top.</summary>
     public Widget? ParentWidget
     {

@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Progress;
+using Carrom.Services;
 using Carrom.Shell;
 
 namespace Carrom.Modes;
@@ -56,6 +57,7 @@ public sealed class LevelManager : Behaviour
         levelList.SetActive(false);
         levelBar.SetActive(true);
         levelTitle.Value = $"Level {index + 1}  ·  pocket {target}";
+        CustomAnalytics.logLevelStarted(GameManager.LevelNumber);
     }
 
     public void LevelUnlocking()

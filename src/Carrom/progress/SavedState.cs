@@ -81,6 +81,29 @@ public static class SavedState
         return 0;
     }
 
+    /// <summary>The stored integer under <paramref name="key"/>, <paramref name="fallback"/> while none is stored.
+    /// A value of the wrong kind or out of the key's range is put back to the fallback.</summary>
+    public static int GetInt(string key, int fallback)
+    {
+        if (!Store.HasKey(key))
+        {
+            return fallback;
+        }
+        if (ReadInt(key) is not { } stored)
+        {
+            PutBack(key, "a text", fallback);
+        }
+        else if (!StoredRanges.Allows(key, stored))
+        {
+            PutBack(key, Shown(stored), fallback, StoredRanges.Describe(key));
+        }
+        else
+        {
+            return stored;
+        }
+        return fallback;
+    }
+
     /// <summary>A flag stored as "True"/"False" (any letter case); a missing or unreadable value is false.</summary>
     public static bool GetBool(string key) => bool.TryParse(Store.GetString(key), out bool value) && value;
 

@@ -36,6 +36,7 @@ public sealed partial class UpperBar : RewardedVideoListenrer
     public void RewardAfterVideoComplete()
     {
         int coins = SavedState.AddInt(Keys.CoinsController, FreeCoinsReward);
+        CustomAnalytics.earn_virtual_currency(GameManager.Coins, FreeCoinsReward);
         GameManager.Instance.TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -96,20 +96,4 @@ public static class AdsUtility
     }
 
     public static void log(string message) => Platform.Log.Log(LogPrefix + message);
-
-    /// <summary>Starts the advertising service, without consent to personalised ads, when nothing has
-    /// started it yet, and has the first video loaded once it is ready. The consent screen, once there,
-    /// starts it with the player's answer instead.</summary>
-    public static void StartService()
-    {
-        if (Ads.IsInitialized)
-        {
-            return;
-        }
-        Ads.Initialized -= LoadFirstVideo;
-        Ads.Initialized += LoadFirstVideo;
-        Ads.Initialize(consent: false);
-    }
-
-    private static void LoadFirstVideo() => Ads.LoadVideo(RewardedPlacement);
 }

@@ -35,19 +35,19 @@ internal static class ArcadeSetup
     private static void LevelBar(Scene scene, SceneObject screen, Gameplay driver, LevelManager levels)
     {
         levels.levelBar = Box(scene, "Level bar", screen, At(0f, 0f), At(135, 260), At(250, 150), CardColor, 22f);
-        levels.levelTitle = Label(scene, "levelTitle", levels.levelBar, "", At(0.5f, 0f), At(0, 32), At(236, 40), 22f);
+        levels.levelTitle = Label(scene, "levelTitle", levels.levelBar, "", At(0.5f, 0f), At(0, 32), At(236, 40), SmallSize);
         levels.levelTitle.Color = GoldColor;
-        driver.timeText = Label(scene, "timeText", levels.levelBar, "", At(0.5f, 0f), At(0, 95), At(236, 70), 56f);
+        driver.timeText = Label(scene, "timeText", levels.levelBar, "", At(0.5f, 0f), At(0, 95), At(236, 70), TitleSize);
         levels.levelBar.SetActive(false);
     }
 
     private static void LevelList(Scene scene, GameManager m, LevelManager levels)
     {
-        levels.levelList = Screen(scene, "Level list", new Color(0, 0, 0, 0.55f));
+        levels.levelList = Screen(scene, "Level list", DimColor);
         levels.levelList.Transform.SetParent(m.gameplay.Transform);
         int rows = (ArcadeLevels.All.Count + Columns - 1) / Columns;
-        SceneObject card = Box(scene, "Levels card", levels.levelList, At(0.5f, 0.5f), At(0, 0), At(640, 200 + rows * 100), PanelColor, 28f);
-        Label(scene, "Title", card, "Arcade", At(0.5f, 0f), At(0, 55), At(600, 70), 52f).Color = GoldColor;
+        SceneObject card = Box(scene, "Levels card", levels.levelList, At(0.5f, 0.5f), At(0, 0), At(640, 200 + rows * 100), PopupColor, 28f);
+        Title(scene, card, "Arcade", top: 55f);
         for (int i = 0; i < ArcadeLevels.All.Count; i++)
         {
             int index = i;
@@ -59,25 +59,25 @@ internal static class ArcadeSetup
             levels.LockImage.Add(Picture(scene, "Lock", button.SceneObject, "icon-lock", At(1f, 0f), At(-22, 22), At(34, 34)));
         }
         Button(scene, "LevelsBack", card, "Back", At(0.5f, 1f), At(0, -55), At(220, 70),
-            () => m.pause.GetComponent<Pause>()!.MainMenuClicked(), CalmColor);
+            () => m.pause.GetComponent<Pause>()!.MainMenuClicked(), CalmColor, Key.Escape);
     }
 
     private static void WinPopup(Scene scene, GameManager m, LevelManager levels)
     {
-        m.LevelComplette = Screen(scene, "LevelComplette", new Color(0, 0, 0, 0.55f));
-        SceneObject card = Box(scene, "Win card", m.LevelComplette, At(0.5f, 0.5f), At(0, 0), At(560, 380), PanelColor, 28f);
-        Label(scene, "Title", card, "Level Complete!", At(0.5f, 0f), At(0, 60), At(520, 70), 52f).Color = GoldColor;
+        m.LevelComplette = Screen(scene, "LevelComplette", DimColor);
+        SceneObject card = Box(scene, "Win card", m.LevelComplette, At(0.5f, 0.5f), At(0, 0), At(560, 380), PopupColor, 28f);
+        Title(scene, card, "Level Complete!", top: 60f);
         Picture(scene, "Coin", card, "coin", At(0.5f, 0f), At(-70, 150), At(56, 56));
-        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", card, "", At(0.5f, 0f), At(40, 150), At(160, 60), 46f, TextAlign.Left);
+        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", card, "", At(0.5f, 0f), At(40, 150), At(160, 60), TitleSize, TextAlign.Left);
         m.Rewarded_Coins.Color = GoldColor;
         PopupButtons(scene, m, levels, card);
     }
 
     private static void FailPopup(Scene scene, GameManager m, LevelManager levels)
     {
-        m.LevelFaiil = Screen(scene, "LevelFaiil", new Color(0, 0, 0, 0.55f));
-        SceneObject card = Box(scene, "Fail card", m.LevelFaiil, At(0.5f, 0.5f), At(0, 0), At(560, 380), PanelColor, 28f);
-        Label(scene, "Title", card, "Level Failed", At(0.5f, 0f), At(0, 60), At(520, 70), 52f).Color = GoldColor;
+        m.LevelFaiil = Screen(scene, "LevelFaiil", DimColor);
+        SceneObject card = Box(scene, "Fail card", m.LevelFaiil, At(0.5f, 0.5f), At(0, 0), At(560, 380), PopupColor, 28f);
+        Title(scene, card, "Level Failed", top: 60f);
         // The extra minute is paid through the top bar, the listener of every rewarded video.
         m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80), () =>
         {
@@ -98,7 +98,7 @@ internal static class ArcadeSetup
             levels.CloneDestroy();
             Gameplay.Instance?.ArcadeResetAll();
         });
-        Button(scene, "Levels", card, "Levels", At(0.5f, 1f), At(0, -65), At(160, 70), levels.ShowLevels, CalmColor);
+        Button(scene, "Levels", card, "Levels", At(0.5f, 1f), At(0, -65), At(160, 70), levels.ShowLevels, CalmColor, Key.Escape);
         Button(scene, "Menu", card, "Menu", At(0.5f, 1f), At(175, -65), At(160, 70),
             () => m.pause.GetComponent<Pause>()!.MainMenuClickedLComplete(), CalmColor);
     }

@@ -19,7 +19,7 @@ internal static class ComputerSetup
         MatchControls controls = MatchScreenBuilder.Build(scene, m, driver, table, striker);
         driver.strike = controls.Strike;
         SceneObject column = controls.Strike.SceneObject.Transform.Parent!.SceneObject;
-        driver.computerTurnNote = Label(scene, "Computer's turn", column, "", At(0.5f, 0.5f), At(0, 0), At(220, 120), 28f);
+        driver.computerTurnNote = Label(scene, "Computer's turn", column, "", At(0.5f, 0.5f), At(0, 0), At(220, 120), BodySize);
         driver.computerTurnNote.Color = GoldColor;
         driver.computerTurnNote.SceneObject.SetActive(false);
         driver.fillBarTimer = TimerBar(scene, m.aiGameplay);

@@ -17,4 +17,7 @@ public sealed class GameOptions
 
     /// <summary>The outside services; null: the recording forms.</summary>
     public OutsideServices? Outside { get; init; }
+
+    /// <summary>Where the consent screen fetches its plain-text privacy policy; null: the default address.</summary>
+    public string? PrivacyTextAddress { get; init; }
 }

@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
         var scene = new Scene();
         Scene.Current = scene;
         var session = new GameSession(context, scene, store);
-        scene.Build(SceneSetup.Build);
+        scene.Build(built => SceneSetup.Build(built, options));
         return session;
     }
 

@@ -24,7 +24,7 @@ internal static class MatchScreenBuilder
         m.Avatar_Image.Add(p1Avatar);
 
         driver.turnBox = Box(scene, "turnBox", screen, At(0.5f, 0.5f), At(0, -40), At(560, 100), PanelColor, 26f);
-        driver.turnChange = Label(scene, "turnChange", driver.turnBox, "", At(0.5f, 0.5f), At(0, 0), At(540, 90), 44f);
+        driver.turnChange = Label(scene, "turnChange", driver.turnBox, "", At(0.5f, 0.5f), At(0, 0), At(540, 90), TitleSize);
         driver.turnChange.Color = GoldColor;
         driver.turnBox.SetActive(false);
 
@@ -54,7 +54,7 @@ internal static class MatchScreenBuilder
     {
         SceneObject card = Box(scene, name, screen, At(0f, 0f), At(135, top + 70), At(250, 140), CardColor, 22f);
         avatar = Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(42, 0), At(60, 60));
-        return Label(scene, "Points", card, "", At(0f, 0.5f), At(172, 0), At(188, 120), 22f, TextAlign.Left);
+        return Label(scene, "Points", card, "", At(0f, 0.5f), At(172, 0), At(188, 120), SmallSize, TextAlign.Left);
     }
 
     /// <summary>The striker's Place, Aim and Power sliders and the Strike button, which calls

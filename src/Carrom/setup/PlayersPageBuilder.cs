@@ -12,8 +12,8 @@ internal static class PlayersPageBuilder
 
     public static void Build(Scene scene, SceneObject page, Avatar_Selection chooser, List<string> avatars, Action back)
     {
-        SceneObject card = Box(scene, "Players card", page, At(0.5f, 0.5f), At(0, 42), At(1120, 600), PanelColor, 28f);
-        Label(scene, "Title", card, "Players", At(0.5f, 0f), At(0, 44), At(400, 60), 44f).Color = GoldColor;
+        SceneObject card = Box(scene, "Players card", page, At(0.5f, 0.5f), At(0, 42), At(1120, 600), PopupColor, 28f);
+        Label(scene, "Title", card, "Players", At(0.5f, 0f), At(0, 44), At(400, 60), TitleSize).Color = GoldColor;
         Button(scene, "Back", card, "Back", At(0.5f, 1f), At(0, -52), At(220, 64), back, CalmColor, Key.Escape);
         SceneObject first = Half(scene, card, "Player 1", -280f, Keys.UserName, input => input.SetPlayerName1());
         SceneObject second = Half(scene, card, "Player 2", 280f, Keys.PlayerName, input => input.SetPlayerName2());
@@ -28,7 +28,7 @@ internal static class PlayersPageBuilder
     private static SceneObject Half(Scene scene, SceneObject card, string player, float x, string nameKey, Action<PlayerNameInput> endEdit)
     {
         SceneObject half = Box(scene, player, card, At(0.5f, 0f), At(x, 300), At(520, 380), CardColor, 22f);
-        Label(scene, "Heading", half, player, At(0.5f, 0f), At(0, 38), At(480, 44), 30f);
+        Label(scene, "Heading", half, player, At(0.5f, 0f), At(0, 38), At(480, 44), HeadingSize);
         SceneObject field = scene.Create("Name", half);
         var input = new InputField { Placeholder = player };
         field.AddComponent(input).Place(At(0.5f, 0f), At(0, 100), At(440, 58));

@@ -25,7 +25,7 @@ internal static class PracticeSetup
 
         SceneObject card = Box(scene, "Player card", m.gameplay, At(0f, 0f), At(135, 94), At(250, 140), CardColor, 22f);
         m.Avatar_Image.Add(Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(42, 0), At(60, 60)));
-        driver.UsernamePractice = Label(scene, "UsernamePractice", card, "", At(0f, 0.5f), At(172, 0), At(188, 120), 24f, TextAlign.Left);
+        driver.UsernamePractice = Label(scene, "UsernamePractice", card, "", At(0f, 0.5f), At(172, 0), At(188, 120), SmallSize, TextAlign.Left);
 
         MatchScreenBuilder.StrikerControls(scene, m.gameplay, striker, driver.Shoot);
         MatchScreenBuilder.Corner(scene, m.gameplay, driver.PauseClicked, driver.Restart,

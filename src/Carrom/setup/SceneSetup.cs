@@ -10,7 +10,7 @@ namespace Carrom.Setup;
 /// the screens, later ones on top.</summary>
 public static class SceneSetup
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameOptions options)
     {
         Time.FixedDeltaTime = TablePhysics.FixedStep;
         scene.Physics.Gravity = new Vec3(0, -TablePhysics.Gravity, 0);
@@ -44,12 +44,21 @@ public static class SceneSetup
         ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
         ControlsSetup.PracticeCamera(scene, m);
-        ShellSetup.MainMenu(scene, m);
-        m.mainMenu.GetComponent<MainMenu>()!.PracticePieces = practice.practicePieces;
+        // Online play is not built yet: its button shows a notice made last, so it lies over every screen.
+        SceneObject? onlineNotice = null;
+        MainMenu menu = ShellSetup.MainMenu(scene, m, () => onlineNotice!.SetActive(true));
+        menu.PracticePieces = practice.practicePieces;
+        ConsentSetup.ConsentPopup(scene, menu);
+        ConsentSetup.ConsentScreen(scene, m, options.PrivacyTextAddress);
         ShopSetup.Build(scene, m);
         ShellSetup.Chooser(scene, m);
-        ShellSetup.PausePanel(scene, m);
-        ShellSetup.QuitPopup(scene, m);
+        InstructionsSetup.Build(scene, m);
+        PopupSetup.PausePanel(scene, m);
+        PopupSetup.Settings(scene, m, menu);
+        PopupSetup.RatingPrompt(scene, m);
+        PopupSetup.QuitPopup(scene, m);
+        onlineNotice = PopupSetup.Notice(scene);
+        ConsentSetup.Reminder(scene);
     }
 
     private static void Camera(Scene scene)

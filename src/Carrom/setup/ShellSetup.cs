@@ -6,7 +6,7 @@ using static Carrom.Setup.Ui;
 
 namespace Carrom.Setup;
 
-/// <summary>Builds the game manager with its companions and the menu screens.</summary>
+/// <summary>Builds the game manager with its companions, the main menu and the opponent chooser.</summary>
 internal static class ShellSetup
 {
     public static GameManager Manager(Scene scene)
@@ -38,38 +38,57 @@ internal static class ShellSetup
         sound.game_lose = SoundBank.Lose();
     }
 
-    public static void MainMenu(Scene scene, GameManager m)
+    /// <summary>The main menu: the ways to play, then the other screens and the links, in one card over
+    /// the board (the shops open from the top bar laid over it). <paramref name="online"/> stands in for
+    /// online play.</summary>
+    public static MainMenu MainMenu(Scene scene, GameManager m, Action online)
     {
         m.mainMenu = Screen(scene, "mainMenu", Color.Clear);
         MainMenu menu = m.mainMenu.AddComponent(new MainMenu());
-        menu.panel = Box(scene, "Menu panel", m.mainMenu, At(0.5f, 0.5f), At(0, 70), At(460, 500), PanelColor, 28f);
-                Label(scene, "Title", menu.panel, "CARROM", At(0.5f, 0f), At(0, 70), At(420, 90), 72f).Color = GoldColor;
-        Label(scene, "Subtitle", menu.panel, "Flick, pocket, cover the queen", At(0.5f, 0f), At(0, 130), At(420, 40), 24f);
-        Button(scene, "TwoPlayers", menu.panel, "Two Players", At(0.5f, 0f), At(0, 225), At(340, 84),
-            () => m.characterSelection.GetComponent<CharacterSelection>()!.MultiplayerSelected(),
-            hotkey: Key.Enter);
-        Button(scene, "Computer", menu.panel, "Computer", At(0.5f, 0f), At(0, 313), At(340, 72),
-            () => m.characterSelection.GetComponent<CharacterSelection>()!.AISelected());
-        Button(scene, "Practice", menu.panel, "Practice", At(0.5f, 0f), At(-88, 395), At(164, 72), menu.PracticeModeClicked);
-        Button(scene, "Arcade", menu.panel, "Arcade", At(0.5f, 0f), At(88, 395), At(164, 72), menu.ArcadeModeClicked);
-        Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 467), At(340, 50), menu.EscapeButton, CalmColor);
+        menu.panel = Box(scene, "Menu panel", m.mainMenu, At(0.5f, 0f), At(0, 376), At(460, 560), PanelColor, 28f);
+        Label(scene, "Title", menu.panel, "CARROM", At(0.5f, 0f), At(0, 60), At(420, 88), DisplaySize).Color = GoldColor;
+        Label(scene, "Subtitle", menu.panel, "Flick, pocket, cover the queen", At(0.5f, 0f), At(0, 112), At(420, 34), SmallSize).Color = MutedColor;
+        menu.characterSelection = WaysToPlay(scene, m, menu, online);
+        Button(scene, "Settings", menu.panel, "Settings", At(0.5f, 0f), At(-103, 448), At(200, 50), menu.SettingsClicked, CalmColor)
+            .PictureId = "icon-settings";
+        Button(scene, "Instructions", menu.panel, "How to Play", At(0.5f, 0f), At(103, 448), At(200, 50), menu.InstructionsClicked, CalmColor)
+            .PictureId = "icon-help";
+        Button(scene, "RateUs", menu.panel, "Rate Us", At(0.5f, 0f), At(-138, 508), At(130, 50), menu.RateUsBtnCallBack, CalmColor);
+        Button(scene, "MoreGames", menu.panel, "More Games", At(0.5f, 0f), At(0, 508), At(130, 50), menu.MoreAppsBtnCallBack, CalmColor);
+        Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(138, 508), At(130, 50), menu.EscapeButton, CalmColor);
+        return menu;
     }
+
+    // Practice and the arcade start at once; the computer and two players open the chooser.
+    private static SceneObject WaysToPlay(Scene scene, GameManager m, MainMenu menu, Action online)
+    {
+        SceneObject modes = scene.Create("ModeSelection", menu.panel);
+        modes.AddComponent(new ModeSelection());
+        Button(scene, "Practice", modes, "Practice", At(0.5f, 0f), At(-105, 172), At(200, 62), menu.PracticeModeClicked);
+        Button(scene, "Arcade", modes, "Arcade", At(0.5f, 0f), At(105, 172), At(200, 62), menu.ArcadeModeClicked);
+        Button(scene, "Computer", modes, "Computer", At(0.5f, 0f), At(0, 240), At(410, 62),
+            () => Chooser(m).AISelected());
+        Button(scene, "TwoPlayers", modes, "Two Players", At(0.5f, 0f), At(0, 309), At(410, 74),
+            () => Chooser(m).MultiplayerSelected(), hotkey: Key.Enter);
+        Button(scene, "Online", modes, "Online", At(0.5f, 0f), At(0, 382), At(410, 56), online, CalmColor);
+        return modes;
+    }
+
+    private static CharacterSelection Chooser(GameManager m) => m.characterSelection.GetComponent<CharacterSelection>()!;
 
     public static CharacterSelection Chooser(Scene scene, GameManager m)
     {
-        m.characterSelection = Screen(scene, "characterSelection", new Color(0, 0, 0, 0.55f));
+        m.characterSelection = Popup(scene, "characterSelection", At(560, 400), out SceneObject card);
         CharacterSelection chooser = m.characterSelection.AddComponent(new CharacterSelection());
-        m.mainMenu.GetComponent<MainMenu>()!.characterSelection = m.characterSelection;
-        SceneObject card = Box(scene, "Chooser card", m.characterSelection, At(0.5f, 0.5f), At(0, 0), At(560, 400), PanelColor, 28f);
-        chooser.ai = SubPanel(scene, card, "Versus computer", "Play against the computer.");
-        chooser.easyLevel = Button(scene, "Easy", chooser.ai, "Easy", At(0.5f, 0f), At(-95, 248), At(170, 60),
+        chooser.ai = SubPanel(scene, card, "Versus Computer", "Play against the computer.\nChoose how well it plays:");
+        chooser.easyLevel = Button(scene, "Easy", chooser.ai, "Easy", At(0.5f, 0f), At(-95, 228), At(170, 60),
             () => chooser.ChooseLevel(ComputerLevel.Easy));
-        chooser.hardLevel = Button(scene, "Hard", chooser.ai, "Hard", At(0.5f, 0f), At(95, 248), At(170, 60),
+        chooser.hardLevel = Button(scene, "Hard", chooser.ai, "Hard", At(0.5f, 0f), At(95, 228), At(170, 60),
             () => chooser.ChooseLevel(ComputerLevel.Hard));
         chooser.multiplayer = SubPanel(scene, card, "Two Players", "Take turns at one table.\nThe board turns to face each player.");
         chooser.online = SubPanel(scene, card, "Online", "Play someone on another machine.");
-        Button(scene, "Play", card, "Play", At(0.5f, 1f), At(-120, -70), At(200, 80), chooser.Play, hotkey: Key.Enter);
-        Button(scene, "Back", card, "Back", At(0.5f, 1f), At(120, -70), At(200, 80), chooser.BackButton, CalmColor);
+        Button(scene, "Play", card, "Play", At(0.5f, 1f), At(-120, -64), At(200, 76), chooser.Play, hotkey: Key.Enter);
+        Button(scene, "Back", card, "Back", At(0.5f, 1f), At(120, -64), At(200, 76), chooser.BackButton, CalmColor, Key.Escape);
         return chooser;
     }
 
@@ -77,38 +96,10 @@ internal static class ShellSetup
     {
         SceneObject panel = scene.Create(title, card);
         panel.AddComponent(new Panel()).Stretch();
-        Label(scene, "Title", panel, title, At(0.5f, 0f), At(0, 60), At(500, 70), 50f).Color = GoldColor;
-        Label(scene, "Blurb", panel, blurb, At(0.5f, 0f), At(0, 160), At(500, 110), 28f);
+        Title(scene, panel, title, top: 56f);
+        Label(scene, "Blurb", panel, blurb, At(0.5f, 0f), At(0, 140), At(500, 90), BodySize).Color = MutedColor;
         panel.SetActive(false);
         return panel;
-    }
-
-    public static void PausePanel(Scene scene, GameManager m)
-    {
-        m.pause = Screen(scene, "pause", new Color(0, 0, 0, 0.6f));
-        Pause pause = m.pause.AddComponent(new Pause());
-        SceneObject card = Box(scene, "Pause card", m.pause, At(0.5f, 0.5f), At(0, 0), At(420, 420), PanelColor, 28f);
-        Label(scene, "Title", card, "Paused", At(0.5f, 0f), At(0, 60), At(380, 70), 56f).Color = GoldColor;
-        Button(scene, "Resume", card, "Resume", At(0.5f, 0f), At(0, 160), At(320, 76), pause.ResumeClicked, hotkey: Key.Escape);
-        pause.restart = Button(scene, "Restart", card, "Restart", At(0.5f, 0f), At(0, 255), At(320, 76), pause.RestartClicked, CalmColor)
-            .SceneObject;
-        // In a level the restart starts the level again and brings the striker home.
-        pause.arcadeRestart = Button(scene, "ArcadeRestart", card, "Restart", At(0.5f, 0f), At(0, 255), At(320, 76), () =>
-        {
-            m.LM.CloneDestroy();
-            pause.ArcadeRestartClicked();
-        }, CalmColor).SceneObject;
-        Button(scene, "Main Menu", card, "Main Menu", At(0.5f, 0f), At(0, 350), At(320, 76), pause.MainMenuClicked, CalmColor);
-    }
-
-    public static void QuitPopup(Scene scene, GameManager m)
-    {
-        m.quit = Screen(scene, "quit", new Color(0, 0, 0, 0.6f));
-        Quit quit = m.quit.AddComponent(new Quit());
-        SceneObject card = Box(scene, "Quit card", m.quit, At(0.5f, 0.5f), At(0, 0), At(460, 260), PanelColor, 28f);
-        Label(scene, "Question", card, "Leave the game?", At(0.5f, 0f), At(0, 70), At(420, 60), 40f);
-        Button(scene, "Yes", card, "Yes", At(0.5f, 1f), At(-105, -65), At(180, 74), quit.YesClicked);
-        Button(scene, "No", card, "No", At(0.5f, 1f), At(105, -65), At(180, 74), quit.NoClicked, CalmColor);
     }
 
     /// <summary>Screens that later features fill; they exist now so every reference holds.</summary>
@@ -116,8 +107,5 @@ internal static class ShellSetup
     {
         m.onlineGameplay = Screen(scene, "onlineGameplay", Color.Clear);
         m.gameOver = Screen(scene, "gameOver", Color.Clear);
-        m.settings = Screen(scene, "settings", Color.Clear);
-        m.instructions = Screen(scene, "instructions", Color.Clear);
-        m.rateUs = Screen(scene, "rateUs", Color.Clear);
     }
 }

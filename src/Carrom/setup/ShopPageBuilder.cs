@@ -16,7 +16,7 @@ internal static class ShopPageBuilder
     {
         SceneObject left = Column(scene, page, "Left column", ColumnX);
         SceneObject right = Column(scene, page, "Right column", Widget.ReferenceWidth - ColumnX);
-        Label(scene, "Title", left, title, At(0.5f, 0f), At(0, 36), At(240, 52), 40f).Color = GoldColor;
+        Label(scene, "Title", left, title, At(0.5f, 0f), At(0, 36), At(240, 52), HeadingSize).Color = GoldColor;
         Button(scene, "Back", right, "Back", At(0.5f, 0f), At(0, 36), At(200, 52), back, CalmColor, Key.Escape);
         var cards = new ShopCards([], []);
         for (int i = 0; i < looks.Count; i++)
@@ -37,7 +37,7 @@ internal static class ShopPageBuilder
         SceneObject card = Box(scene, look.Name, column, At(0.5f, 0f), At(0, y), At(244, 128), CardColor, 16f);
         // Tinted as the material tints the texture on the table.
         Picture(scene, "Picture", card, picturePrefix + index, At(0f, 0.5f), At(62, 0), At(104, 104)).Color = look.Color;
-        Label(scene, "Name", card, look.Name, At(0f, 0f), At(182, 32), At(120, 40), 21f);
+        Label(scene, "Name", card, look.Name, At(0f, 0f), At(182, 32), At(120, 40), SmallSize);
         Button buyButton = Button(scene, $"Buy {look.Name}", card, price.ToString(System.Globalization.CultureInfo.InvariantCulture),
             At(0f, 0f), At(182, 90), At(116, 48), () => buy(index));
         buyButton.PictureId = "coin";

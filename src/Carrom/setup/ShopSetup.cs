@@ -50,7 +50,7 @@ internal static class ShopSetup
         bar.AddComponent(new Panel { Background = PanelColor, CornerRadius = 22f }).Place(At(0.5f, 0f), At(0, 44), At(1240, 68));
         menu.bar = bar;
         Picture(scene, "Coin", bar, "coin", At(0f, 0.5f), At(44, 0), At(46, 46));
-        m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), 34f, TextAlign.Left);
+        m.TotalCoins = Label(scene, "TotalCoins", bar, "0", At(0f, 0.5f), At(150, 0), At(160, 50), HeadingSize, TextAlign.Left);
         m.TotalCoins.Color = GoldColor;
         UpperBar upper = holder.GetComponent<UpperBar>()!;
         Button(scene, "FreeCoins", bar, "Free Coins", At(0f, 0.5f), At(300, 0), At(136, 50), upper.FreeCoins, CalmColor);
@@ -60,16 +60,15 @@ internal static class ShopSetup
             menu.tabs.Add(Button(scene, TabLabels[i], bar, TabLabels[i], At(0.5f, 0.5f), At((i - 1) * 165f, 0), At(150, 50),
                 () => menu.Open(page), CalmColor));
         }
-        m.UserName = Label(scene, "UserName", bar, "", At(1f, 0.5f), At(-190, 0), At(260, 50), 30f, TextAlign.Right);
+        m.UserName = Label(scene, "UserName", bar, "", At(1f, 0.5f), At(-190, 0), At(260, 50), BodySize, TextAlign.Right);
         m.Avatar_Image.Add(Picture(scene, "Avatar", bar, "avatar-0", At(1f, 0.5f), At(-36, 0), At(52, 52)));
     }
 
     private static SceneObject ErrorPanel(Scene scene)
     {
-        SceneObject panel = Screen(scene, "ErrorPanel", new Color(0, 0, 0, 0.6f));
-        SceneObject card = Box(scene, "Error card", panel, At(0.5f, 0.5f), At(0, 0), At(480, 270), PanelColor, 28f);
-        Label(scene, "Title", card, "Not enough coins", At(0.5f, 0f), At(0, 60), At(440, 56), 40f).Color = GoldColor;
-        Label(scene, "Hint", card, "Win arcade levels to earn more.", At(0.5f, 0f), At(0, 120), At(440, 40), 24f);
+        SceneObject panel = Popup(scene, "ErrorPanel", At(480, 270), out SceneObject card);
+        Title(scene, card, "Not enough coins", top: 60f, size: HeadingSize);
+        Label(scene, "Hint", card, "Win arcade levels to earn more.", At(0.5f, 0f), At(0, 120), At(440, 40), BodySize).Color = MutedColor;
         Button(scene, "OK", card, "OK", At(0.5f, 1f), At(0, -58), At(180, 70), () => panel.SetActive(false), hotkey: Key.Escape);
         return panel;
     }

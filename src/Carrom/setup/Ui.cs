@@ -4,14 +4,30 @@ using Carrom.Shell;
 
 namespace Carrom.Setup;
 
-/// <summary>Shorthands for building widgets in the reference resolution.</summary>
+/// <summary>The game's one look, and shorthands for building widgets in the reference resolution.</summary>
 internal static class Ui
 {
-    public static readonly Color PanelColor = new(0.10f, 0.07f, 0.05f, 0.88f);
-    public static readonly Color CardColor = new(0.18f, 0.12f, 0.08f, 0.85f);
+    // The palette: dark wood panels, an orange for the main action, a green for the others, gold titles.
+    public static readonly Color PanelColor = new(0.10f, 0.07f, 0.05f, 0.90f);
+    public static readonly Color CardColor = new(0.18f, 0.12f, 0.08f, 0.88f);
     public static readonly Color AccentColor = new(0.86f, 0.47f, 0.13f);
     public static readonly Color CalmColor = new(0.23f, 0.45f, 0.32f);
     public static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
+    public static readonly Color MutedColor = new(0.88f, 0.84f, 0.78f);
+
+    /// <summary>A popup's card: nearly opaque, so what lies behind does not show through its text.</summary>
+    public static readonly Color PopupColor = new(0.11f, 0.08f, 0.06f, 0.97f);
+
+    /// <summary>What a popup lays over the table behind it.</summary>
+    public static readonly Color DimColor = new(0, 0, 0, 0.6f);
+
+    // The type scale, letter heights in reference pixels.
+    public const float DisplaySize = 72f;
+    public const float TitleSize = 48f;
+    public const float HeadingSize = 32f;
+    public const float BodySize = 26f;
+    public const float SmallSize = 22f;
+    public const float CaptionSize = 18f;
 
     public static Vector2 At(float x, float y) => new(x, y);
 
@@ -31,8 +47,25 @@ internal static class Ui
         return box;
     }
 
+    /// <summary>A dimmed screen with a card in its middle; the card is returned in <paramref name="card"/>.</summary>
+    public static SceneObject Popup(Scene scene, string name, Vector2 cardSize, out SceneObject card)
+    {
+        SceneObject screen = Screen(scene, name, DimColor);
+        card = Box(scene, name + " card", screen, At(0.5f, 0.5f), At(0, 0), cardSize, PopupColor, 28f);
+        return screen;
+    }
+
+    /// <summary>A gold title across the top of <paramref name="card"/>.</summary>
+    public static Text Title(Scene scene, SceneObject card, string value, float top = 56f, float size = TitleSize)
+    {
+        float width = card.GetComponent<Panel>()!.Rect.Width - 40f;
+        Text title = Label(scene, "Title", card, value, At(0.5f, 0f), At(0, top), At(width, size * 1.5f), size);
+        title.Color = GoldColor;
+        return title;
+    }
+
     public static Text Label(Scene scene, string name, SceneObject parent, string value, Vector2 anchor, Vector2 offset,
-        Vector2 size, float fontSize = 28f, TextAlign align = TextAlign.Center)
+        Vector2 size, float fontSize = BodySize, TextAlign align = TextAlign.Center)
     {
         SceneObject label = scene.Create(name, parent);
         Text text = label.AddComponent(new Text { Value = value, Size = fontSize, Alignment = align });
@@ -49,7 +82,7 @@ internal static class Ui
             Label = label,
             Color = color ?? AccentColor,
             Hotkey = hotkey,
-            LabelSize = Math.Min(34f, size.Y * 0.45f),
+            LabelSize = size.Y >= 70 ? HeadingSize : size.Y >= 54 ? BodySize : SmallSize,
         });
         button.Place(anchor, offset, size);
         button.OnClick.AddListener(() => SoundManager.Instance.Play_OneShot(SoundManager.Instance.button_Click));

@@ -1,15 +1,23 @@
 using Carrom.Engine;
 using Carrom.Modes;
+using Carrom.Progress;
 using Carrom.Services;
 
 namespace Carrom.Shell;
 
-/// <summary>The main menu screen.</summary>
+/// <summary>The main menu screen: into practice and the arcade, and to the other screens; at its start
+/// the consent popup's answer starts the advertising service, or the popup asks for one.</summary>
 public sealed class MainMenu : BaseMenu
 {
     public SceneObject panel = null!;
-    public SceneObject characterSelection = null!;
     public SceneObject PracticePieces = null!;
+    public SceneObject SettingsPopup = null!;
+    public SceneObject GDPRPopup = null!;
+    public SceneObject AccetptButton = null!;
+    public SceneObject AfterAccetpt = null!;
+    public SceneObject OkButton = null!;
+    public SceneObject AfterOk = null!;
+    public SceneObject characterSelection = null!;
 
     public void PracticeModeClicked()
     {
@@ -52,10 +60,50 @@ public sealed class MainMenu : BaseMenu
 
     public void MoreAppsBtnCallBack() => Platform.Links.Open(StoreLinks.MakerPage);
 
+    public void OnWithdrawButtonClicked() => SettingsPopup.SetActive(true);
+
+    /// <summary>Takes the consent back, for this run and later ones, and opens the popup at its first
+    /// step so the player may give it again.</summary>
+    public void OnSettingsYesClicked()
+    {
+        SettingsPopup.SetActive(false);
+        // Both consent answers say no from now on: neither the popup's nor the consent screen's grants
+        // the ads the player's data at the next start, and the service starts over without it.
+        SavedState.Store.SetInt(Keys.GDRPEnable, 0);
+        SavedState.Store.SetInt(Keys.ConsentValue, Consent.Declined);
+        OutsideServices.Current.Ads.Initialize(consent: false);
+        AdsUtility.log("Consent withdrawn.");
+        GDPRPopup.SetActive(true);
+        AccetptButton.SetActive(true);
+        AfterAccetpt.SetActive(false);
+        OkButton.SetActive(true);
+        AfterOk.SetActive(false);
+    }
+
+    public void OnSettingsNoClicked() => SettingsPopup.SetActive(false);
+
     protected override void Start()
     {
         panel.SetActive(true);
-        AdsUtility.StartService();
+        if (SavedState.GetInt(Keys.GDRPEnable, 0) != 0)
+        {
+            GDPRPopup.SetActive(false);
+            OutsideServices.Current.Ads.Initialize(consent: true);
+        }
+        else
+        {
+            characterSelection.SetActive(true);
+            GDPRPopup.SetActive(true);
+        }
+    }
+
+    // The game manager ends the game on the same key press while the menu is shown.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            GameManager.Instance.quit.SetActive(true);
+        }
     }
 
     private static void ShowPracticeScreen(GameManager m)

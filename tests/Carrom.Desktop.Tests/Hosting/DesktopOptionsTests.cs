@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         DesktopOptions options = DesktopOptions.Parse(
         [
             "--data-dir", "/tmp/x", "--seed", "-7", "--screenshot", "a.png", "--after", "2.5",
-            "--script", "s.txt", "--frames", "120", "--log", "l.txt",
+            "--script", "s.txt", "--frames", "120", "--log", "l.txt", "--size", "1920x1080",
         ]);
 
         Assert.Equal("/tmp/x", options.DataDir);
@@ -20,6 +20,7 @@ public class DesktopOptionsTests
         Assert.Equal("s.txt", options.ScriptFile);
         Assert.Equal(120, options.Frames);
         Assert.Equal("l.txt", options.LogFile);
+        Assert.Equal((1920, 1080), options.WindowSize);
     }
 
     [Theory]
@@ -31,6 +32,10 @@ public class DesktopOptionsTests
     [InlineData("seconds", "--screenshot", "a.png", "--after", "-1")]
     [InlineData("seconds", "--screenshot", "a.png", "--after", "soon")]
     [InlineData("needs --screenshot", "--after", "2")]
+    [InlineData("WIDTHxHEIGHT", "--size", "1920")]
+    [InlineData("WIDTHxHEIGHT", "--size", "1920x-1080")]
+    [InlineData("WIDTHxHEIGHT", "--size", "100x100")]
+    [InlineData("WIDTHxHEIGHT", "--size", "99999x1080")]
     public void Refuses_what_it_cannot_use(string complaint, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));

@@ -48,7 +48,7 @@ public class UiScriptTests
     [InlineData("1.0 click", "needs a target")]
     [InlineData("1.0 slider power", "object name and a value")]
     [InlineData("1.0 slider power high", "not a number")]
-    [InlineData("1.0 key Tab", "unknown key")]
+    [InlineData("1.0 key Home", "unknown key")]
     [InlineData("1.0 key 3", "unknown key")]
     [InlineData("1.0 key Space long", "not a number")]
     [InlineData("1.0 quit now", "quit takes nothing")]

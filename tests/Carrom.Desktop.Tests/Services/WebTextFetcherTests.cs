@@ -97,6 +97,7 @@ public sealed class WebTextFetcherTests
     [InlineData("http://localhost.example.org/", "plain http is only fetched from this machine")]
     [InlineData("ftp://example.org/privacy.txt", "only https addresses are fetched")]
     [InlineData("file:///etc/passwd", "only https addresses are fetched")]
+    [InlineData("https://privacy.carrom.invalid/policy.txt", "never resolves")]
     [InlineData("privacy.txt", "is not a web address")]
     [InlineData("", "is not a web address")]
     public void Addresses_outside_the_rule_are_refused(string address, string why) =>

@@ -97,7 +97,7 @@ public sealed class RewardedVideoTests
     [Fact]
     public void The_extra_minute_is_paid_by_a_video_watched_to_the_end_and_not_by_one_closed_early()
     {
-        using var table = new ArcadeTable(level: 0);
+        using var table = new ArcadeTable(level: 0, store: ConsentGiven());
         table.Game.Ads.CompleteLoad();
         table.RunOutOfTime();
         Button extraTime = table.Manager.extraTime;
@@ -153,14 +153,22 @@ public sealed class RewardedVideoTests
         ], links.Opened);
     }
 
-    // A launched game whose first video has loaded.
+    // A launched game, of a player who gave consent at an earlier start, whose first video has loaded.
     private static HeadlessGame StartWithVideo()
     {
-        HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1 });
+        HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1, Store = ConsentGiven() });
         game.Frames(2);
         game.Ads.CompleteLoad();
         Assert.True(game.Ads.VideoReady);
         return game;
+    }
+
+    // The advertising service starts with the player's answer, so videos need one.
+    private static MemoryKeyValueStore ConsentGiven()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Keys.ConsentValue, Consent.Accepted);
+        return store;
     }
 
     private static MemoryDebugLog Log() => (MemoryDebugLog)Platform.Log;
