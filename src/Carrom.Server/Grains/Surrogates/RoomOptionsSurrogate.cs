@@ -1,0 +1,11 @@
+using Carrom.Protocol;
+
+namespace Carrom.Server.Grains.Surrogates;
+
+/// <summary>Carries <see cref="RoomOptions"/> between silos.</summary>
+[GenerateSerializer]
+public struct RoomOptionsSurrogate
+{
+    [Id(0)] public int MaxPlayers;
+    [Id(1)] public int PlayerTtlMs;
+}
