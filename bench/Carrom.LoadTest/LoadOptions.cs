@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Net;
+
+namespace Carrom.LoadTest;
+
+/// <summary>The command line: <c>--server URL --rooms N --seconds S</c>, and optionally
+/// <c>--rate CALLS_PER_SECOND</c> (all rooms together; 4 a room by default, a brisk game's pace),
+/// <c>--abuse</c> (mix in a hostile client) and <c>--server-pid PID</c> (read the server's memory).</summary>
+internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate, bool Abuse, int? ServerPid)
+{
+    private const int MaxRooms = 20_000;
+    private const int MaxSeconds = 600;
+    private const int DefaultRatePerRoom = 4;
+
+    public static LoadOptions Parse(string[] args)
+    {
+        Dictionary<string, string> values = [];
+        HashSet<string> flags = [];
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--abuse")
+            {
+                flags.Add(args[i]);
+            }
+            else if (args[i].StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length)
+            {
+                values[args[i]] = args[++i];
+            }
+            else
+            {
+                throw new ArgumentException($"unknown argument '{args[i]}'");
+            }
+        }
+        Uri server = new(values.GetValueOrDefault("--server", "http://127.0.0.1:5790"));
+        if (!IsLoopback(server))
+        {
+            throw new ArgumentException("the load test only talks to a server on this machine (127.0.0.0/8, localhost, ::1)");
+        }
+        int rooms = Math.Clamp(int.Parse(values.GetValueOrDefault("--rooms", "100")), 1, MaxRooms);
+        int seconds = Math.Clamp(int.Parse(values.GetValueOrDefault("--seconds", "10")), 1, MaxSeconds);
+        int rate = Math.Max(1, int.Parse(values.GetValueOrDefault("--rate", (rooms * DefaultRatePerRoom).ToString(CultureInfo.InvariantCulture))));
+        int? pid = values.TryGetValue("--server-pid", out string? text) ? int.Parse(text) : null;
+        return new LoadOptions(server, rooms, seconds, rate, flags.Contains("--abuse"), pid);
+    }
+
+    private static bool IsLoopback(Uri uri) =>
+        uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out IPAddress? address) && IPAddress.IsLoopback(address));
+}

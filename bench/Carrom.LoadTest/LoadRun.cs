@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Carrom.Protocol;
+
+namespace Carrom.LoadTest;
+
+/// <summary>One run: connect, pair into rooms, measure idle memory, relay for the set time (with the
+/// abuser beside if asked), drain, report.</summary>
+internal sealed class LoadRun(LoadOptions options)
+{
+    private const int ConnectConcurrency = 200;
+    private static readonly TimeSpan SetupLimit = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan Drain = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private readonly Stats _stats = new();
+    private readonly List<(LoadClient Creator, LoadClient Joiner)> _rooms = [];
+
+    private Uri HubUrl => new(options.Server, ProtocolInfo.HubPath);
+
+    public async Task<int> RunAsync()
+    {
+        using CancellationTokenSource setup = new(SetupLimit);
+        long? memoryBefore = ServerMemory.Resident(options.ServerPid);
+        Stopwatch clock = Stopwatch.StartNew();
+        await FormRooms(setup.Token);
+        Console.WriteLine($"setup: {_rooms.Count} rooms, {_rooms.Count * 2} connections in {clock.Elapsed.TotalSeconds:F1} s");
+        await ReportIdle(memoryBefore);
+
+        Abuser? abuser = options.Abuse ? new Abuser(HubUrl, [.. _rooms.Select(r => r.Creator.RoomId!)]) : null;
+        (double seconds, long relayed) = await Relay(abuser);
+        await Task.Delay(Drain);
+
+        long lost = _stats.Faults + (_stats.Sent - _stats.Received);
+        Console.WriteLine($"relay: sent {_stats.Sent}, received {_stats.Received}, faults {_stats.Faults}, honest refused {_stats.Refused} in {seconds:F1} s");
+        if (abuser is not null)
+        {
+            Console.WriteLine("abuse refused: " + string.Join(", ", abuser.RefusedByKind.Select(k => $"{k.Key} {k.Value}")));
+            Console.WriteLine("abuse taken (must be empty): " + string.Join(", ", abuser.Unrefused.Select(k => $"{k.Key} {k.Value}")));
+        }
+        Console.WriteLine($"stats after: {await StatsText()}");
+        await Task.WhenAll(_rooms.SelectMany(r => new[] { r.Creator.DisposeAsync().AsTask(), r.Joiner.DisposeAsync().AsTask() }));
+        Console.WriteLine(
+            $"rooms {_rooms.Count} calls_per_s {relayed / seconds:F0} p50_ms {_stats.Percentile(50):F2} p99_ms {_stats.Percentile(99):F2} " +
+            $"p999_ms {_stats.Percentile(99.9):F2} refused {abuser?.Refused ?? 0} lost {lost}");
+        return lost == 0 && _stats.Refused == 0 && (abuser?.Unrefused.Count ?? 0) == 0 ? 0 : 1;
+    }
+
+    private async Task FormRooms(CancellationToken ct)
+    {
+        using SemaphoreSlim gate = new(ConnectConcurrency);
+        var pairs = await Task.WhenAll(Enumerable.Range(0, options.Rooms).Select(async i =>
+        {
+            await gate.WaitAsync(ct);
+            try
+            {
+                LoadClient creator = await LoadClient.ConnectAsync(HubUrl, $"c{i}", _stats, ct);
+                await creator.CreateAsync(ct);
+                return creator;
+            }
+            finally
+            {
+                gate.Release();
+            }
+        }));
+        Dictionary<string, LoadClient> byRoom = pairs.ToDictionary(c => c.RoomId!);
+        var joiners = await Task.WhenAll(Enumerable.Range(0, options.Rooms).Select(async i =>
+        {
+            await gate.WaitAsync(ct);
+            try
+            {
+                LoadClient joiner = await LoadClient.ConnectAsync(HubUrl, $"j{i}", _stats, ct);
+                return await joiner.JoinAsync(ct) ? joiner : null;
+            }
+            finally
+            {
+                gate.Release();
+            }
+        }));
+        foreach (LoadClient joiner in joiners.OfType<LoadClient>())
+        {
+            LoadClient creator = byRoom[joiner.RoomId!];
+            (creator.Partner, joiner.Partner) = (joiner, creator);
+            _rooms.Add((creator, joiner));
+        }
+    }
+
+    private async Task ReportIdle(long? memoryBefore)
+    {
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        Console.WriteLine($"stats idle: {await StatsText()}");
+        if (memoryBefore is { } before && ServerMemory.Resident(options.ServerPid) is { } after)
+        {
+            Console.WriteLine($"memory: server {before / 1048576.0:F0} MB before, {after / 1048576.0:F0} MB with {_rooms.Count} idle rooms, " +
+                $"{(after - before) / 1024.0 / Math.Max(1, _rooms.Count):F1} KB per room (two connections and the room)");
+        }
+    }
+
+    /// <summary>Relays for the warm-up and then the measured seconds; answers the measured time and
+    /// the calls received in it. The abuser joins only for the measured part.</summary>
+    private async Task<(double Seconds, long Relayed)> Relay(Abuser? abuser)
+    {
+        using CancellationTokenSource run = new(WarmUp + TimeSpan.FromSeconds(options.Seconds));
+        List<LoadClient> senders = [.. _rooms.SelectMany(r => new[] { r.Creator, r.Joiner })];
+        List<Task> work = [.. senders.Select(s => Task.Run(() => s.SendLoop(run.Token)))];
+        work.Add(Pacer.RunAsync(senders, options.Rate, run.Token));
+        await Task.Delay(WarmUp);
+        _stats.ForgetLatencies();
+        long receivedBefore = _stats.Received;
+        Stopwatch clock = Stopwatch.StartNew();
+        if (abuser is not null)
+        {
+            work.Add(abuser.RunAsync(run.Token));
+        }
+        await Task.WhenAll(work);
+        return (clock.Elapsed.TotalSeconds, _stats.Received - receivedBefore);
+    }
+
+    private async Task<string> StatsText()
+    {
+        using HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
+        JsonElement stats = await http.GetFromJsonAsync<JsonElement>(new Uri(options.Server, "/stats"));
+        return stats.GetRawText();
+    }
+}

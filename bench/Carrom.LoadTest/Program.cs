@@ -1,0 +1,15 @@
+using Carrom.LoadTest;
+
+// Loopback only, bounded in rooms and seconds; stops by itself. The last line is the summary.
+LoadOptions options;
+try
+{
+    options = LoadOptions.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or FormatException)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine("usage: --server URL --rooms N --seconds S [--rate CALLS_PER_S] [--abuse] [--server-pid PID]");
+    return 2;
+}
+return await new LoadRun(options).RunAsync();

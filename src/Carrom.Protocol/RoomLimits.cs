@@ -1,0 +1,37 @@
+namespace Carrom.Protocol;
+
+/// <summary>Bounds the service holds every client to. Those marked as defaults are settings of the
+/// service; the others are part of the protocol.</summary>
+public static class RoomLimits
+{
+    /// <summary>Seats in a room.</summary>
+    public const int MaxPlayers = 2;
+
+    /// <summary>Longest player time-to-live a room may ask for: 20 minutes.</summary>
+    public const int MaxPlayerTtlMs = 20 * 60 * 1000;
+
+    /// <summary>Longest nickname, in UTF-16 characters.</summary>
+    public const int MaxNicknameLength = 32;
+
+    /// <summary>Longest call name, in UTF-16 characters.</summary>
+    public const int MaxCallNameLength = 32;
+
+    /// <summary>Most arguments of one call.</summary>
+    public const int MaxArgs = 4;
+
+    /// <summary>Default: largest frame the service reads, in bytes; a larger one closes the connection.</summary>
+    public const int DefaultMaxFrameBytes = 4096;
+
+    /// <summary>Default: calls a connection may make per second, on average.</summary>
+    public const int DefaultCallsPerSecond = 40;
+
+    /// <summary>Default: calls a connection may make at once after a quiet spell (a turn's piece
+    /// positions and pockets come in one burst).</summary>
+    public const int DefaultCallBurst = 80;
+
+    /// <summary>Events a connected member's outbox keeps for a resend after a lost connection.</summary>
+    public const int ConnectedOutbox = 64;
+
+    /// <summary>Events a dropped member's outbox keeps until the member comes back or the seat is gone.</summary>
+    public const int DroppedOutbox = 1024;
+}

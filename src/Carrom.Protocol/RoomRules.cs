@@ -1,0 +1,36 @@
+namespace Carrom.Protocol;
+
+/// <summary>Checks of what a client names before any room sees it.</summary>
+public static class RoomRules
+{
+    /// <summary>Refuses a nickname that is empty, longer than <see cref="RoomLimits.MaxNicknameLength"/> or holds control characters.</summary>
+    public static string CheckNickname(string? nickname)
+    {
+        if (string.IsNullOrWhiteSpace(nickname) || nickname.Length > RoomLimits.MaxNicknameLength || nickname.Any(char.IsControl))
+        {
+            throw new RoomRefusedException(Refusals.BadNickname, $"a nickname has 1 to {RoomLimits.MaxNicknameLength} printable characters");
+        }
+        return nickname;
+    }
+
+    /// <summary>Refuses options outside <see cref="RoomLimits"/>.</summary>
+    public static RoomOptions CheckOptions(RoomOptions? options)
+    {
+        if (options is null || options.MaxPlayers < 2 || options.MaxPlayers > RoomLimits.MaxPlayers
+            || options.PlayerTtlMs < 0 || options.PlayerTtlMs > RoomLimits.MaxPlayerTtlMs)
+        {
+            throw new RoomRefusedException(Refusals.BadOptions,
+                $"a room has 2 to {RoomLimits.MaxPlayers} players and a time-to-live of 0 to {RoomLimits.MaxPlayerTtlMs} ms");
+        }
+        return options;
+    }
+
+    /// <summary>Refuses a version other than <see cref="ProtocolInfo.GameVersion"/>.</summary>
+    public static void CheckVersion(string? gameVersion)
+    {
+        if (gameVersion != ProtocolInfo.GameVersion)
+        {
+            throw new RoomRefusedException(Refusals.VersionMismatch, $"this service plays '{ProtocolInfo.GameVersion}'");
+        }
+    }
+}

@@ -1,0 +1,205 @@
+namespace Carrom.Protocol.Rooms;
+
+/// <summary>
+/// The rules of one room, the same in the service's room grain and in the in-memory service: seats
+/// and actor numbers (1 for the creator, 2 for the joiner, never reused), the owner of every network
+/// object, the numbering of each member's requests and events, and what a dropped member gets back.
+/// A refused request throws <see cref="RoomRefusedException"/> before it changes anything. Not
+/// thread-safe: its keeper runs one request at a time and then sends <see cref="TakeDeliveries"/>.
+/// </summary>
+public sealed class Room
+{
+    private readonly List<Seat> _seats = [];
+    private readonly Dictionary<int, int> _owners;
+    private readonly List<Delivery> _deliveries = [];
+    private int _nextActor = 1;
+
+    /// <summary>An empty room; the first <see cref="Admit"/> is its creator.</summary>
+    public Room(string id, RoomOptions options)
+    {
+        Id = id;
+        Options = RoomRules.CheckOptions(options);
+        _owners = NetworkObjects.All().ToDictionary(objectId => objectId, _ => 1);
+    }
+
+    /// <summary>The room's id.</summary>
+    public string Id { get; }
+
+    /// <summary>The creator's options.</summary>
+    public RoomOptions Options { get; }
+
+    /// <summary>Seats held, dropped members included.</summary>
+    public int MemberCount => _seats.Count;
+
+    /// <summary>True while a seat has never been taken. A room serves one match: a seat given up is not offered again.</summary>
+    public bool HasFreeSeat => _nextActor <= Options.MaxPlayers;
+
+    /// <summary>True once every member has left or is gone.</summary>
+    public bool IsEmpty => _seats.Count == 0;
+
+    /// <summary>Gives <paramref name="playerId"/> the next actor number; the others hear of it.</summary>
+    public RoomSnapshot Admit(string playerId, string nickname)
+    {
+        if (!HasFreeSeat)
+        {
+            throw new RoomRefusedException(Refusals.RoomFull, $"room {Id} has no free seat");
+        }
+        (string token, byte[] hash) = RejoinToken.New();
+        Seat seat = new(_nextActor++, playerId, nickname, hash);
+        Tell(seat, RoomEventKind.MemberJoined, seat.Actor, member: seat.Member);
+        _seats.Add(seat);
+        return Snapshot(seat, token);
+    }
+
+    /// <summary>Relays a call to the other members. False for a repeated request number.</summary>
+    public bool Relay(string playerId, int sequence, RemoteCall call)
+    {
+        Seat seat = SeatOf(playerId);
+        if (!seat.IsNext(sequence))
+        {
+            return false;
+        }
+        CallShape shape = CallCatalog.Check(call);
+        if (shape.OwnerOnly && _owners[call.ObjectId] != seat.Actor)
+        {
+            throw new RoomRefusedException(Refusals.NotOwner, $"only the owner of object {call.ObjectId} (actor {_owners[call.ObjectId]}) sends '{shape.Name}'");
+        }
+        seat.Accept(sequence);
+        RemoteCall copy = call with { Args = (int[])call.Args.Clone() };
+        Tell(seat, RoomEventKind.Call, seat.Actor, copy);
+        return true;
+    }
+
+    /// <summary>Gives an object to another member; only its owner may. False for a repeated request number.</summary>
+    public bool Transfer(string playerId, int sequence, int objectId, int actor)
+    {
+        Seat seat = SeatOf(playerId);
+        if (!seat.IsNext(sequence))
+        {
+            return false;
+        }
+        if (!_owners.TryGetValue(objectId, out int owner))
+        {
+            throw new RoomRefusedException(Refusals.BadArguments, $"no object {objectId}");
+        }
+        if (owner != seat.Actor)
+        {
+            throw new RoomRefusedException(Refusals.NotOwner, $"object {objectId} belongs to actor {owner}");
+        }
+        if (_seats.All(s => s.Actor != actor))
+        {
+            throw new RoomRefusedException(Refusals.BadArguments, $"no member with actor number {actor}");
+        }
+        seat.Accept(sequence);
+        _owners[objectId] = actor;
+        Tell(null, RoomEventKind.OwnerChanged, actor, objectId: objectId);
+        return true;
+    }
+
+    /// <summary>Frees the seat of <paramref name="playerId"/> for good; the others hear it left.</summary>
+    public void Leave(string playerId)
+    {
+        Seat seat = SeatOf(playerId);
+        _seats.Remove(seat);
+        Tell(seat, RoomEventKind.MemberLeft, seat.Actor);
+    }
+
+    /// <summary>The connection of <paramref name="playerId"/> is lost. With a time-to-live the seat is
+    /// kept and the others hear "dropped"; the answer is the seat's actor and epoch, to hand to
+    /// <see cref="Expire"/> when the time-to-live runs out. Without one the member is gone at once (null).</summary>
+    public (int Actor, int Epoch)? Drop(string playerId)
+    {
+        Seat? seat = _seats.Find(s => s.PlayerId == playerId);
+        if (seat is null)
+        {
+            return null;
+        }
+        if (Options.PlayerTtlMs == 0)
+        {
+            _seats.Remove(seat);
+            Tell(seat, RoomEventKind.MemberGone, seat.Actor);
+            return null;
+        }
+        seat.Drop();
+        Tell(seat, RoomEventKind.MemberDropped, seat.Actor);
+        return (seat.Actor, seat.Epoch);
+    }
+
+    /// <summary>The time-to-live of a drop ran out: unless the member came back since, the seat is
+    /// freed and the others hear "gone". True when it was.</summary>
+    public bool Expire(int actor, int epoch)
+    {
+        Seat? seat = _seats.Find(s => s.Actor == actor && s.Epoch == epoch && !s.Connected);
+        if (seat is null)
+        {
+            return false;
+        }
+        _seats.Remove(seat);
+        Tell(seat, RoomEventKind.MemberGone, seat.Actor);
+        return true;
+    }
+
+    /// <summary>Binds the seat that <paramref name="token"/> opens to <paramref name="playerId"/> and
+    /// sends again the kept events after <paramref name="lastEventSeen"/>; the others hear "returned"
+    /// when the member had dropped.</summary>
+    public RoomSnapshot Rejoin(string token, string playerId, int lastEventSeen)
+    {
+        Seat seat = _seats.Find(s => RejoinToken.Matches(token, s.TokenHash))
+            ?? throw new RoomRefusedException(Refusals.BadToken, $"no seat of room {Id} matches the token");
+        bool wasDropped = !seat.Connected;
+        (string fresh, byte[] hash) = RejoinToken.New();
+        seat.Bind(playerId, hash);
+        foreach (RoomEvent e in seat.After(lastEventSeen))
+        {
+            _deliveries.Add(new Delivery(playerId, Id, e));
+        }
+        if (wasDropped)
+        {
+            Tell(seat, RoomEventKind.MemberReturned, seat.Actor);
+        }
+        return Snapshot(seat, fresh);
+    }
+
+    /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
+    public bool Seats(string playerId) => _seats.Exists(s => s.PlayerId == playerId);
+
+    /// <summary>The events to send since the last call, in order.</summary>
+    public IReadOnlyList<Delivery> TakeDeliveries()
+    {
+        Delivery[] taken = [.. _deliveries];
+        _deliveries.Clear();
+        return taken;
+    }
+
+    private Seat SeatOf(string playerId) =>
+        _seats.Find(s => s.PlayerId == playerId)
+        ?? throw new RoomRefusedException(Refusals.NotMember, $"not a member of room {Id}");
+
+    /// <summary>Numbers an event for every member but <paramref name="except"/> and queues it for the connected ones.</summary>
+    private void Tell(Seat? except, RoomEventKind kind, int actor, RemoteCall? call = null, RoomMember? member = null, int objectId = 0)
+    {
+        RoomEvent e = new(0, kind, actor, call, member, objectId);
+        foreach (Seat seat in _seats)
+        {
+            if (seat == except)
+            {
+                continue;
+            }
+            RoomEvent stamped = seat.Stamp(e);
+            if (seat.PlayerId is { } playerId)
+            {
+                _deliveries.Add(new Delivery(playerId, Id, stamped));
+            }
+        }
+    }
+
+    private RoomSnapshot Snapshot(Seat seat, string token) => new(
+        Id,
+        seat.Actor,
+        token,
+        Options,
+        [.. _seats.Select(s => s.Member)],
+        new Dictionary<int, int>(_owners),
+        seat.LastAccepted,
+        seat.LastEvent);
+}

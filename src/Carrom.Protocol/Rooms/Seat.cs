@@ -1,0 +1,80 @@
+namespace Carrom.Protocol.Rooms;
+
+/// <summary>One member's place in a room: who holds it, the numbering of the member's requests and
+/// events, and the events kept for a resend.</summary>
+internal sealed class Seat
+{
+    private readonly Queue<RoomEvent> _outbox = new();
+
+    public Seat(int actor, string playerId, string nickname, byte[] tokenHash)
+    {
+        Actor = actor;
+        PlayerId = playerId;
+        Nickname = nickname;
+        TokenHash = tokenHash;
+    }
+
+    public int Actor { get; }
+
+    public string Nickname { get; }
+
+    /// <summary>The connection holding the seat; null while dropped.</summary>
+    public string? PlayerId { get; private set; }
+
+    public byte[] TokenHash { get; private set; }
+
+    /// <summary>Changes at every drop and return, so a time-to-live timer of an earlier drop does nothing.</summary>
+    public int Epoch { get; private set; }
+
+    public int LastAccepted { get; private set; }
+
+    public int LastEvent { get; private set; }
+
+    public bool Connected => PlayerId is not null;
+
+    public RoomMember Member => new(Actor, Nickname, Connected);
+
+    /// <summary>False for a repeat; refuses a number that skips ahead.</summary>
+    public bool IsNext(int sequence)
+    {
+        if (sequence <= LastAccepted)
+        {
+            return false;
+        }
+        if (sequence != LastAccepted + 1)
+        {
+            throw new RoomRefusedException(Refusals.OutOfOrder, $"expected request {LastAccepted + 1}, got {sequence}");
+        }
+        return true;
+    }
+
+    public void Accept(int sequence) => LastAccepted = sequence;
+
+    /// <summary>Numbers <paramref name="e"/> for this member and keeps it for a resend.</summary>
+    public RoomEvent Stamp(RoomEvent e)
+    {
+        RoomEvent stamped = e with { Sequence = ++LastEvent };
+        _outbox.Enqueue(stamped);
+        int keep = Connected ? RoomLimits.ConnectedOutbox : RoomLimits.DroppedOutbox;
+        while (_outbox.Count > keep)
+        {
+            _outbox.Dequeue();
+        }
+        return stamped;
+    }
+
+    public IEnumerable<RoomEvent> After(int sequence) => _outbox.Where(e => e.Sequence > sequence);
+
+    public void Drop()
+    {
+        PlayerId = null;
+        Epoch++;
+    }
+
+    public void Bind(string playerId, byte[] tokenHash)
+    {
+        PlayerId = playerId;
+        TokenHash = tokenHash;
+        Epoch++;
+    }
+}

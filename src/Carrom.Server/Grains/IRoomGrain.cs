@@ -1,0 +1,32 @@
+using Carrom.Protocol;
+
+namespace Carrom.Server.Grains;
+
+/// <summary>One room, keyed by its id. Player ids are given by the node that holds the connection;
+/// <paramref name="node"/> names that node, so the room notices when it dies.</summary>
+public interface IRoomGrain : IGrainWithStringKey
+{
+    /// <summary>Opens the room with the caller as actor 1.</summary>
+    Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node);
+
+    /// <summary>Takes the free seat.</summary>
+    Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node);
+
+    /// <summary>Relays a call to the other members.</summary>
+    Task<RoomReply> Send(string playerId, int sequence, RemoteCall call);
+
+    /// <summary>Gives an object to another member.</summary>
+    Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor);
+
+    /// <summary>Leaves for good.</summary>
+    Task Leave(string playerId);
+
+    /// <summary>The member's connection is lost.</summary>
+    Task Drop(string playerId);
+
+    /// <summary>Takes a seat back with its rejoin token.</summary>
+    Task<RoomReply> Rejoin(string token, string playerId, int lastEventSeen, IRoomObserver observer, SiloAddress node);
+
+    /// <summary>A dropped member's time-to-live ran out.</summary>
+    Task Expire(int actor, int epoch);
+}

@@ -1,0 +1,39 @@
+using Carrom.Protocol;
+
+namespace Carrom.Server.Grains.Surrogates;
+
+/// <summary>Carries a <see cref="RoomSnapshot"/> between silos.</summary>
+[GenerateSerializer]
+public struct RoomSnapshotSurrogate
+{
+    [Id(0)] public string RoomId;
+    [Id(1)] public int LocalActor;
+    [Id(2)] public string RejoinToken;
+    [Id(3)] public RoomOptions Options;
+    [Id(4)] public RoomMember[] Members;
+    [Id(5)] public Dictionary<int, int> Owners;
+    [Id(6)] public int LastAcceptedSequence;
+    [Id(7)] public int LastEventSequence;
+}
+
+/// <summary>Converts <see cref="RoomSnapshot"/> to and from its surrogate.</summary>
+[RegisterConverter]
+public sealed class RoomSnapshotConverter : IConverter<RoomSnapshot, RoomSnapshotSurrogate>
+{
+    /// <inheritdoc />
+    public RoomSnapshot ConvertFromSurrogate(in RoomSnapshotSurrogate s) =>
+        new(s.RoomId, s.LocalActor, s.RejoinToken, s.Options, s.Members, s.Owners, s.LastAcceptedSequence, s.LastEventSequence);
+
+    /// <inheritdoc />
+    public RoomSnapshotSurrogate ConvertToSurrogate(in RoomSnapshot v) => new()
+    {
+        RoomId = v.RoomId,
+        LocalActor = v.LocalActor,
+        RejoinToken = v.RejoinToken,
+        Options = v.Options,
+        Members = v.Members,
+        Owners = v.Owners,
+        LastAcceptedSequence = v.LastAcceptedSequence,
+        LastEventSequence = v.LastEventSequence,
+    };
+}

@@ -1,0 +1,77 @@
+using System.Net;
+using Carrom.Protocol;
+using Carrom.Server.Hub;
+using Carrom.Server.Presence;
+using Microsoft.Extensions.Options;
+using Orleans.Configuration;
+using StackExchange.Redis;
+
+namespace Carrom.Server.Hosting;
+
+/// <summary>Puts one node together: the silo, the hub and the two plain endpoints.</summary>
+internal static class ServiceSetup
+{
+    /// <summary>The service's name in a shared Redis; nodes with the same one form one cluster.</summary>
+    private const string ServiceName = "carrom-rooms";
+
+    public static WebApplication Build(WebApplicationBuilder builder, RoomServiceSettings settings)
+    {
+        builder.WebHost.UseUrls(settings.Url);
+        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning);
+        AddServices(builder.Services, settings);
+        builder.UseOrleans(silo => Cluster(silo, settings));
+        WebApplication app = builder.Build();
+        app.MapHub<RoomHub>(ProtocolInfo.HubPath, options => options.AllowStatefulReconnects = true);
+        app.MapGet("/health", Health);
+        app.MapGet("/stats", Stats);
+        return app;
+    }
+
+    private static void AddServices(IServiceCollection services, RoomServiceSettings settings)
+    {
+        services.AddSingleton(new ServiceClock(settings.Clock));
+        services.AddSingleton(Options.Create(settings.Limits));
+        services.AddSingleton<NodeCounters>();
+        services.AddSingleton<PresenceCache>();
+        services.AddSingleton<ConnectionRegistry>();
+        services.AddHostedService<PresenceReporter>();
+        services.Configure<Microsoft.AspNetCore.Http.Connections.ConnectionOptions>(options => options.DisconnectTimeout = settings.Limits.ReconnectWindow);
+        services.AddSignalR(options =>
+        {
+            options.MaximumReceiveMessageSize = settings.Limits.MaxFrameBytes;
+            options.ClientTimeoutInterval = settings.Limits.ClientTimeout;
+            options.SupportedProtocols = ["messagepack"];
+        }).AddMessagePackProtocol();
+    }
+
+    private static void Cluster(ISiloBuilder silo, RoomServiceSettings settings)
+    {
+        int siloPort = settings.SiloPort > 0 ? settings.SiloPort : FreePort.Pick();
+        if (settings.Cluster is null)
+        {
+            silo.UseLocalhostClustering(siloPort, FreePort.Pick(), serviceId: ServiceName, clusterId: ServiceName);
+            return;
+        }
+        string redis = ClusterAddress.RedisEndpoint(settings.Cluster);
+        silo.UseRedisClustering(options => options.ConfigurationOptions = ConfigurationOptions.Parse(redis));
+        silo.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (ServiceName, ServiceName));
+        silo.Configure<EndpointOptions>(options =>
+        {
+            options.AdvertisedIPAddress = IPAddress.Loopback;
+            options.SiloPort = siloPort;
+            options.SiloListeningEndpoint = new IPEndPoint(IPAddress.Loopback, siloPort);
+            options.GatewayPort = 0;
+        });
+    }
+
+    private static IResult Health(IClusterMembershipService membership, ILocalSiloDetails silo) =>
+        membership.CurrentSnapshot.GetSiloStatus(silo.SiloAddress) == SiloStatus.Active
+            ? Results.Text("Healthy")
+            : Results.Text("Unhealthy", statusCode: StatusCodes.Status503ServiceUnavailable);
+
+    private static async Task<IResult> Stats(PresenceCache presence, NodeCounters counters)
+    {
+        var totals = await presence.ReportAsync();
+        return Results.Json(new { rooms = totals.Rooms, connections = counters.Connections, playersOnline = totals.Players });
+    }
+}

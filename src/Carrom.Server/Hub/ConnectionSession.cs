@@ -1,0 +1,30 @@
+using Carrom.Protocol;
+using Carrom.Server.Grains;
+
+namespace Carrom.Server.Hub;
+
+/// <summary>What the node knows of one hub connection. A connection's requests come one at a time,
+/// so the fields need no lock.</summary>
+internal sealed class ConnectionSession(ConnectionObserver observer, IRoomObserver reference, RateGate gate)
+{
+    /// <summary>The connection's identity in rooms; never leaves the service.</summary>
+    public string PlayerId { get; } = Guid.NewGuid().ToString("N");
+
+    /// <summary>Held so the runtime, which keeps observers weakly, does not collect it.</summary>
+    public ConnectionObserver Observer { get; } = observer;
+
+    /// <summary>The observer as a grain reference, handed to rooms.</summary>
+    public IRoomObserver Reference { get; } = reference;
+
+    /// <summary>The connection's call rate.</summary>
+    public RateGate Gate { get; } = gate;
+
+    /// <summary>Set by a successful connect; null before.</summary>
+    public string? Nickname { get; set; }
+
+    /// <summary>Closes the connection unless it calls Connect in time.</summary>
+    public ITimer? Introduction { get; set; }
+
+    /// <summary>The room the connection holds a seat in.</summary>
+    public string? RoomId { get; set; }
+}

@@ -1,0 +1,152 @@
+using Carrom.Protocol;
+using Carrom.Server.Grains;
+using Carrom.Server.Presence;
+using Microsoft.AspNetCore.SignalR;
+
+namespace Carrom.Server.Hub;
+
+/// <summary>
+/// The room service's hub. It checks what a client cannot be trusted with before any room sees the
+/// request (introduced first, a right version, a sane nickname and options, within its call rate)
+/// and names the caller to the room by the player id of its connection, which the client never sees,
+/// so a member can only speak for itself. Refusals fail the request with "code: detail", are logged,
+/// and change nothing.
+/// </summary>
+internal sealed class RoomHub(
+    ConnectionRegistry sessions, IGrainFactory grains, ILocalSiloDetails silo, PresenceCache presence, ILogger<RoomHub> log)
+    : Hub<IRoomClient>, IRoomHub
+{
+    /// <summary>Random joins tried before giving up: another joiner may take a listed room first.</summary>
+    private const int JoinAttempts = 3;
+
+    /// <summary>Room ids are 32 hex digits; anything much longer is not worth a grain lookup.</summary>
+    private const int MaxRoomIdLength = 64;
+
+    public override Task OnConnectedAsync()
+    {
+        HubCallerContext context = Context;
+        sessions.Open(context.ConnectionId, context.Abort);
+        return Task.CompletedTask;
+    }
+
+    public override async Task OnDisconnectedAsync(Exception? exception)
+    {
+        ConnectionSession? session = sessions.Close(Context.ConnectionId);
+        if (session?.RoomId is { } roomId)
+        {
+            await Room(roomId).Drop(session.PlayerId);
+        }
+    }
+
+    public Task<ConnectReply> Connect(string gameVersion, string nickname) => Guarded(nameof(Connect), async session =>
+    {
+        RoomRules.CheckVersion(gameVersion);
+        session.Nickname = RoomRules.CheckNickname(nickname);
+        session.Introduction?.Dispose();
+        PresenceTotals totals = await presence.ReportAsync();
+        return new ConnectReply(totals.Players);
+    }, introduced: false);
+
+    public Task<int> PlayersOnline() => Guarded(nameof(PlayersOnline), async _ => (await presence.ReportAsync()).Players);
+
+    public Task SetNickname(string nickname) => Guarded(nameof(SetNickname), session =>
+    {
+        session.Nickname = RoomRules.CheckNickname(nickname);
+        return Task.FromResult(true);
+    });
+
+    public Task<RoomSnapshot?> JoinRandom() => Guarded(nameof(JoinRandom), async session =>
+    {
+        await LeaveCurrent(session);
+        for (int attempt = 0; attempt < JoinAttempts; attempt++)
+        {
+            if (await grains.GetGrain<ILobbyGrain>(0).Take() is not { } roomId)
+            {
+                return null;
+            }
+            RoomReply reply = await Room(roomId).Join(session.PlayerId, session.Nickname!, session.Reference, silo.SiloAddress);
+            if (reply.Room is { } room)
+            {
+                session.RoomId = roomId;
+                return room;
+            }
+        }
+        return null;
+    });
+
+    public Task<RoomSnapshot> CreateRoom(RoomOptions options) => Guarded(nameof(CreateRoom), async session =>
+    {
+        RoomRules.CheckOptions(options);
+        await LeaveCurrent(session);
+        string roomId = Guid.NewGuid().ToString("N");
+        RoomReply reply = (await Room(roomId).Create(session.PlayerId, session.Nickname!, options, session.Reference, silo.SiloAddress)).Unwrap();
+        session.RoomId = roomId;
+        return reply.Room!;
+    });
+
+    public Task LeaveRoom() => Guarded(nameof(LeaveRoom), async session =>
+    {
+        await LeaveCurrent(session);
+        return true;
+    });
+
+    public Task<bool> Send(string roomId, int sequence, RemoteCall call) => Guarded(nameof(Send), async session =>
+        (await Room(roomId).Send(session.PlayerId, sequence, call)).Unwrap().Accepted);
+
+    public Task<bool> TransferOwnership(string roomId, int sequence, int objectId, int actor) => Guarded(nameof(TransferOwnership), async session =>
+        (await Room(roomId).Transfer(session.PlayerId, sequence, objectId, actor)).Unwrap().Accepted);
+
+    public Task<RoomSnapshot> Rejoin(string roomId, string rejoinToken, int lastEventSeen) => Guarded(nameof(Rejoin), async session =>
+    {
+        if (session.RoomId != roomId)
+        {
+            await LeaveCurrent(session);
+        }
+        RoomReply reply = (await Room(roomId).Rejoin(rejoinToken, session.PlayerId, lastEventSeen, session.Reference, silo.SiloAddress)).Unwrap();
+        session.RoomId = roomId;
+        return reply.Room!;
+    });
+
+    private IRoomGrain Room(string? roomId) =>
+        roomId is { Length: > 0 and <= MaxRoomIdLength }
+            ? grains.GetGrain<IRoomGrain>(roomId)
+            : throw new RoomRefusedException(Refusals.NoRoom, "no such room");
+
+    private async Task LeaveCurrent(ConnectionSession session)
+    {
+        if (session.RoomId is { } current)
+        {
+            session.RoomId = null;
+            await Room(current).Leave(session.PlayerId);
+        }
+    }
+
+    /// <summary>Runs a request after the rate and introduction checks, turning a refusal into the
+    /// hub's error with the refusal's text.</summary>
+    private async Task<T> Guarded<T>(string operation, Func<ConnectionSession, Task<T>> request, bool introduced = true)
+    {
+        ConnectionSession session = sessions.Get(Context.ConnectionId);
+        try
+        {
+            if (!session.Gate.TryTake(out bool firstRefusal))
+            {
+                if (firstRefusal)
+                {
+                    log.LogWarning("Refused {Operation} from {Connection}: {Code}; further refusals of this flood are not logged",
+                        operation, Context.ConnectionId, Refusals.RateLimited);
+                }
+                throw new HubException($"{Refusals.RateLimited}: over the call rate");
+            }
+            if (introduced && session.Nickname is null)
+            {
+                throw new RoomRefusedException(Refusals.NotConnected, "call Connect first");
+            }
+            return await request(session);
+        }
+        catch (RoomRefusedException refusal)
+        {
+            log.LogWarning("Refused {Operation} from {Connection}: {Code} {Detail}", operation, Context.ConnectionId, refusal.Code, refusal.Detail);
+            throw new HubException(refusal.Message);
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using Carrom.Protocol;
+using Carrom.Protocol.Rooms;
+
+namespace Carrom.Online;
+
+/// <summary>
+/// The room service in one process, for headless games and tests: the same room rules as the real
+/// service (<see cref="Room"/>), the same checks of versions, nicknames, options and call rates,
+/// and the same time-to-live of dropped seats, on <paramref name="time"/>. Thread-safe: clients on
+/// several game threads may share one.
+/// </summary>
+public sealed class InMemoryRoomService(TimeProvider? time = null,
+    int callsPerSecond = RoomLimits.DefaultCallsPerSecond, int callBurst = RoomLimits.DefaultCallBurst)
+{
+    private readonly TimeProvider _time = time ?? TimeProvider.System;
+    private readonly object _lock = new();
+    private readonly Dictionary<string, Room> _rooms = [];
+    private readonly LinkedList<string> _waiting = new();
+    private readonly Dictionary<string, InMemorySession> _sessions = [];
+    private readonly List<ITimer> _timers = [];
+
+    /// <summary>Connected clients.</summary>
+    public int PlayersOnline
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _sessions.Count;
+            }
+        }
+    }
+
+    /// <summary>Rooms held.</summary>
+    public int RoomCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _rooms.Count;
+            }
+        }
+    }
+
+    internal InMemorySession Open(Action<string, RoomEvent> deliver) =>
+        new(Guid.NewGuid().ToString("N"), deliver, new RateGate(_time, callsPerSecond, callBurst));
+
+    internal int Connect(InMemorySession session, string gameVersion, string nickname) => Locked(session, () =>
+    {
+        RoomRules.CheckVersion(gameVersion);
+        session.Nickname = RoomRules.CheckNickname(nickname);
+        _sessions[session.PlayerId] = session;
+        return _sessions.Count;
+    }, introduced: false);
+
+    internal void Rename(InMemorySession session, string nickname) =>
+        Locked(session, () => session.Nickname = RoomRules.CheckNickname(nickname));
+
+    internal RoomSnapshot? JoinRandom(InMemorySession session) => Locked(session, () =>
+    {
+        LeaveCurrent(session);
+        while (_waiting.First is { } first)
+        {
+            _waiting.RemoveFirst();
+            if (_rooms.TryGetValue(first.Value, out Room? room) && room.HasFreeSeat)
+            {
+                return Enter(session, room, room.Admit(session.PlayerId, session.Nickname!));
+            }
+        }
+        return null;
+    });
+
+    internal RoomSnapshot Create(InMemorySession session, RoomOptions options) => Locked(session, () =>
+    {
+        Room room = new(Guid.NewGuid().ToString("N"), RoomRules.CheckOptions(options));
+        LeaveCurrent(session);
+        _rooms[room.Id] = room;
+        _waiting.AddLast(room.Id);
+        return Enter(session, room, room.Admit(session.PlayerId, session.Nickname!));
+    });
+
+    internal void Leave(InMemorySession session) => Locked(session, () =>
+    {
+        LeaveCurrent(session);
+        return true;
+    });
+
+    internal bool Send(InMemorySession session, string roomId, int sequence, RemoteCall call) =>
+        Locked(session, () => Flush(RoomOf(roomId), room => room.Relay(session.PlayerId, sequence, call)));
+
+    internal bool Transfer(InMemorySession session, string roomId, int sequence, int objectId, int actor) =>
+        Locked(session, () => Flush(RoomOf(roomId), room => room.Transfer(session.PlayerId, sequence, objectId, actor)));
+
+    /// <summary>The client is gone without leaving: its seat is dropped and kept for the time-to-live.</summary>
+    internal void Disconnect(InMemorySession session)
+    {
+        lock (_lock)
+        {
+            _sessions.Remove(session.PlayerId);
+            if (session.RoomId is { } roomId && _rooms.TryGetValue(roomId, out Room? room))
+            {
+                session.RoomId = null;
+                (int Actor, int Epoch)? held = Flush(room, r => r.Drop(session.PlayerId));
+                if (held is { } seat)
+                {
+                    StartExpiry(room, seat.Actor, seat.Epoch);
+                }
+                CloseIfEmpty(room);
+            }
+        }
+    }
+
+    private RoomSnapshot Enter(InMemorySession session, Room room, RoomSnapshot snapshot)
+    {
+        session.RoomId = room.Id;
+        if (!room.HasFreeSeat)
+        {
+            _waiting.Remove(room.Id);
+        }
+        Flush(room, _ => true);
+        return snapshot;
+    }
+
+    private void LeaveCurrent(InMemorySession session)
+    {
+        if (session.RoomId is { } roomId && _rooms.TryGetValue(roomId, out Room? room))
+        {
+            session.RoomId = null;
+            Flush(room, r =>
+            {
+                r.Leave(session.PlayerId);
+                return true;
+            });
+            CloseIfEmpty(room);
+        }
+    }
+
+    private void StartExpiry(Room room, int actor, int epoch)
+    {
+        ITimer? timer = null;
+        timer = _time.CreateTimer(_ =>
+        {
+            lock (_lock)
+            {
+                _timers.Remove(timer!);
+                Flush(room, r => r.Expire(actor, epoch));
+                CloseIfEmpty(room);
+            }
+        }, null, TimeSpan.FromMilliseconds(room.Options.PlayerTtlMs), Timeout.InfiniteTimeSpan);
+        _timers.Add(timer);
+    }
+
+    private void CloseIfEmpty(Room room)
+    {
+        if (room.IsEmpty)
+        {
+            _rooms.Remove(room.Id);
+            _waiting.Remove(room.Id);
+        }
+    }
+
+    private Room RoomOf(string roomId) =>
+        _rooms.TryGetValue(roomId, out Room? room) ? room : throw new RoomRefusedException(Refusals.NoRoom, $"no room {roomId}");
+
+    /// <summary>Runs a rule and hands the room's new events to their members.</summary>
+    private T Flush<T>(Room room, Func<Room, T> rule)
+    {
+        T result = rule(room);
+        foreach (Delivery delivery in room.TakeDeliveries())
+        {
+            if (_sessions.TryGetValue(delivery.PlayerId, out InMemorySession? member))
+            {
+                member.Deliver(delivery.RoomId, delivery.Event);
+            }
+        }
+        return result;
+    }
+
+    private T Locked<T>(InMemorySession session, Func<T> request, bool introduced = true)
+    {
+        lock (_lock)
+        {
+            if (!session.Gate.TryTake(out _))
+            {
+                throw new RoomRefusedException(Refusals.RateLimited, "over the call rate");
+            }
+            if (introduced && !_sessions.ContainsKey(session.PlayerId))
+            {
+                throw new RoomRefusedException(Refusals.NotConnected, "call Connect first");
+            }
+            return request();
+        }
+    }
+}

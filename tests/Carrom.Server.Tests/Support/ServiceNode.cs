@@ -1,0 +1,36 @@
+using Carrom.Server.Hosting;
+using Carrom.Server.Hub;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Carrom.Server.Tests.Support;
+
+/// <summary>One node of the room service in this process, on a free loopback port, with the service's
+/// clock under the test's control and no log output.</summary>
+public sealed class ServiceNode : IAsyncDisposable
+{
+    private RoomServiceHost? _host;
+
+    public FakeTimeProvider Clock { get; } = new();
+
+    public RoomServiceLimits Limits { get; init; } = new();
+
+    public Uri HubUrl => _host!.HubUrl;
+
+    public Uri Url => _host!.Url;
+
+    public RoomServiceHost Host => _host!;
+
+    public async Task StartAsync()
+    {
+        RoomServiceSettings settings = new() { Url = "http://127.0.0.1:0", Clock = Clock, Limits = Limits };
+        _host = await RoomServiceHost.StartAsync(settings, logging: _ => { });
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_host is not null)
+        {
+            await _host.DisposeAsync();
+        }
+    }
+}
