@@ -17,7 +17,10 @@ public static class RoomLimits
     public const int MaxCallNameLength = 32;
 
     /// <summary>Most arguments of one call.</summary>
-    public const int MaxArgs = 4;
+    public const int MaxArgs = 6;
+
+    /// <summary>Default: players the service is meant to carry (<see cref="ConnectReply.Capacity"/>).</summary>
+    public const int DefaultCapacity = 20;
 
     /// <summary>Default: largest frame the service reads, in bytes; a larger one closes the connection.</summary>
     public const int DefaultMaxFrameBytes = 4096;

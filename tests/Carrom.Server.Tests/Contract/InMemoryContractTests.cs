@@ -16,4 +16,14 @@ public sealed class InMemoryContractTests : RoomNetworkContract
     protected override IRoomNetwork NewNetwork(TestLoop loop) => new InMemoryRoomNetwork(_service, loop.Post, new MemoryDebugLog());
 
     protected override void AdvanceServiceClock(TimeSpan time) => _time.Advance(time);
+
+    protected override void Cut(Recorder who) => ((InMemoryRoomNetwork)who.Network).DropConnection();
+
+    protected override void Mend(Recorder who) => ((InMemoryRoomNetwork)who.Network).RestoreConnection();
+
+    protected override Task ShutDown()
+    {
+        _service.Shutdown();
+        return Task.CompletedTask;
+    }
 }

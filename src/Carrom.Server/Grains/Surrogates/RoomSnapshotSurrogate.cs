@@ -14,6 +14,7 @@ public struct RoomSnapshotSurrogate
     [Id(5)] public Dictionary<int, int> Owners;
     [Id(6)] public int LastAcceptedSequence;
     [Id(7)] public int LastEventSequence;
+    [Id(8)] public string? Code;
 }
 
 /// <summary>Converts <see cref="RoomSnapshot"/> to and from its surrogate.</summary>
@@ -22,7 +23,7 @@ public sealed class RoomSnapshotConverter : IConverter<RoomSnapshot, RoomSnapsho
 {
     /// <inheritdoc />
     public RoomSnapshot ConvertFromSurrogate(in RoomSnapshotSurrogate s) =>
-        new(s.RoomId, s.LocalActor, s.RejoinToken, s.Options, s.Members, s.Owners, s.LastAcceptedSequence, s.LastEventSequence);
+        new(s.RoomId, s.LocalActor, s.RejoinToken, s.Options, s.Members, s.Owners, s.LastAcceptedSequence, s.LastEventSequence, s.Code);
 
     /// <inheritdoc />
     public RoomSnapshotSurrogate ConvertToSurrogate(in RoomSnapshot v) => new()
@@ -35,5 +36,6 @@ public sealed class RoomSnapshotConverter : IConverter<RoomSnapshot, RoomSnapsho
         Owners = v.Owners,
         LastAcceptedSequence = v.LastAcceptedSequence,
         LastEventSequence = v.LastEventSequence,
+        Code = v.Code,
     };
 }
