@@ -29,9 +29,12 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
     /// <inheritdoc />
     public override ValueTask DisposeAsync()
     {
-        _service.Disconnect(_session);
+        Close();
         return ValueTask.CompletedTask;
     }
+
+    /// <summary>Leaves the service at once, as a closed game does; a held seat waits its time-to-live.</summary>
+    public void Close() => _service.Disconnect(_session);
 
     /// <summary>The connection breaks: the service keeps the seat for the room's time-to-live.</summary>
     public void DropConnection()

@@ -25,7 +25,8 @@ public static class SceneSetup
         m.offlineBoard = offline.Root;
         BoardParts computer = TableBuilder.Build(scene, "aiBoard", firstBoard, () => new AIPiece(), shown: false);
         m.aiBoard = computer.Root;
-        m.onlineBoard = TableBuilder.Build(scene, "onlineBoard", firstBoard, pieceRules: null, shown: true).Root;
+        BoardParts online = OnlineSetup.Table(scene, firstBoard);
+        m.onlineBoard = online.Root;
         m.Board = m.offlineBoard;
         m.AIBoard = m.aiBoard;
 
@@ -43,9 +44,10 @@ public static class SceneSetup
         Gameplay practice = PracticeSetup.Build(scene, m, offline, m.freeStriker);
         ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
+        OnlineSetup.Build(scene, m, online, m.onlineStriker);
         ShellSetup.MainMenu(scene, m);
         m.mainMenu.GetComponent<MainMenu>()!.PracticePieces = practice.practicePieces;
-        ShellSetup.Chooser(scene, m);
+        OnlineSetup.FriendControls(scene, ShellSetup.Chooser(scene, m));
         ShellSetup.PausePanel(scene, m);
         ShellSetup.QuitPopup(scene, m);
     }

@@ -48,8 +48,10 @@ internal static class ShellSetup
         Button(scene, "TwoPlayers", menu.panel, "Two Players", At(0.5f, 0f), At(0, 225), At(340, 84),
             () => m.characterSelection.GetComponent<CharacterSelection>()!.MultiplayerSelected(),
             hotkey: Key.Enter);
-        Button(scene, "Computer", menu.panel, "Computer", At(0.5f, 0f), At(0, 313), At(340, 72),
+        Button(scene, "Computer", menu.panel, "Computer", At(0.5f, 0f), At(-88, 313), At(164, 72),
             () => m.characterSelection.GetComponent<CharacterSelection>()!.AISelected());
+        Button(scene, "Online", menu.panel, "Online", At(0.5f, 0f), At(88, 313), At(164, 72),
+            () => m.characterSelection.GetComponent<CharacterSelection>()!.OnlineSelected());
         Button(scene, "Practice", menu.panel, "Practice", At(0.5f, 0f), At(-88, 395), At(164, 72), menu.PracticeModeClicked);
         Button(scene, "Arcade", menu.panel, "Arcade", At(0.5f, 0f), At(88, 395), At(164, 72), menu.ArcadeModeClicked);
         Button(scene, "Exit", menu.panel, "Exit", At(0.5f, 0f), At(0, 467), At(340, 50), menu.EscapeButton, CalmColor);
@@ -80,7 +82,7 @@ internal static class ShellSetup
         chooser.hardLevel = Button(scene, "Hard", chooser.ai, "Hard", At(0.5f, 0f), At(95, 248), At(170, 60),
             () => chooser.ChooseLevel(ComputerLevel.Hard));
         chooser.multiplayer = SubPanel(scene, card, "Two Players", "Take turns at one table.\nThe board turns to face each player.");
-        chooser.online = SubPanel(scene, card, "Online", "Play someone on another machine.");
+        chooser.online = SubPanel(scene, card, "Online", "Press Play for a random opponent.");
         Button(scene, "Play", card, "Play", At(0.5f, 1f), At(-120, -70), At(200, 80), chooser.Play, hotkey: Key.Enter);
         Button(scene, "Back", card, "Back", At(0.5f, 1f), At(120, -70), At(200, 80), chooser.BackButton, CalmColor);
         return chooser;
