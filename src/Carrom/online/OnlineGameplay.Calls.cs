@@ -5,8 +5,9 @@ namespace Carrom.Online;
 
 public sealed partial class OnlineGameplay
 {
-    // Calls from the other machine, in the order they came, each run once this table is ready for it.
-    private readonly Queue<RemoteCall> _inbound = new();
+    // Calls from the other machine, in the order they came, each run once this table is ready for it;
+    // an empty entry stands for the opponent leaving, which must not overtake the calls before it.
+    private readonly Queue<RemoteCall?> _inbound = new();
 
     /// <summary>Sends a call on a network object. Outside a room a call to all just runs here.</summary>
     public void Send(int objectId, string name, CallTarget target, int[] args)
@@ -74,12 +75,13 @@ public sealed partial class OnlineGameplay
     // its reports of a drop wait until this table has seen the drop too, or has come to rest without
     // it; its places wait until this table has settled. So both tables play each shot from the same
     // place, at any delay between them.
-    private bool Ready(RemoteCall call) => call.Name switch
+    private bool Ready(RemoteCall? call) => call?.Name switch
     {
+        null => true,
         CallCatalog.Strike => CanShoot,
         CallCatalog.Synchronize => !_settling,
-        CallCatalog.Pocket => PieceOf(call).DroppedHere || TableAtRest(allowFalling: true),
-        CallCatalog.Bound => PieceOf(call).LeftHere || TableAtRest(allowFalling: true),
+        CallCatalog.Pocket => PieceOf(call!).DroppedHere || TableAtRest(allowFalling: true),
+        CallCatalog.Bound => PieceOf(call!).LeftHere || TableAtRest(allowFalling: true),
         _ => true,
     };
 
@@ -88,7 +90,14 @@ public sealed partial class OnlineGameplay
         while (_inbound.TryPeek(out RemoteCall? call) && Ready(call))
         {
             _inbound.Dequeue();
-            Run(call);
+            if (call is null)
+            {
+                EndGame();
+            }
+            else
+            {
+                Run(call);
+            }
         }
     }
 

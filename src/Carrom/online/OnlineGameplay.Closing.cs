@@ -45,6 +45,7 @@ public sealed partial class OnlineGameplay
         EndSession();
         SetOutForMenu();
         Network.Disconnect();
+        _closing = false;
         StopAllRoutines();
     }
 
@@ -81,11 +82,14 @@ public sealed partial class OnlineGameplay
         SceneObject.SetActive(false);
     }
 
+    // The opponent left, or its seat's time-to-live ran out: as if it had quit, once this table has
+    // run what it sent before.
     private void OnOpponentGone(int actor)
     {
         if (actor == _opponent && _opponent != 0)
         {
-            EndGame();
+            _inbound.Enqueue(null);
+            PumpInbound();
         }
     }
 

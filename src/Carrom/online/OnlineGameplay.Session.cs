@@ -108,12 +108,17 @@ public sealed partial class OnlineGameplay
             }
             _searching = true;
             Network.JoinRandomRoom();
+            yield return Wait.Seconds(JoinWait);
         }
         else
         {
+            // A friend's room is there or not: no need to wait out the random join's time.
             Network.JoinRoom(_friendCode ?? "");
+            for (double waited = 0; waited < JoinWait && Opponent() is null; waited += Time.DeltaTime)
+            {
+                yield return Wait.NextFrame();
+            }
         }
-        yield return Wait.Seconds(JoinWait);
         _searching = false;
         if (Opponent() is not { } creator)
         {

@@ -159,6 +159,7 @@ public sealed partial class OnlineGameplay : MatchDriver
     public override void LeaveMatch()
     {
         EndSession();
+        _closing = false;
         StopAllRoutines();
         Striker.StopRoutine("CheckTurn");
         Leave();
@@ -196,6 +197,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        _closing = true;
         StartRoutine("Quit", Quit());
     }
 

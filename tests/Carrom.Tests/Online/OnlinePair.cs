@@ -44,7 +44,8 @@ internal sealed class OnlinePair : IDisposable
             pair.Bea.Chooser.friendCode.Text = code;
             pair.Bea.Chooser.JoinFriend();
         });
-        pair.RunUntil(() => pair.Ann.Driver.ReadyToShoot, 30, "Ann may shoot");
+        pair.RunUntil(() => pair.Ann.Driver.ReadyToShoot && pair.Bea.Do(_ => pair.Bea.Driver.IsRoutineRunning("WaitForTurn")), 30,
+            "Ann ready to shoot and Bea waiting for her turn");
         return pair;
     }
 
@@ -66,6 +67,13 @@ internal sealed class OnlinePair : IDisposable
         {
             Frame();
         }
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>; the time it first held.</summary>
+    public double When(Func<bool> done, double seconds, string what)
+    {
+        RunUntil(done, seconds, what);
+        return Time;
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
