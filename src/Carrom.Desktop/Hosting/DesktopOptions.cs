@@ -14,8 +14,14 @@ public sealed record DesktopOptions
           --script FILE            run timed UI actions from FILE against the window
           --frames N               quit after N frames and print frame-time figures
           --log FILE               also write the debug log to FILE
+          --server URL             the room service for online play (default: $CARROM_SERVER, else
+                                   http://127.0.0.1:5790, which this copy starts itself when nothing answers)
+          --name NAME              play under NAME for this run (the stored name stays as it is)
           --help                   show this text
         """;
+
+    /// <summary>The environment setting that points the game at a room service when --server is not given.</summary>
+    public const string ServerVariable = "CARROM_SERVER";
 
     public string? DataDir { get; init; }
 
@@ -30,6 +36,12 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
 
     public string? LogFile { get; init; }
+
+    /// <summary>The room service's address, when given on the command line.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>The player's name for this run, when given.</summary>
+    public string? Name { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -50,6 +62,8 @@ public sealed record DesktopOptions
                 "--script" => options with { ScriptFile = Value(args, ref i) },
                 "--frames" => options with { Frames = Integer(name, Value(args, ref i), 1) },
                 "--log" => options with { LogFile = Value(args, ref i) },
+                "--server" => options with { Server = ServerUrl(name, Value(args, ref i)) },
+                "--name" => options with { Name = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new UsageException($"unknown option \"{name}\""),
             };
@@ -61,6 +75,16 @@ public sealed record DesktopOptions
         }
         return options;
     }
+
+    /// <summary>Where the room service is: --server, else the environment setting, else the default address.</summary>
+    public Uri RoomService(Func<string, string?> environment) =>
+        Server ?? (environment(ServerVariable) is { Length: > 0 } set ? ServerUrl(ServerVariable, set) : new Uri(Protocol.ProtocolInfo.DefaultUrl));
+
+    /// <summary>An http or https address of a room service.</summary>
+    public static Uri ServerUrl(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https" && url.Host.Length > 0
+            ? url
+            : throw new UsageException($"{name} needs an http or https address, not \"{Carrom.Engine.LogText.Printable(text, 80)}\"");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

@@ -8,4 +8,5 @@ public enum ScriptVerb
     Key,
     Screenshot,
     Quit,
+    WaitTurn,
 }

@@ -42,6 +42,8 @@ public class UiScriptTests
     [InlineData("1.0 key 3", "unknown key")]
     [InlineData("1.0 key Space long", "not a number")]
     [InlineData("1.0 quit now", "quit takes nothing")]
+    [InlineData("1.0 wait-turn", "wait-turn needs")]
+    [InlineData("1.0 wait-turn -3", "not a time")]
     public void A_bad_line_names_its_number_and_the_fault(string line, string complaint)
     {
         var error = Assert.Throws<UsageException>(() => UiScript.Parse("# header\n" + line));
