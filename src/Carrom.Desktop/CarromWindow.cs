@@ -8,6 +8,7 @@ using Carrom.Desktop.Services;
 using Carrom.Desktop.Textures;
 using Carrom.Desktop.UI;
 using Carrom.Engine;
+using Carrom.Online;
 using Carrom.Setup;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -31,6 +32,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly IDebugLog _log;
     private readonly IReadOnlyList<ScriptAction> _script;
     private readonly DesktopServices _services;
+    private readonly IRoomNetwork _network;
     private readonly FrameClock _frameClock = new();
     private readonly InputReader _input = new();
     private GameSession _session = null!;
@@ -49,9 +51,11 @@ public sealed class CarromWindow : Game, IScriptWindow
     private bool _resizing;
     private double _gameTime;
 
-    public CarromWindow(DesktopOptions options, IKeyValueStore store, GameContext context, IReadOnlyList<ScriptAction> script, DesktopServices services)
+    public CarromWindow(DesktopOptions options, IKeyValueStore store, GameContext context, IReadOnlyList<ScriptAction> script,
+        DesktopServices services, IRoomNetwork network)
     {
         _services = services;
+        _network = network;
         _options = options;
         _store = store;
         _context = context;
@@ -82,7 +86,15 @@ public sealed class CarromWindow : Game, IScriptWindow
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
-        _session = GameSession.Start(new GameOptions { Store = _store, Seed = _options.Seed, Context = _context, Outside = _services.ForTheGame() });
+        IKeyValueStore store = _options.Name is { } name ? new RunNameStore(_store, name) : _store;
+        _session = GameSession.Start(new GameOptions
+        {
+            Store = store,
+            Seed = _options.Seed,
+            Context = _context,
+            Outside = _services.ForTheGame(),
+            Network = _network,
+        });
         _textures = new TextureLibrary(GraphicsDevice, _log);
         // What the first frame shows is painted on worker threads while the rest of the window is set up.
         _textures.PaintAhead(ShownTextures.Of(_session.Scene));
@@ -167,6 +179,8 @@ public sealed class CarromWindow : Game, IScriptWindow
     }
 
     public void Log(string message) => _log.Log(message);
+
+    public bool HoldsTurn => OnlineGameplay.Instance?.ReadyToShoot == true;
 
     private Point Backbuffer => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 

@@ -1,8 +1,10 @@
 using Carrom.Desktop;
 using Carrom.Desktop.Hosting;
+using Carrom.Desktop.Online;
 using Carrom.Desktop.Scripting;
 using Carrom.Desktop.Services;
 using Carrom.Engine;
+using Carrom.Protocol;
 
 DesktopOptions options;
 IReadOnlyList<ScriptAction> script;
@@ -55,7 +57,13 @@ using (log)
     var context = new GameContext(platform);
     // Service callbacks reach the game inside its next frame, on the loop thread.
     using var services = new DesktopServices(dataFolder, platform.Identity, log, context.Post);
-    using var window = new CarromWindow(options, store, context, script, services);
+    Uri server = options.RoomService(Environment.GetEnvironmentVariable);
+    log.Log($"room service: {server}");
+    // Stopped after this copy's own client has gone, so the copies still connected hear it close.
+    await using var embedded = new EmbeddedRoomService(server, log);
+    await using var network = new SignalRRoomNetwork(new Uri(server, ProtocolInfo.HubPath), context.Post, log,
+        EmbeddedRoomService.CanServe(server) ? embedded.StartAsync : null);
+    using var window = new CarromWindow(options, store, context, script, services, network);
     window.Run();
     return window.ExitCode;
 }

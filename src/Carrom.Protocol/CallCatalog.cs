@@ -1,6 +1,6 @@
 namespace Carrom.Protocol;
 
-/// <summary>The six calls of the online table. The ranges hold everything the 4 × 4 table can produce,
+/// <summary>The calls of the online table. The ranges hold everything the 4 × 4 table can produce,
 /// with room to spare; anything outside them can only come from a faulty or hostile client.</summary>
 public static class CallCatalog
 {
@@ -22,7 +22,15 @@ public static class CallCatalog
     /// <summary>The sender quits the match.</summary>
     public const string EndGame = "EndGame";
 
+    /// <summary>The striker's holder's table once a shot has settled: the shot's number, a digest of
+    /// the table, both sides' points, the counted pieces and the queen (bit 0 pocketed, bit 1 still to
+    /// cover), for the other machine to check its own against.</summary>
+    public const string Digest = "Digest";
+
     private const double Coordinate = 16;
+
+    // Far beyond any score a match can reach.
+    private const double Points = 10_000;
 
     private static readonly Dictionary<string, CallShape> Shapes = new[]
     {
@@ -36,6 +44,11 @@ public static class CallCatalog
             [new("x", ArgKind.Float, -Coordinate, Coordinate), new("y", ArgKind.Float, -Coordinate, Coordinate), new("z", ArgKind.Float, -Coordinate, Coordinate)],
             OwnerOnly: false),
         new CallShape(EndGame, id => id == NetworkObjects.Driver, [], OwnerOnly: false),
+        new CallShape(Digest, id => id == NetworkObjects.Driver,
+            [new("shot", ArgKind.Int, 1, int.MaxValue), new("digest", ArgKind.Int, int.MinValue, int.MaxValue),
+                new("points1", ArgKind.Int, -Points, Points), new("points2", ArgKind.Int, -Points, Points),
+                new("count", ArgKind.Int, 0, NetworkObjects.PieceCount), new("queen", ArgKind.Int, 0, 3)],
+            OwnerOnly: false),
     }.ToDictionary(shape => shape.Name, StringComparer.Ordinal);
 
     /// <summary>Every call, by name.</summary>

@@ -26,4 +26,8 @@ public interface IRoomClient
 
     /// <summary>A dropped member's time-to-live ran out.</summary>
     Task MemberGone(string roomId, int sequence, int actor);
+
+    /// <summary>The service is shutting down for good: the connection is about to close and there is
+    /// nothing to reconnect to.</summary>
+    Task ServiceClosing();
 }

@@ -19,8 +19,15 @@ public interface IRoomHub
     /// when no room waits (the failed random join).</summary>
     Task<RoomSnapshot?> JoinRandom();
 
-    /// <summary>Creates a room with the caller as actor 1, leaving the caller's current room first.</summary>
+    /// <summary>Creates a room with the caller as actor 1, leaving the caller's current room first. A
+    /// private room's snapshot carries the code a friend joins it by.</summary>
     Task<RoomSnapshot> CreateRoom(RoomOptions options);
+
+    /// <summary>Takes the free seat of the private room with <paramref name="code"/> (see
+    /// <see cref="RoomCodes"/>), leaving the caller's current room first. Refused with
+    /// <see cref="Refusals.NoRoom"/> when no open room has the code, <see cref="Refusals.RoomFull"/>
+    /// when its seat is taken.</summary>
+    Task<RoomSnapshot> JoinRoom(string code);
 
     /// <summary>Leaves the current room; the others hear <see cref="IRoomClient.MemberLeft"/>.</summary>
     Task LeaveRoom();

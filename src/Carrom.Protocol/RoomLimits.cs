@@ -16,6 +16,9 @@ public static class RoomLimits
     /// <summary>Longest call name, in UTF-16 characters.</summary>
     public const int MaxCallNameLength = 32;
 
+    /// <summary>Default: players the service is meant to carry (<see cref="ConnectReply.Capacity"/>).</summary>
+    public const int DefaultCapacity = 20;
+
     /// <summary>Default: largest frame the service reads, in bytes; a larger one closes the connection.</summary>
     public const int DefaultMaxFrameBytes = 4096;
 

@@ -4,4 +4,6 @@ namespace Carrom.Protocol;
 /// <param name="MaxPlayers">Seats in the room, 2 at most (<see cref="RoomLimits.MaxPlayers"/>).</param>
 /// <param name="PlayerTtlMs">How long a member whose connection is lost keeps the seat, in
 /// milliseconds; 0 frees it at once. At most <see cref="RoomLimits.MaxPlayerTtlMs"/>.</param>
-public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs);
+/// <param name="Private">True for a room that is never offered to random joiners: it gets a
+/// <see cref="RoomCodes">code</see>, and only a client that names the code joins it.</param>
+public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false);

@@ -9,6 +9,7 @@ namespace Carrom.Protocol;
 /// <param name="Owners">Owner (actor number) of every network object, by object id.</param>
 /// <param name="LastAcceptedSequence">The highest sequence number the service accepted from the caller in this room.</param>
 /// <param name="LastEventSequence">The sequence number of the last event sent to the caller before this answer.</param>
+/// <param name="Code">The code a friend joins a private room by; null for a room open to random joiners.</param>
 public sealed record RoomSnapshot(
     string RoomId,
     int LocalActor,
@@ -17,4 +18,5 @@ public sealed record RoomSnapshot(
     RoomMember[] Members,
     Dictionary<int, int> Owners,
     int LastAcceptedSequence,
-    int LastEventSequence);
+    int LastEventSequence,
+    string? Code = null);

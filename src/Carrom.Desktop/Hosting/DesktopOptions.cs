@@ -15,8 +15,14 @@ public sealed record DesktopOptions
           --frames N               quit after N frames and print frame-time figures
           --size WIDTHxHEIGHT      the window's size in pixels (default 1280x720)
           --log FILE               also write the debug log to FILE
+          --server URL             the room service for online play (default: $CARROM_SERVER, else
+                                   http://127.0.0.1:5790, which this copy starts itself when nothing answers)
+          --name NAME              play under NAME for this run (the stored name stays as it is)
           --help                   show this text
         """;
+
+    /// <summary>The environment setting that points the game at a room service when --server is not given.</summary>
+    public const string ServerVariable = "CARROM_SERVER";
 
     public string? DataDir { get; init; }
 
@@ -34,6 +40,12 @@ public sealed record DesktopOptions
 
     /// <summary>The window's size in pixels at start.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
+    /// <summary>The room service's address, when given on the command line.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>The player's name for this run, when given.</summary>
+    public string? Name { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -55,6 +67,8 @@ public sealed record DesktopOptions
                 "--frames" => options with { Frames = Integer(name, Value(args, ref i), 1) },
                 "--log" => options with { LogFile = Value(args, ref i) },
                 "--size" => options with { WindowSize = Size(name, Value(args, ref i)) },
+                "--server" => options with { Server = ServerUrl(name, Value(args, ref i)) },
+                "--name" => options with { Name = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new UsageException($"unknown option \"{name}\""),
             };
@@ -66,6 +80,16 @@ public sealed record DesktopOptions
         }
         return options;
     }
+
+    /// <summary>Where the room service is: --server, else the environment setting, else the default address.</summary>
+    public Uri RoomService(Func<string, string?> environment) =>
+        Server ?? (environment(ServerVariable) is { Length: > 0 } set ? ServerUrl(ServerVariable, set) : new Uri(Protocol.ProtocolInfo.DefaultUrl));
+
+    /// <summary>An http or https address of a room service.</summary>
+    public static Uri ServerUrl(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https" && url.Host.Length > 0
+            ? url
+            : throw new UsageException($"{name} needs an http or https address, not \"{Carrom.Engine.LogText.Printable(text, 80)}\"");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

@@ -10,6 +10,14 @@ internal sealed class RejoinRetryPolicy : IRetryPolicy
     private static readonly TimeSpan LaterDelay = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan OutsideRoom = TimeSpan.FromSeconds(30);
     private long _seatHeldTicks;
+    private volatile bool _giveUp;
+
+    /// <summary>Set when the service said it is closing for good: nothing is tried again.</summary>
+    public bool GiveUp
+    {
+        get => _giveUp;
+        set => _giveUp = value;
+    }
 
     /// <summary>The time-to-live of the seat held now; zero outside a room.</summary>
     public TimeSpan SeatHeld
@@ -22,7 +30,7 @@ internal sealed class RejoinRetryPolicy : IRetryPolicy
     public TimeSpan? NextRetryDelay(RetryContext retryContext)
     {
         TimeSpan limit = SeatHeld > OutsideRoom ? SeatHeld : OutsideRoom;
-        if (retryContext.ElapsedTime >= limit)
+        if (GiveUp || retryContext.ElapsedTime >= limit)
         {
             return null;
         }

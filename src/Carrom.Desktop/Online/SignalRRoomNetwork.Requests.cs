@@ -10,11 +10,13 @@ public sealed partial class SignalRRoomNetwork
     private async Task ConnectAsync(string gameVersion, string nickname)
     {
         (_gameVersion, _nickname) = (gameVersion, nickname);
+        _stopping = false;
         try
         {
             if (_hub.State == HubConnectionState.Disconnected)
             {
-                await _hub.StartAsync(_closing.Token);
+                _retry.GiveUp = false;
+                await StartAsync();
             }
             await IntroduceAsync();
         }
@@ -29,11 +31,31 @@ public sealed partial class SignalRRoomNetwork
         }
     }
 
+    /// <summary>Opens the connection; when nothing answers and this client may start a service of its
+    /// own, starts it and tries once more.</summary>
+    private async Task StartAsync()
+    {
+        try
+        {
+            await _hub.StartAsync(_closing.Token);
+            return;
+        }
+        catch (HttpRequestException) when (_startService is not null)
+        {
+            // Nothing listens: the service to start is ours.
+        }
+        if (!await _startService(_closing.Token))
+        {
+            throw new HttpRequestException($"no room service at {_hubUrl} and none could be started here");
+        }
+        await _hub.StartAsync(_closing.Token);
+    }
+
     private async Task IntroduceAsync()
     {
         ConnectReply reply = await _hub.InvokeAsync<ConnectReply>(nameof(IRoomHub.Connect), _gameVersion, _nickname, _closing.Token);
         _boundConnection = _hub.ConnectionId;
-        OnConnected(reply.PlayersOnline);
+        OnConnected(reply.PlayersOnline, reply.Capacity);
     }
 
     /// <summary>Joins or creates; a request the connection cannot carry counts as refused, not connected.</summary>
@@ -121,12 +143,13 @@ public sealed partial class SignalRRoomNetwork
     {
         if (_hub.ConnectionId == _boundConnection || _gameVersion is null)
         {
-            OnConnected(PlayersOnline);
+            OnReconnected();
             return;
         }
         await IntroduceAsync();
         if (_roomId is not { } roomId)
         {
+            OnReconnected();
             return;
         }
         try
@@ -134,6 +157,7 @@ public sealed partial class SignalRRoomNetwork
             RoomSnapshot room = await _hub.InvokeAsync<RoomSnapshot>(nameof(IRoomHub.Rejoin), roomId, _token, LastEventSeen, _closing.Token);
             Entered(room);
             OnEntered(room);
+            OnReconnected();
         }
         catch (HubException e)
         {

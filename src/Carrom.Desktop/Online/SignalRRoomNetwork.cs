@@ -25,6 +25,8 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
     private readonly Channel<Func<Task>> _requests = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _closing = new();
     private readonly Task _pump;
+    private readonly Uri _hubUrl;
+    private readonly Func<CancellationToken, Task<bool>>? _startService;
 
     // Owned by the pump: only the pump's requests read and write them.
     private string? _gameVersion;
@@ -34,10 +36,17 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
     private string? _token;
     private int _lastAccepted;
 
-    /// <summary>A client of the hub at <paramref name="hubUrl"/> whose outcomes run through <paramref name="post"/>.</summary>
-    public SignalRRoomNetwork(Uri hubUrl, Action<Action> post, IDebugLog log)
+    // Set on the pump or a callback thread, read by the connection's Closed callback.
+    private volatile bool _stopping;
+
+    /// <summary>A client of the hub at <paramref name="hubUrl"/> whose outcomes run through <paramref name="post"/>.
+    /// When nothing answers there, <paramref name="startService"/> (if given) may start a service for it
+    /// and answers true when one now listens.</summary>
+    public SignalRRoomNetwork(Uri hubUrl, Action<Action> post, IDebugLog log, Func<CancellationToken, Task<bool>>? startService = null)
         : base(post, log)
     {
+        _hubUrl = hubUrl;
+        _startService = startService;
         _hub = new HubConnectionBuilder()
             .WithUrl(hubUrl)
             .AddMessagePackProtocol()
@@ -77,6 +86,10 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
         Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.CreateRoom), options, _closing.Token), random: false));
 
     /// <inheritdoc />
+    protected override void JoinByCode(string code) =>
+        Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRoom), code, _closing.Token), random: false));
+
+    /// <inheritdoc />
     protected override void Leave(string roomId) => Enqueue(async () =>
     {
         ForgetRoom();
@@ -94,6 +107,7 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
     /// <inheritdoc />
     protected override void Stop() => Enqueue(async () =>
     {
+        _stopping = true;
         ForgetRoom();
         _boundConnection = null;
         await _hub.StopAsync(_closing.Token);
@@ -155,9 +169,16 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
         ListenActor(nameof(IRoomClient.MemberDropped), RoomEventKind.MemberDropped);
         ListenActor(nameof(IRoomClient.MemberReturned), RoomEventKind.MemberReturned);
         ListenActor(nameof(IRoomClient.MemberGone), RoomEventKind.MemberGone);
+        // The service is going away for good: no reconnecting to nothing for the seat's time-to-live,
+        // and this end closes at once so the service need not wait for it.
+        _hub.On(nameof(IRoomClient.ServiceClosing), () =>
+        {
+            _retry.GiveUp = true;
+            Enqueue(() => _hub.StopAsync(_closing.Token));
+        });
         _hub.Reconnecting += _ =>
         {
-            OnConnectionLost();
+            OnReconnecting();
             return Task.CompletedTask;
         };
         _hub.Reconnected += _ =>
@@ -167,7 +188,14 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
         };
         _hub.Closed += _ =>
         {
-            OnConnectionLost();
+            if (_stopping)
+            {
+                OnConnectionLost();
+            }
+            else
+            {
+                OnLost();
+            }
             return Task.CompletedTask;
         };
     }

@@ -20,4 +20,7 @@ public interface IScriptWindow
     void Fail(string message);
 
     void Log(string message);
+
+    /// <summary>True while this copy holds the striker in an online match and may shoot.</summary>
+    bool HoldsTurn { get; }
 }

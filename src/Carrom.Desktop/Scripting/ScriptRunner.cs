@@ -8,18 +8,34 @@ namespace Carrom.Desktop.Scripting;
 /// <summary>Plays a script against the real window. Clicks, slider moves and drags are pointer gestures
 /// fed through Myra and the game's input (move, press, release, one frame each; a drag moves in steps),
 /// so they reach the game exactly as the mouse does; one gesture runs at a time and later pointer actions
-/// wait for it.</summary>
-public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWindow window)
+/// wait for it. A wait for the turn holds the moves after it (clicks, sliders, drags, keys, further waits)
+/// and puts them off by the time it took; screenshots and the quit keep their own times, so two copies can
+/// be pictured at the same moments.</summary>
+public sealed class ScriptRunner
 {
     private const int DragSteps = 12;
 
+    private readonly IScriptWindow _window;
+    private readonly ScriptAction[] _moves;
+    private readonly ScriptAction[] _timed;
     private readonly Queue<PointerStep> _gesture = new();
     private readonly List<(Key Key, double Until)> _held = [];
-    private int _next;
+    private int _nextMove;
+    private int _nextTimed;
     private Action? _afterStep;
+    private double _shift;
+    private (ScriptAction Action, double Until)? _turnWait;
 
-    /// <summary>True when every action has run and no gesture or key is pending.</summary>
-    public bool Finished => _next >= actions.Count && _gesture.Count == 0 && _held.Count == 0 && _afterStep is null;
+    public ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWindow window)
+    {
+        _window = window;
+        _timed = [.. actions.Where(a => a.Verb is ScriptVerb.Screenshot or ScriptVerb.Quit)];
+        _moves = [.. actions.Except(_timed)];
+    }
+
+    /// <summary>True when every action has run and no gesture, key or wait is pending.</summary>
+    public bool Finished => _nextMove >= _moves.Length && _nextTimed >= _timed.Length && _gesture.Count == 0 && _held.Count == 0
+        && _afterStep is null && _turnWait is null;
 
     /// <summary>Runs what is due at <paramref name="time"/> seconds of game time; call before reading input.</summary>
     public void BeforeFrame(double time)
@@ -27,20 +43,25 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
         _afterStep?.Invoke();
         _afterStep = null;
         ReleaseKeys(time);
-        while (_next < actions.Count && actions[_next].At <= time)
+        EndTurnWait(time);
+        while (_nextTimed < _timed.Length && _timed[_nextTimed].At <= time)
         {
-            ScriptAction action = actions[_next];
+            Run(_timed[_nextTimed++], time);
+        }
+        while (_turnWait is null && _nextMove < _moves.Length && _moves[_nextMove].At + _shift <= time)
+        {
+            ScriptAction action = _moves[_nextMove];
             bool usesPointer = action.Verb is ScriptVerb.Click or ScriptVerb.Slider or ScriptVerb.Drag;
             if (usesPointer && _gesture.Count > 0)
             {
                 break;
             }
-            _next++;
+            _nextMove++;
             Run(action, time);
         }
         if (_gesture.TryDequeue(out PointerStep step))
         {
-            window.Input.ScriptPointer(step.Pointer);
+            _window.Input.ScriptPointer(step.Pointer);
             _afterStep = step.Then;
         }
     }
@@ -59,39 +80,54 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
                 Drag(action);
                 break;
             case ScriptVerb.Key:
-                window.Input.ScriptKeys.Add(action.Key);
+                _window.Input.ScriptKeys.Add(action.Key);
                 _held.Add((action.Key, time + action.Hold));
                 break;
             case ScriptVerb.Screenshot:
-                window.Screenshot(action.Target);
+                _window.Screenshot(action.Target);
                 break;
             case ScriptVerb.Quit:
-                window.Quit();
+                _window.Quit();
+                break;
+            case ScriptVerb.WaitTurn:
+                _turnWait = (action, time + action.Value);
+                EndTurnWait(time);
                 break;
         }
     }
 
+    private void EndTurnWait(double time)
+    {
+        if (_turnWait is not { } wait || (!_window.HoldsTurn && time < wait.Until))
+        {
+            return;
+        }
+        _turnWait = null;
+        _shift = time - wait.Action.At;
+        _window.Log(FormattableString.Invariant($"script {wait.Action}: {(_window.HoldsTurn ? "turn held" : "no turn, time up")} at {time:0.00} s"));
+    }
+
     private void Click(ScriptAction action)
     {
-        ButtonView? button = window.Ui.FindButton(action.Target);
+        ButtonView? button = _window.Ui.FindButton(action.Target);
         if (button is null)
         {
-            window.Fail($"script {action}: no shown button is named or labelled \"{LogText.Printable(action.Target, 80)}\"");
+            _window.Fail($"script {action}: no shown button is named or labelled \"{LogText.Printable(action.Target, 80)}\"");
             return;
         }
         if (!((Engine.Button)button.Model).IsClickable)
         {
-            window.Log($"script {action}: \"{LogText.Printable(action.Target, 80)}\" cannot be clicked now; clicking anyway");
+            _window.Log($"script {action}: \"{LogText.Printable(action.Target, 80)}\" cannot be clicked now; clicking anyway");
         }
         Press(button.ScreenRect.Center, then: null);
     }
 
     private void Slide(ScriptAction action)
     {
-        SliderView? view = window.Ui.FindSlider(action.Target);
+        SliderView? view = _window.Ui.FindSlider(action.Target);
         if (view is null)
         {
-            window.Fail($"script {action}: no shown slider is named or captioned \"{LogText.Printable(action.Target, 80)}\"");
+            _window.Fail($"script {action}: no shown slider is named or captioned \"{LogText.Printable(action.Target, 80)}\"");
             return;
         }
         var slider = (Engine.Slider)view.Model;
@@ -132,7 +168,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptWin
         {
             if (_held[i].Until <= time)
             {
-                window.Input.ScriptKeys.Remove(_held[i].Key);
+                _window.Input.ScriptKeys.Remove(_held[i].Key);
                 _held.RemoveAt(i);
             }
         }

@@ -9,4 +9,5 @@ public enum ScriptVerb
     Key,
     Screenshot,
     Quit,
+    WaitTurn,
 }

@@ -8,7 +8,8 @@ namespace Carrom.Desktop.Scripting;
 /// <summary>Reads a script: one action a line, "&lt;seconds&gt; &lt;verb&gt; ...", blank lines and lines
 /// starting with # ignored. A target is an object's name or the label a player reads on it. Verbs: click
 /// TARGET, slider TARGET VALUE, drag left|right X1 Y1 X2 Y2 (window pixels), key KEY [HOLD], screenshot
-/// FILE, quit.</summary>
+/// FILE, quit, and wait-turn SECONDS, which holds the lines after it until this copy may shoot in an
+/// online match (or the seconds run out); their times then count from the moment it ended.</summary>
 public static class UiScript
 {
     public static IReadOnlyList<ScriptAction> Parse(string text)
@@ -71,8 +72,9 @@ public static class UiScript
                 Hold: words.Length == 4 ? Number(number, line, words[3]) : 0.1),
             "screenshot" when rest.Length > 0 => new ScriptAction(number, at, ScriptVerb.Screenshot, Unquote(rest)),
             "quit" when words.Length == 2 => new ScriptAction(number, at, ScriptVerb.Quit),
-            "click" or "slider" or "drag" or "key" or "screenshot" or "quit" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
-            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, drag, key, screenshot, quit)"),
+            "wait-turn" when words.Length == 3 => new ScriptAction(number, at, ScriptVerb.WaitTurn, Value: Seconds(number, line, words[2])),
+            "click" or "slider" or "drag" or "key" or "screenshot" or "quit" or "wait-turn" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
+            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, drag, key, screenshot, quit, wait-turn)"),
         };
     }
 
@@ -83,6 +85,7 @@ public static class UiScript
         "drag" => "drag needs a button (left or right) and two points: X1 Y1 X2 Y2",
         "key" => "key needs a key name and may give a hold time in seconds",
         "screenshot" => "screenshot needs a file name",
+        "wait-turn" => "wait-turn needs the most seconds to wait",
         _ => "quit takes nothing after it",
     };
 
@@ -106,6 +109,9 @@ public static class UiScript
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
             ? value
             : throw Bad(number, line, $"\"{Word(word)}\" is not a number");
+
+    private static float Seconds(int number, string line, string word) =>
+        Number(number, line, word) is var seconds and >= 0 ? seconds : throw Bad(number, line, $"\"{Word(word)}\" is not a time in seconds");
 
     private static Key KeyName(int number, string line, string word) =>
         Enum.TryParse(word, ignoreCase: true, out Key key) && Enum.IsDefined(key) && !int.TryParse(word, out _)

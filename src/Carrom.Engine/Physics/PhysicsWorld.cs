@@ -151,7 +151,8 @@ public sealed partial class PhysicsWorld : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    internal void WakeAll()
+    /// <summary>Wakes every moving body at the next step, so that none starts it asleep.</summary>
+    public void WakeAll()
     {
         foreach (PhysicsBody body in _bodies)
         {

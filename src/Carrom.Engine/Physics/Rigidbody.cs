@@ -126,6 +126,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>True while the body takes part in the simulation (its object active, its first step taken).</summary>
+    public bool IsSimulated => Body?.Simulated == true;
+
     /// <summary>True while the body is in the simulation and the solver has put it to sleep at rest.</summary>
     public bool IsSleeping => Body?.Simulated == true && !Body.Jitter!.IsActive;
 

@@ -14,11 +14,13 @@ public sealed class Room
     private readonly List<Delivery> _deliveries = [];
     private int _nextActor = 1;
 
-    /// <summary>An empty room; the first <see cref="Admit"/> is its creator.</summary>
-    public Room(string id, RoomOptions options)
+    /// <summary>An empty room; the first <see cref="Admit"/> is its creator. A private room has the
+    /// <paramref name="code"/> its keeper gave it.</summary>
+    public Room(string id, RoomOptions options, string? code = null)
     {
         Id = id;
         Options = RoomRules.CheckOptions(options);
+        Code = code;
         _owners = NetworkObjects.All().ToDictionary(objectId => objectId, _ => 1);
     }
 
@@ -27,6 +29,9 @@ public sealed class Room
 
     /// <summary>The creator's options.</summary>
     public RoomOptions Options { get; }
+
+    /// <summary>The code a friend joins a private room by; null for a room open to random joiners.</summary>
+    public string? Code { get; }
 
     /// <summary>Seats held, dropped members included.</summary>
     public int MemberCount => _seats.Count;
@@ -201,5 +206,6 @@ public sealed class Room
         [.. _seats.Select(s => s.Member)],
         new Dictionary<int, int>(_owners),
         seat.LastAccepted,
-        seat.LastEvent);
+        seat.LastEvent,
+        Code);
 }

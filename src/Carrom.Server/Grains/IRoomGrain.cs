@@ -6,8 +6,9 @@ namespace Carrom.Server.Grains;
 /// <paramref name="node"/> names that node, so the room notices when it dies.</summary>
 public interface IRoomGrain : IGrainWithStringKey
 {
-    /// <summary>Opens the room with the caller as actor 1.</summary>
-    Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node);
+    /// <summary>Opens the room with the caller as actor 1; a private room with the <paramref name="code"/>
+    /// the caller claimed for it, and never listed for random joiners.</summary>
+    Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code);
 
     /// <summary>Takes the free seat.</summary>
     Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node);

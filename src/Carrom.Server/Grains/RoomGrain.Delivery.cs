@@ -61,7 +61,7 @@ internal sealed partial class RoomGrain
         if (_room is { HasFreeSeat: true })
         {
             // The lobby may have lost its list with a dead node, or handed the room to a joiner who never came.
-            await Lobby.List(Id);
+            await Offer();
         }
     }
 }

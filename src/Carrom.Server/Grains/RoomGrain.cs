@@ -28,7 +28,7 @@ internal sealed partial class RoomGrain(
 
     private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
 
-    public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node)
+    public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code)
     {
         if (_room is not null)
         {
@@ -36,7 +36,7 @@ internal sealed partial class RoomGrain(
         }
         try
         {
-            _room = new Room(Id, options);
+            _room = new Room(Id, options, code);
         }
         catch (RoomRefusedException refusal)
         {
@@ -47,7 +47,7 @@ internal sealed partial class RoomGrain(
         _watch = this.RegisterGrainTimer(Watch, new GrainTimerCreationOptions(WatchPeriod, WatchPeriod) { KeepAlive = true });
         RoomSnapshot snapshot = _room.Admit(playerId, nickname);
         _links[playerId] = new RoomLink(observer, node);
-        await Lobby.List(Id);
+        await Offer();
         log.LogInformation("Room {Room} created by {Player} ({MaxPlayers} players, time-to-live {TtlMs} ms)", Id, playerId, options.MaxPlayers, options.PlayerTtlMs);
         return new RoomReply { Room = snapshot, Accepted = true };
     }
@@ -61,7 +61,7 @@ internal sealed partial class RoomGrain(
             Flush();
             if (!_room!.HasFreeSeat)
             {
-                await Lobby.Unlist(Id);
+                await Withdraw();
             }
         }
         return reply;
@@ -179,11 +179,34 @@ internal sealed partial class RoomGrain(
     {
         if (_room is { IsEmpty: true })
         {
+            string? code = _room.Code;
             Close();
             await Lobby.Unlist(Id);
+            if (code is not null)
+            {
+                await GrainFactory.GetGrain<IRoomCodeGrain>(code).Release(Id);
+            }
             DeactivateOnIdle();
         }
     }
+
+    /// <summary>Offers the free seat: a public room to random joiners, a private one under its code
+    /// (claimed again, in case the code's grain was collected meanwhile).</summary>
+    private async Task Offer()
+    {
+        if (_room!.Code is { } code)
+        {
+            await GrainFactory.GetGrain<IRoomCodeGrain>(code).Claim(Id);
+        }
+        else
+        {
+            await Lobby.List(Id);
+        }
+    }
+
+    /// <summary>Stops offering the seat once it is taken.</summary>
+    private Task Withdraw() =>
+        _room!.Code is { } code ? GrainFactory.GetGrain<IRoomCodeGrain>(code).Release(Id) : Lobby.Unlist(Id);
 
     private void Close()
     {

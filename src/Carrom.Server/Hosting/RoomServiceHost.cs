@@ -7,6 +7,8 @@ namespace Carrom.Server.Hosting;
 /// answers; the tests). <c>dotnet run --project src/Carrom.Server</c> runs the same node on its own.</summary>
 public sealed class RoomServiceHost : IAsyncDisposable
 {
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(5);
+
     private readonly WebApplication _app;
 
     private RoomServiceHost(WebApplication app, Uri url)
@@ -34,6 +36,8 @@ public sealed class RoomServiceHost : IAsyncDisposable
             builder.Logging.ClearProviders();
             logging(builder.Logging);
         }
+        // A node inside another program must not hold that program's exit up for long.
+        builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = ShutdownTimeout);
         WebApplication app = ServiceSetup.Build(builder, settings);
         await app.StartAsync(cancellationToken);
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

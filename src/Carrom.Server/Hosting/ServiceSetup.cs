@@ -38,6 +38,7 @@ internal static class ServiceSetup
         services.AddSingleton<PresenceCache>();
         services.AddSingleton<ConnectionRegistry>();
         services.AddHostedService<PresenceReporter>();
+        services.AddHostedService<ShutdownNotice>();
         services.Configure<Microsoft.AspNetCore.Http.Connections.ConnectionOptions>(options => options.DisconnectTimeout = settings.Limits.ReconnectWindow);
         services.AddSignalR(options =>
         {

@@ -2,6 +2,7 @@ using Carrom.Protocol;
 using Carrom.Server.Grains;
 using Carrom.Server.Presence;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.Options;
 
 namespace Carrom.Server.Hub;
 
@@ -13,11 +14,15 @@ namespace Carrom.Server.Hub;
 /// and change nothing.
 /// </summary>
 internal sealed class RoomHub(
-    ConnectionRegistry sessions, IGrainFactory grains, ILocalSiloDetails silo, PresenceCache presence, ILogger<RoomHub> log)
+    ConnectionRegistry sessions, IGrainFactory grains, ILocalSiloDetails silo, PresenceCache presence,
+    IOptions<RoomServiceLimits> limits, ILogger<RoomHub> log)
     : Hub<IRoomClient>, IRoomHub
 {
     /// <summary>Random joins tried before giving up: another joiner may take a listed room first.</summary>
     private const int JoinAttempts = 3;
+
+    /// <summary>Fresh codes tried for a private room; with 31^6 codes a clash is already rare.</summary>
+    private const int CodeAttempts = 5;
 
     /// <summary>Room ids are 32 hex digits; anything much longer is not worth a grain lookup.</summary>
     private const int MaxRoomIdLength = 64;
@@ -44,7 +49,7 @@ internal sealed class RoomHub(
         session.Nickname = RoomRules.CheckNickname(nickname);
         session.Introduction?.Dispose();
         PresenceTotals totals = await presence.ReportAsync();
-        return new ConnectReply(totals.Players);
+        return new ConnectReply(totals.Players, limits.Value.Capacity);
     }, introduced: false);
 
     public Task<int> PlayersOnline() => Guarded(nameof(PlayersOnline), async _ => (await presence.ReportAsync()).Players);
@@ -79,7 +84,19 @@ internal sealed class RoomHub(
         RoomRules.CheckOptions(options);
         await LeaveCurrent(session);
         string roomId = Guid.NewGuid().ToString("N");
-        RoomReply reply = (await Room(roomId).Create(session.PlayerId, session.Nickname!, options, session.Reference, silo.SiloAddress)).Unwrap();
+        string? code = options.Private ? await ClaimCode(roomId) : null;
+        RoomReply reply = (await Room(roomId).Create(session.PlayerId, session.Nickname!, options, session.Reference, silo.SiloAddress, code)).Unwrap();
+        session.RoomId = roomId;
+        return reply.Room!;
+    });
+
+    public Task<RoomSnapshot> JoinRoom(string code) => Guarded(nameof(JoinRoom), async session =>
+    {
+        string checkedCode = RoomCodes.Check(code);
+        await LeaveCurrent(session);
+        string roomId = await grains.GetGrain<IRoomCodeGrain>(checkedCode).Room()
+            ?? throw new RoomRefusedException(Refusals.NoRoom, "no open room has that code");
+        RoomReply reply = (await Room(roomId).Join(session.PlayerId, session.Nickname!, session.Reference, silo.SiloAddress)).Unwrap();
         session.RoomId = roomId;
         return reply.Room!;
     });
@@ -106,6 +123,19 @@ internal sealed class RoomHub(
         session.RoomId = roomId;
         return reply.Room!;
     });
+
+    private async Task<string> ClaimCode(string roomId)
+    {
+        for (int attempt = 0; attempt < CodeAttempts; attempt++)
+        {
+            string code = RoomCodes.New();
+            if (await grains.GetGrain<IRoomCodeGrain>(code).Claim(roomId))
+            {
+                return code;
+            }
+        }
+        throw new RoomRefusedException(Refusals.RoomFull, "no free room code; try again");
+    }
 
     private IRoomGrain Room(string? roomId) =>
         roomId is { Length: > 0 and <= MaxRoomIdLength }

@@ -5,6 +5,10 @@ namespace Carrom.Server.Hub;
 /// <summary>The service's limits, as settings (configuration section "Rooms").</summary>
 public sealed class RoomServiceLimits
 {
+    /// <summary>Players the service is meant to carry; at or above it games play the computer instead
+    /// of searching. Told to every client when it connects.</summary>
+    public int Capacity { get; set; } = RoomLimits.DefaultCapacity;
+
     /// <summary>Requests a connection may make per second, on average.</summary>
     public int CallsPerSecond { get; set; } = RoomLimits.DefaultCallsPerSecond;
 

@@ -64,7 +64,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
         StartRoutine("RestartWait", RestartWait());
     }
 
-    public void PauseClicked()
+    public virtual void PauseClicked()
     {
         Manager.gameplay.SetActive(false);
         Manager.pause.SetActive(true);
@@ -75,7 +75,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public void StrikerFouled() => SwitchTurn();
 
     /// <inheritdoc/>
-    public void CheckTurn()
+    public virtual void CheckTurn()
     {
         if (missed)
         {

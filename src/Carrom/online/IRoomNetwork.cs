@@ -19,6 +19,9 @@ public interface IRoomNetwork : IAsyncDisposable
     /// <summary>Players connected to the whole service, as of the last connect request.</summary>
     int PlayersOnline { get; }
 
+    /// <summary>Players the service is meant to carry, as it said at the last connect; 0 before.</summary>
+    int Capacity { get; }
+
     /// <summary>The nickname the next room joined or created shows to the other member.</summary>
     string LocalNickname { get; set; }
 
@@ -27,6 +30,9 @@ public interface IRoomNetwork : IAsyncDisposable
 
     /// <summary>Members of the current room, dropped ones included; 0 outside a room.</summary>
     int RoomMemberCount { get; }
+
+    /// <summary>The code a friend joins the current room by; null outside a room or in a public one.</summary>
+    string? RoomCode { get; }
 
     /// <summary>The current room's members by actor number; empty outside a room.</summary>
     IReadOnlyList<RoomMember> RoomMembers { get; }
@@ -43,8 +49,12 @@ public interface IRoomNetwork : IAsyncDisposable
     /// <summary>Takes the free seat of a waiting room; <see cref="JoinRandomFailed"/> when none waits.</summary>
     void JoinRandomRoom();
 
-    /// <summary>Creates a room and enters it as actor 1.</summary>
+    /// <summary>Creates a room and enters it as actor 1; a private one gets a <see cref="RoomCode"/>.</summary>
     void CreateRoom(RoomOptions options);
+
+    /// <summary>Takes the free seat of the private room with <paramref name="code"/>; <see cref="Refused"/>
+    /// (no-room, room-full, bad-arguments) when it cannot.</summary>
+    void JoinRoom(string code);
 
     /// <summary>Leaves the current room and stays connected.</summary>
     void LeaveRoom();
@@ -84,4 +94,14 @@ public interface IRoomNetwork : IAsyncDisposable
 
     /// <summary>The service refused a request; nothing changed.</summary>
     event Action<RoomRefusedException>? Refused;
+
+    /// <summary>This client's connection dropped; it is getting it back (a room seat waits the room's time-to-live).</summary>
+    event Action? Reconnecting;
+
+    /// <summary>This client's connection is back, with its room seat when it held one.</summary>
+    event Action? Reconnected;
+
+    /// <summary>This client is out of its room for good: the connection did not come back, the seat's
+    /// time-to-live ran out meanwhile, or the service closed.</summary>
+    event Action? Lost;
 }

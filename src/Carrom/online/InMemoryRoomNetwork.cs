@@ -4,34 +4,90 @@ using Carrom.Protocol;
 namespace Carrom.Online;
 
 /// <summary>A client of an <see cref="InMemoryRoomService"/>. Requests are carried out at once; their
-/// outcomes and the room's events come through the dispatcher like the real client's.</summary>
+/// outcomes and the room's events come through the dispatcher like the real client's. Its connection
+/// can be cut and mended (<see cref="DropConnection"/>, <see cref="RestoreConnection"/>), as a network
+/// would: requests made meanwhile wait, and the seat is taken back with the events missed.</summary>
 public sealed class InMemoryRoomNetwork : RoomClientBase
 {
     private readonly InMemoryRoomService _service;
+    private readonly List<Action> _held = [];
     private InMemorySession _session;
     private int _lastAccepted;
+    private string? _gameVersion;
+    private string _nickname = "Player";
+    private (string RoomId, string Token)? _seat;
+    private bool _dropped;
 
     /// <summary>A client of <paramref name="service"/> whose outcomes run through <paramref name="post"/>.</summary>
     public InMemoryRoomNetwork(InMemoryRoomService service, Action<Action> post, IDebugLog log)
         : base(post, log)
     {
         _service = service;
-        _session = service.Open(OnEvent);
+        _session = Open();
     }
 
     /// <inheritdoc />
     public override ValueTask DisposeAsync()
     {
-        _service.Disconnect(_session);
+        Close();
         return ValueTask.CompletedTask;
     }
 
-    /// <inheritdoc />
-    protected override void StartConnect(string gameVersion, string nickname) =>
-        Request(() => OnConnected(_service.Connect(_session, gameVersion, nickname)));
+    /// <summary>Leaves the service at once, as a closed game does; a held seat waits its time-to-live.</summary>
+    public void Close() => _service.Disconnect(_session);
+
+    /// <summary>The connection breaks: the service keeps the seat for the room's time-to-live.</summary>
+    public void DropConnection()
+    {
+        if (_dropped)
+        {
+            return;
+        }
+        _dropped = true;
+        _service.Disconnect(_session);
+        OnReconnecting();
+    }
+
+    /// <summary>The connection is back: introduced again, the seat taken back, waiting requests sent.</summary>
+    public void RestoreConnection()
+    {
+        if (!_dropped)
+        {
+            return;
+        }
+        _dropped = false;
+        _session = Open();
+        if (_gameVersion is not null)
+        {
+            Request(() => Connected(_service.Connect(_session, _gameVersion, _nickname)));
+        }
+        if (_seat is { } seat && !Rejoin(seat.RoomId, seat.Token))
+        {
+            _held.Clear();
+            return;
+        }
+        OnReconnected();
+        Action[] held = [.. _held];
+        _held.Clear();
+        foreach (Action request in held)
+        {
+            request();
+        }
+    }
 
     /// <inheritdoc />
-    protected override void Rename(string nickname) => Request(() => _service.Rename(_session, nickname));
+    protected override void StartConnect(string gameVersion, string nickname)
+    {
+        (_gameVersion, _nickname) = (gameVersion, nickname);
+        Request(() => Connected(_service.Connect(_session, gameVersion, nickname)));
+    }
+
+    /// <inheritdoc />
+    protected override void Rename(string nickname)
+    {
+        _nickname = nickname;
+        Request(() => _service.Rename(_session, nickname));
+    }
 
     /// <inheritdoc />
     protected override void Join() => Enter(() => _service.JoinRandom(_session), random: true);
@@ -40,7 +96,14 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
     protected override void Create(RoomOptions options) => Enter(() => _service.Create(_session, options), random: false);
 
     /// <inheritdoc />
-    protected override void Leave(string roomId) => Request(() => _service.Leave(_session));
+    protected override void JoinByCode(string code) => Enter(() => _service.JoinByCode(_session, code), random: false);
+
+    /// <inheritdoc />
+    protected override void Leave(string roomId)
+    {
+        _seat = null;
+        Request(() => _service.Leave(_session));
+    }
 
     /// <inheritdoc />
     protected override void Send(string roomId, RemoteCall call) =>
@@ -53,18 +116,39 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
     /// <inheritdoc />
     protected override void Stop()
     {
+        _seat = null;
+        _held.Clear();
+        _dropped = false;
         _service.Disconnect(_session);
-        _session = _service.Open(OnEvent);
+        _session = Open();
     }
 
-    private void Enter(Func<RoomSnapshot?> request, bool random)
+    private InMemorySession Open() => _service.Open(OnEvent, OnLost);
+
+    private void Connected((int PlayersOnline, int Capacity) reply) => OnConnected(reply.PlayersOnline, reply.Capacity);
+
+    private bool Rejoin(string roomId, string token)
+    {
+        try
+        {
+            Entered(_service.Rejoin(_session, roomId, token, LastEventSeen));
+            return true;
+        }
+        catch (RoomRefusedException refusal)
+        {
+            _seat = null;
+            OnRoomLost(refusal);
+            return false;
+        }
+    }
+
+    private void Enter(Func<RoomSnapshot?> request, bool random) => Request(() =>
     {
         try
         {
             if (request() is { } room)
             {
-                _lastAccepted = room.LastAcceptedSequence;
-                OnEntered(room);
+                Entered(room);
             }
             else
             {
@@ -75,6 +159,13 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
         {
             OnEnterFailed(refusal, random);
         }
+    });
+
+    private void Entered(RoomSnapshot room)
+    {
+        _lastAccepted = room.LastAcceptedSequence;
+        _seat = (room.RoomId, room.RejoinToken);
+        OnEntered(room);
     }
 
     /// <summary>Numbers a request the way the real client does: a refused one does not use up its number.</summary>
@@ -84,8 +175,14 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
         _lastAccepted++;
     });
 
+    /// <summary>Runs a request now, or once the connection is back.</summary>
     private void Request(Action request)
     {
+        if (_dropped)
+        {
+            _held.Add(() => Request(request));
+            return;
+        }
         try
         {
             request();

@@ -5,18 +5,21 @@ namespace Carrom.Online;
 
 /// <summary>
 /// The room service in one process, for headless games and tests: the same room rules as the real
-/// service (<see cref="Room"/>), the same checks of versions, nicknames, options and call rates,
-/// and the same time-to-live of dropped seats, on <paramref name="time"/>. Thread-safe: clients on
-/// several game threads may share one.
+/// service (<see cref="Room"/>), the same checks of versions, nicknames, options, codes and call
+/// rates, and the same time-to-live of dropped seats, on <paramref name="time"/>. It reports
+/// <paramref name="capacity"/> as the players it carries. Thread-safe: clients on several game
+/// threads may share one.
 /// </summary>
 public sealed class InMemoryRoomService(TimeProvider? time = null,
-    int callsPerSecond = RoomLimits.DefaultCallsPerSecond, int callBurst = RoomLimits.DefaultCallBurst)
+    int callsPerSecond = RoomLimits.DefaultCallsPerSecond, int callBurst = RoomLimits.DefaultCallBurst,
+    int capacity = RoomLimits.DefaultCapacity)
 {
     private readonly TimeProvider _time = time ?? TimeProvider.System;
     private readonly object _lock = new();
     private readonly Dictionary<string, Room> _rooms = [];
     private readonly LinkedList<string> _waiting = new();
     private readonly Dictionary<string, InMemorySession> _sessions = [];
+    private readonly Dictionary<string, string> _codes = [];
     private readonly List<ITimer> _timers = [];
 
     /// <summary>Connected clients.</summary>
@@ -43,15 +46,15 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         }
     }
 
-    internal InMemorySession Open(Action<string, RoomEvent> deliver) =>
-        new(Guid.NewGuid().ToString("N"), deliver, new RateGate(_time, callsPerSecond, callBurst));
+    internal InMemorySession Open(Action<string, RoomEvent> deliver, Action closed) =>
+        new(Guid.NewGuid().ToString("N"), deliver, closed, new RateGate(_time, callsPerSecond, callBurst));
 
-    internal int Connect(InMemorySession session, string gameVersion, string nickname) => Locked(session, () =>
+    internal (int PlayersOnline, int Capacity) Connect(InMemorySession session, string gameVersion, string nickname) => Locked(session, () =>
     {
         RoomRules.CheckVersion(gameVersion);
         session.Nickname = RoomRules.CheckNickname(nickname);
         _sessions[session.PlayerId] = session;
-        return _sessions.Count;
+        return (_sessions.Count, capacity);
     }, introduced: false);
 
     internal void Rename(InMemorySession session, string nickname) =>
@@ -73,12 +76,69 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
 
     internal RoomSnapshot Create(InMemorySession session, RoomOptions options) => Locked(session, () =>
     {
-        Room room = new(Guid.NewGuid().ToString("N"), RoomRules.CheckOptions(options));
+        RoomRules.CheckOptions(options);
+        string? code = options.Private ? FreeCode() : null;
+        Room room = new(Guid.NewGuid().ToString("N"), options, code);
         LeaveCurrent(session);
         _rooms[room.Id] = room;
-        _waiting.AddLast(room.Id);
+        if (code is null)
+        {
+            _waiting.AddLast(room.Id);
+        }
+        else
+        {
+            _codes[code] = room.Id;
+        }
         return Enter(session, room, room.Admit(session.PlayerId, session.Nickname!));
     });
+
+    internal RoomSnapshot JoinByCode(InMemorySession session, string code) => Locked(session, () =>
+    {
+        string checkedCode = RoomCodes.Check(code);
+        LeaveCurrent(session);
+        if (!_codes.TryGetValue(checkedCode, out string? roomId))
+        {
+            throw new RoomRefusedException(Refusals.NoRoom, "no open room has that code");
+        }
+        Room room = _rooms[roomId];
+        return Enter(session, room, room.Admit(session.PlayerId, session.Nickname!));
+    });
+
+    /// <summary>Takes back the seat that <paramref name="token"/> opens, with the events kept meanwhile.</summary>
+    internal RoomSnapshot Rejoin(InMemorySession session, string roomId, string token, int lastEventSeen) => Locked(session, () =>
+    {
+        if (session.RoomId != roomId)
+        {
+            LeaveCurrent(session);
+        }
+        Room room = RoomOf(roomId);
+        RoomSnapshot snapshot = Flush(room, r => r.Rejoin(token, session.PlayerId, lastEventSeen));
+        session.RoomId = roomId;
+        return snapshot;
+    });
+
+    /// <summary>The service goes away for good: every room closes and every client hears it.</summary>
+    public void Shutdown()
+    {
+        InMemorySession[] sessions;
+        lock (_lock)
+        {
+            sessions = [.. _sessions.Values];
+            _sessions.Clear();
+            _rooms.Clear();
+            _waiting.Clear();
+            _codes.Clear();
+            foreach (ITimer timer in _timers)
+            {
+                timer.Dispose();
+            }
+            _timers.Clear();
+        }
+        foreach (InMemorySession session in sessions)
+        {
+            session.Closed();
+        }
+    }
 
     internal void Leave(InMemorySession session) => Locked(session, () =>
     {
@@ -116,7 +176,7 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         session.RoomId = room.Id;
         if (!room.HasFreeSeat)
         {
-            _waiting.Remove(room.Id);
+            Withdraw(room);
         }
         Flush(room, _ => true);
         return snapshot;
@@ -156,8 +216,31 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         if (room.IsEmpty)
         {
             _rooms.Remove(room.Id);
-            _waiting.Remove(room.Id);
+            Withdraw(room);
         }
+    }
+
+    // A room whose seat is taken, or that closed, is offered no more.
+    private void Withdraw(Room room)
+    {
+        _waiting.Remove(room.Id);
+        if (room.Code is { } code)
+        {
+            _codes.Remove(code);
+        }
+    }
+
+    private string FreeCode()
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            string code = RoomCodes.New();
+            if (!_codes.ContainsKey(code))
+            {
+                return code;
+            }
+        }
+        throw new RoomRefusedException(Refusals.RoomFull, "no free room code; try again");
     }
 
     private Room RoomOf(string roomId) =>

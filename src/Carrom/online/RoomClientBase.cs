@@ -21,6 +21,7 @@ public abstract class RoomClientBase : IRoomNetwork
     private int _localActor;
     private int _lastEvent;
     private bool _entering;
+    private bool _reconnecting;
 
     /// <summary>A client whose state changes and events run through <paramref name="post"/>.</summary>
     protected RoomClientBase(Action<Action> post, IDebugLog log)
@@ -57,10 +58,25 @@ public abstract class RoomClientBase : IRoomNetwork
     public event Action<RoomRefusedException>? Refused;
 
     /// <inheritdoc />
+    public event Action? Reconnecting;
+
+    /// <inheritdoc />
+    public event Action? Reconnected;
+
+    /// <inheritdoc />
+    public event Action? Lost;
+
+    /// <inheritdoc />
     public bool IsConnected { get; private set; }
 
     /// <inheritdoc />
     public int PlayersOnline { get; private set; }
+
+    /// <inheritdoc />
+    public int Capacity { get; private set; }
+
+    /// <inheritdoc />
+    public string? RoomCode { get; private set; }
 
     /// <inheritdoc />
     public string LocalNickname
@@ -120,6 +136,13 @@ public abstract class RoomClientBase : IRoomNetwork
     {
         _entering = true;
         Create(options);
+    }
+
+    /// <inheritdoc />
+    public void JoinRoom(string code)
+    {
+        _entering = true;
+        JoinByCode(code);
     }
 
     /// <inheritdoc />
@@ -185,6 +208,9 @@ public abstract class RoomClientBase : IRoomNetwork
     /// <summary>Asks for a new room.</summary>
     protected abstract void Create(RoomOptions options);
 
+    /// <summary>Asks for the seat of the private room with <paramref name="code"/>.</summary>
+    protected abstract void JoinByCode(string code);
+
     /// <summary>Leaves <paramref name="roomId"/>.</summary>
     protected abstract void Leave(string roomId);
 
@@ -201,14 +227,46 @@ public abstract class RoomClientBase : IRoomNetwork
     protected void Note(string line) => _post(() => Log.Log(line));
 
     /// <summary>The service accepted the connect.</summary>
-    protected void OnConnected(int playersOnline) => _post(() =>
+    protected void OnConnected(int playersOnline, int capacity) => _post(() =>
     {
         IsConnected = true;
         PlayersOnline = playersOnline;
+        Capacity = capacity;
     });
 
-    /// <summary>The connection is down (it may come back by itself).</summary>
+    /// <summary>No connection could be made.</summary>
     protected void OnConnectionLost() => _post(() => IsConnected = false);
+
+    /// <summary>The connection dropped and is being made again.</summary>
+    protected void OnReconnecting() => _post(() =>
+    {
+        IsConnected = false;
+        if (!_reconnecting)
+        {
+            _reconnecting = true;
+            Reconnecting?.Invoke();
+        }
+    });
+
+    /// <summary>The connection is back (and the seat, when one was held).</summary>
+    protected void OnReconnected() => _post(() =>
+    {
+        IsConnected = true;
+        if (_reconnecting)
+        {
+            _reconnecting = false;
+            Reconnected?.Invoke();
+        }
+    });
+
+    /// <summary>The connection is gone for good, with the room if one was held.</summary>
+    protected void OnLost() => _post(() =>
+    {
+        ForgetRoom();
+        IsConnected = false;
+        _reconnecting = false;
+        Lost?.Invoke();
+    });
 
     /// <summary>The service put this client in a room: a new one, or the same one again after a rejoin.</summary>
     protected void OnEntered(RoomSnapshot room) => _post(() => Enter(room));
@@ -234,7 +292,9 @@ public abstract class RoomClientBase : IRoomNetwork
     protected void OnRoomLost(RoomRefusedException refusal) => _post(() =>
     {
         ForgetRoom();
+        _reconnecting = false;
         Refuse(refusal);
+        Lost?.Invoke();
     });
 
     /// <summary>The service refused a request.</summary>
@@ -253,6 +313,7 @@ public abstract class RoomClientBase : IRoomNetwork
     {
         bool again = room.RoomId == RoomId;
         RoomId = room.RoomId;
+        RoomCode = room.Code;
         _localActor = room.LocalActor;
         _members.Clear();
         _members.AddRange(room.Members.OrderBy(m => m.Actor));
@@ -277,6 +338,7 @@ public abstract class RoomClientBase : IRoomNetwork
     private void ForgetRoom()
     {
         RoomId = null;
+        RoomCode = null;
         _localActor = 0;
         _members.Clear();
         _owners.Clear();

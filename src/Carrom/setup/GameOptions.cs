@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Online;
 using Carrom.Services;
 
 namespace Carrom.Setup;
@@ -20,4 +21,12 @@ public sealed class GameOptions
 
     /// <summary>Where the consent screen fetches its plain-text privacy policy; null: the default address.</summary>
     public string? PrivacyTextAddress { get; init; }
+
+    /// <summary>The room network, posting its callbacks to <see cref="Context"/>; its maker disposes it.
+    /// Null: a client of <see cref="RoomService"/> made for this game.</summary>
+    public IRoomNetwork? Network { get; init; }
+
+    /// <summary>The in-memory room service this game's own client joins, so that headless games can
+    /// meet on it; null: a service of this game's alone.</summary>
+    public InMemoryRoomService? RoomService { get; init; }
 }

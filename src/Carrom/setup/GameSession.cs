@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Online;
 using Carrom.Progress;
 using Carrom.Services;
 
@@ -8,11 +9,15 @@ namespace Carrom.Setup;
 /// The window and the headless host both start the game through here.</summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(GameContext context, Scene scene, IKeyValueStore store)
+    // A client the session made itself, closed with it; one handed in belongs to its maker.
+    private readonly InMemoryRoomNetwork? _ownNetwork;
+
+    private GameSession(GameContext context, Scene scene, IKeyValueStore store, InMemoryRoomNetwork? ownNetwork)
     {
         Context = context;
         Scene = scene;
         Store = store;
+        _ownNetwork = ownNetwork;
         Loop = new GameLoop(scene, context);
     }
 
@@ -42,17 +47,22 @@ public sealed class GameSession : IDisposable
         OutsideServices.Current = options.Outside ?? OutsideServices.Headless(context.Post);
         IKeyValueStore store = options.Store ?? new MemoryKeyValueStore();
         SavedState.Store = store;
+        InMemoryRoomNetwork? ownNetwork = options.Network is null
+            ? new InMemoryRoomNetwork(options.RoomService ?? new InMemoryRoomService(), context.Post, context.Services.Log)
+            : null;
+        RoomNetwork.Current = options.Network ?? ownNetwork!;
         GameRandom.Seed(options.Seed);
         var scene = new Scene();
         Scene.Current = scene;
-        var session = new GameSession(context, scene, store);
+        var session = new GameSession(context, scene, store, ownNetwork);
         scene.Build(built => SceneSetup.Build(built, options));
         return session;
     }
 
-    /// <summary>Frees the physics world and drops the context.</summary>
+    /// <summary>Leaves the room service, frees the physics world and drops the context.</summary>
     public void Dispose()
     {
+        _ownNetwork?.Close();
         Scene.Physics.Dispose();
         Context.Dispose();
     }

@@ -12,11 +12,13 @@ namespace Carrom.Setup;
 /// controls; and hands the driver its table and the table its driver.</summary>
 internal static class MatchScreenBuilder
 {
-    /// <summary>Fills <paramref name="driver"/>'s screen and wires it to <paramref name="table"/> and
-    /// <paramref name="striker"/> (whose aiming guide and set-up references are made here).</summary>
-    public static MatchControls Build(Scene scene, GameManager m, MatchDriver driver, BoardParts table, Striker striker)
+    /// <summary>Fills <paramref name="driver"/>'s screen (its own object unless <paramref name="screen"/> is
+    /// given) and wires it to <paramref name="table"/> and <paramref name="striker"/> (whose aiming guide and
+    /// set-up references are made here); the Strike button calls <paramref name="strike"/>, or the striker's own strike.</summary>
+    public static MatchControls Build(Scene scene, GameManager m, MatchDriver driver, BoardParts table, Striker striker,
+        SceneObject? screen = null, Action? strike = null)
     {
-        SceneObject screen = driver.SceneObject;
+        screen ??= driver.SceneObject;
         WireTable(scene, driver, table, striker);
 
         driver.p2 = ScoreCard(scene, screen, "Player 2 card", top: 24, out Image p2Avatar);
@@ -28,12 +30,12 @@ internal static class MatchScreenBuilder
         driver.turnChange.Color = GoldColor;
         driver.turnBox.SetActive(false);
 
-        Button strike = StrikerControls(scene, screen, striker, striker.Strike);
-        driver.pause = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
+        Button strikeButton = StrikerControls(scene, screen, striker, strike ?? striker.Strike);
+        (driver.pause, Button restart) = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
         // Besides the sliders the mouse slides the striker along its baseline and pulls it back to shoot.
         screen.AddComponent(new Drag());
-        striker.SceneObject.AddComponent(new DragRotatation { strike = strike });
-        return new MatchControls(strike, p2Avatar);
+        striker.SceneObject.AddComponent(new DragRotatation { strike = strikeButton });
+        return new MatchControls(strikeButton, p2Avatar, restart);
     }
 
     private static void WireTable(Scene scene, MatchDriver driver, BoardParts table, Striker striker)
@@ -84,13 +86,13 @@ internal static class MatchScreenBuilder
         return Ui.Button(scene, "Strike", column, "Strike", At(0.5f, 1f), At(0, -70), At(210, 90), strike, hotkey: Key.Space);
     }
 
-    /// <summary>The pause, restart and exit buttons in the screen's top right corner; returns pause.</summary>
-    public static Button Corner(Scene scene, SceneObject screen, Action pauseClicked, Action restart, Action exitClicked)
+    /// <summary>The pause, restart and exit buttons in the screen's top right corner; returns pause and restart.</summary>
+    public static (Button Pause, Button Restart) Corner(Scene scene, SceneObject screen, Action pauseClicked, Action restart, Action exitClicked)
     {
         SceneObject corner = Box(scene, "Match controls", screen, At(1f, 0f), At(-132, 60), At(240, 96), CardColor, 22f);
         Button pause = Ui.Button(scene, "Pause", corner, "II", At(0f, 0.5f), At(44, 0), At(64, 64), pauseClicked, hotkey: Key.Escape);
-        Ui.Button(scene, "RestartMatch", corner, "Restart", At(0f, 0.5f), At(128, 0), At(88, 56), restart, CalmColor);
+        Button again = Ui.Button(scene, "RestartMatch", corner, "Restart", At(0f, 0.5f), At(128, 0), At(88, 56), restart, CalmColor);
         Ui.Button(scene, "ExitMatch", corner, "Exit", At(1f, 0.5f), At(-34, 0), At(54, 56), exitClicked, CalmColor);
-        return pause;
+        return (pause, again);
     }
 }

@@ -25,7 +25,8 @@ public static class SceneSetup
         m.offlineBoard = offline.Root;
         BoardParts computer = TableBuilder.Build(scene, "aiBoard", firstBoard, () => new AIPiece(), shown: false);
         m.aiBoard = computer.Root;
-        m.onlineBoard = TableBuilder.Build(scene, "onlineBoard", firstBoard, pieceRules: null, shown: true).Root;
+        BoardParts online = OnlineSetup.Table(scene, firstBoard);
+        m.onlineBoard = online.Root;
         m.Board = m.offlineBoard;
         m.AIBoard = m.aiBoard;
 
@@ -44,20 +45,19 @@ public static class SceneSetup
         ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
         ControlsSetup.PracticeCamera(scene, m);
-        // Online play is not built yet: its button shows a notice made last, so it lies over every screen.
-        SceneObject? onlineNotice = null;
-        MainMenu menu = ShellSetup.MainMenu(scene, m, () => onlineNotice!.SetActive(true));
+        OnlineSetup.Build(scene, m, online, m.onlineStriker);
+        MainMenu menu = ShellSetup.MainMenu(scene, m, () => m.characterSelection.GetComponent<CharacterSelection>()!.OnlineSelected());
         menu.PracticePieces = practice.practicePieces;
         ConsentSetup.ConsentPopup(scene, menu);
         ConsentSetup.ConsentScreen(scene, m, options.PrivacyTextAddress);
         ShopSetup.Build(scene, m);
-        ShellSetup.Chooser(scene, m);
+        OnlineSetup.FriendControls(scene, ShellSetup.Chooser(scene, m));
         InstructionsSetup.Build(scene, m);
         PopupSetup.PausePanel(scene, m);
         PopupSetup.Settings(scene, m, menu);
         PopupSetup.RatingPrompt(scene, m);
         PopupSetup.QuitPopup(scene, m);
-        onlineNotice = PopupSetup.Notice(scene);
+        PopupSetup.Notice(scene);
         ConsentSetup.Reminder(scene);
     }
 

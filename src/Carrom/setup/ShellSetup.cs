@@ -86,7 +86,7 @@ internal static class ShellSetup
         chooser.hardLevel = Button(scene, "Hard", chooser.ai, "Hard", At(0.5f, 0f), At(95, 228), At(170, 60),
             () => chooser.ChooseLevel(ComputerLevel.Hard));
         chooser.multiplayer = SubPanel(scene, card, "Two Players", "Take turns at one table.\nThe board turns to face each player.");
-        chooser.online = SubPanel(scene, card, "Online", "Play someone on another machine.");
+        chooser.online = SubPanel(scene, card, "Online", "Press Play for a random opponent.");
         Button(scene, "Play", card, "Play", At(0.5f, 1f), At(-120, -64), At(200, 76), chooser.Play, hotkey: Key.Enter);
         Button(scene, "Back", card, "Back", At(0.5f, 1f), At(120, -64), At(200, 76), chooser.BackButton, CalmColor, Key.Escape);
         return chooser;

@@ -1,5 +1,7 @@
 using Carrom.AI;
 using Carrom.Engine;
+using Carrom.Online;
+using Carrom.Protocol;
 
 namespace Carrom.Shell;
 
@@ -16,6 +18,10 @@ public sealed class CharacterSelection : BaseMenu
     /// <summary>The two level buttons of the computer panel; the chosen one is lit.</summary>
     public Button easyLevel = null!;
     public Button hardLevel = null!;
+
+    /// <summary>The online panel's code of a friend's room, and the line that says what is wrong with it.</summary>
+    public InputField friendCode = null!;
+    public Text friendNote = null!;
 
     private static readonly Color Chosen = new(0.86f, 0.47f, 0.13f);
     private static readonly Color Unchosen = new(0.30f, 0.26f, 0.22f);
@@ -59,8 +65,30 @@ public sealed class CharacterSelection : BaseMenu
     public void OnlineSelected()
     {
         CountGame();
+        RoomNetwork.Current.Connect(ProtocolInfo.GameVersion);
         Manager.online = true;
+        OnlineGameplay.Request(OnlineMatchKind.Random);
+        friendNote.Value = "";
         ShowSubPanel(online);
+    }
+
+    /// <summary>Makes a private room for a friend; its code shows while the room waits.</summary>
+    public void PlayFriend()
+    {
+        OnlineGameplay.Request(OnlineMatchKind.HostFriend);
+        Play();
+    }
+
+    /// <summary>Joins the friend's room whose code was typed.</summary>
+    public void JoinFriend()
+    {
+        if (RoomCodes.Normalize(friendCode.Text) is not { } code)
+        {
+            friendNote.Value = $"A room code has {RoomCodes.Length} letters and digits";
+            return;
+        }
+        OnlineGameplay.Request(OnlineMatchKind.JoinFriend, code);
+        Play();
     }
 
     public void Play()

@@ -1,5 +1,6 @@
 using Carrom.AI;
 using Carrom.Modes;
+using Carrom.Online;
 
 namespace Carrom.Shell;
 
@@ -30,9 +31,9 @@ public static class MatchModes
         // Leaving an online match for the menu clears the two-player flag, never the online one.
         ClearFlag = m => m.multiplayer = false,
         Screen = m => m.onlineGameplay,
-        Beside = m => [m.gameOver],
+        Beside = m => [m.gameOver, OnlineGameplay.DriverObject!],
         Board = m => m.onlineBoard,
-        Driver = () => null,
+        Driver = () => OnlineGameplay.Instance,
     };
 
     public static readonly MatchMode Practice = new()

@@ -23,7 +23,9 @@ public sealed class Pause : BaseMenu
         GameManager m = Manager;
         Time.TimeScale = 1;
         m.pause.SetActive(false);
-        ResumeOrder.FirstOrDefault(mode => mode.Screen(m).ActiveSelf)?.ShowScreen(m);
+        // The online match hides its screen while paused; its flag says it is the one to come back.
+        MatchMode? paused = ResumeOrder.FirstOrDefault(mode => mode.Screen(m).ActiveSelf) ?? (m.online ? MatchModes.Online : null);
+        paused?.ShowScreen(m);
     }
 
     public void MainMenuClicked()

@@ -34,6 +34,9 @@ public class Piece : Behaviour
 
     protected Collider Shape => GetComponent<Collider>()!;
 
+    /// <summary>Where <see cref="ResetPositionToCenter"/> puts the queen.</summary>
+    protected virtual Vec3 Centre => BoardCentre;
+
     public void ResetPosition()
     {
         Body.UseGravity = false;
@@ -44,7 +47,7 @@ public class Piece : Behaviour
 
     public void ResetPositionToCenter()
     {
-        Transform.Position = BoardCentre;
+        Transform.Position = Centre;
         active = true;
     }
 

@@ -45,6 +45,12 @@ public class Striker : Behaviour
 
     protected Collider Shape => GetComponent<Collider>()!;
 
+    /// <summary>Height the shot lowers the striker to, onto the surface.</summary>
+    protected virtual float ShotLevel => ShotHeight;
+
+    /// <summary>Where the glide home ends, read at every step of it.</summary>
+    protected virtual Vec3 HomePosition => startPosition;
+
     public void SetPositionValue()
     {
         aimAssist.SetActive(true);
@@ -57,7 +63,7 @@ public class Striker : Behaviour
         Transform.EulerAngles = new Vec3(0, rotation.Value - 180f, 0);
     }
 
-    public void SetThrustValue() => thrust = power.Value * ThrustPerPower;
+    public virtual void SetThrustValue() => thrust = power.Value * ThrustPerPower;
 
     public void Strike()
     {
@@ -69,7 +75,7 @@ public class Striker : Behaviour
         reset = true;
         Body.UseGravity = true;
         Vec3 at = Transform.Position;
-        Transform.Position = new Vec3(at.X, ShotHeight, at.Z);
+        Transform.Position = new Vec3(at.X, ShotLevel, at.Z);
         Body.AddForce(Transform.Forward.Normalized * thrust, ForceMode.Acceleration);
         // Every shot starts from a fresh solver, as a restored copy of the table does, so that a copy
         // taken now (the computer's planner, the online check) predicts this shot exactly.
@@ -155,7 +161,7 @@ public class Striker : Behaviour
         while (true)
         {
             yield return Wait.PhysicsStep();
-            if (Glide.StepTowards(Transform, startPosition, GlideStep))
+            if (Glide.StepTowards(Transform, HomePosition, GlideStep))
             {
                 ArriveHome();
                 yield break;

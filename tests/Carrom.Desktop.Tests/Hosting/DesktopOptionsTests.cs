@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         DesktopOptions options = DesktopOptions.Parse(
         [
             "--data-dir", "/tmp/x", "--seed", "-7", "--screenshot", "a.png", "--after", "2.5",
-            "--script", "s.txt", "--frames", "120", "--log", "l.txt", "--size", "1920x1080",
+            "--script", "s.txt", "--frames", "120", "--log", "l.txt", "--size", "1920x1080", "--server", "http://10.0.0.5:6000", "--name", "Ann",
         ]);
 
         Assert.Equal("/tmp/x", options.DataDir);
@@ -21,6 +21,18 @@ public class DesktopOptionsTests
         Assert.Equal(120, options.Frames);
         Assert.Equal("l.txt", options.LogFile);
         Assert.Equal((1920, 1080), options.WindowSize);
+        Assert.Equal(new Uri("http://10.0.0.5:6000"), options.RoomService(_ => "http://ignored:1"));
+        Assert.Equal("Ann", options.Name);
+    }
+
+    [Theory]
+    [InlineData(null, "http://127.0.0.1:5790/")]
+    [InlineData("", "http://127.0.0.1:5790/")]
+    [InlineData("https://rooms.example:443", "https://rooms.example/")]
+    public void Without_server_the_setting_is_used_and_without_it_the_default_address(string? setting, string expected)
+    {
+        Uri server = DesktopOptions.Parse([]).RoomService(name => name == DesktopOptions.ServerVariable ? setting : null);
+        Assert.Equal(expected, server.ToString());
     }
 
     [Theory]
@@ -36,6 +48,9 @@ public class DesktopOptionsTests
     [InlineData("WIDTHxHEIGHT", "--size", "1920x-1080")]
     [InlineData("WIDTHxHEIGHT", "--size", "100x100")]
     [InlineData("WIDTHxHEIGHT", "--size", "99999x1080")]
+    [InlineData("http or https address", "--server", "ftp://host:21")]
+    [InlineData("http or https address", "--server", "rooms:5790")]
+    [InlineData("needs a value", "--name")]
     public void Refuses_what_it_cannot_use(string complaint, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));

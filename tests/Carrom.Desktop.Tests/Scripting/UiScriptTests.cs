@@ -55,6 +55,8 @@ public class UiScriptTests
     [InlineData("1.0 drag left 1 2 3", "two points")]
     [InlineData("1.0 drag middle 1 2 3 4", "not a button")]
     [InlineData("1.0 drag right 1 2 -3 4", "not a pixel position")]
+    [InlineData("1.0 wait-turn", "wait-turn needs")]
+    [InlineData("1.0 wait-turn -3", "not a time")]
     public void A_bad_line_names_its_number_and_the_fault(string line, string complaint)
     {
         var error = Assert.Throws<UsageException>(() => UiScript.Parse("# header\n" + line));

@@ -17,6 +17,16 @@ public sealed class InMemoryContractTests : RoomNetworkContract
 
     protected override void AdvanceServiceClock(TimeSpan time) => _time.Advance(time);
 
+    protected override void Cut(Recorder who) => ((InMemoryRoomNetwork)who.Network).DropConnection();
+
+    protected override void Mend(Recorder who) => ((InMemoryRoomNetwork)who.Network).RestoreConnection();
+
+    protected override Task ShutDown()
+    {
+        _service.Shutdown();
+        return Task.CompletedTask;
+    }
+
     [Fact]
     public async Task A_room_closes_once_its_members_have_left_or_are_gone()
     {

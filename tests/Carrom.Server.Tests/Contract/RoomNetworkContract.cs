@@ -33,6 +33,15 @@ public abstract class RoomNetworkContract : IAsyncLifetime
     /// <summary>Moves the clock of the service's timers.</summary>
     protected abstract void AdvanceServiceClock(TimeSpan time);
 
+    /// <summary>Breaks the connection of <paramref name="who"/> as a network failure would.</summary>
+    protected abstract void Cut(Recorder who);
+
+    /// <summary>Lets the connection of <paramref name="who"/> come back (a real client does it by itself).</summary>
+    protected abstract void Mend(Recorder who);
+
+    /// <summary>Shuts the service down for good.</summary>
+    protected abstract Task ShutDown();
+
     protected async Task<Recorder> Connected(string nickname)
     {
         TestLoop loop = Loop;
@@ -86,11 +95,100 @@ public abstract class RoomNetworkContract : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Players_online_counts_every_connected_client()
+    public async Task Players_online_counts_every_connected_client_and_the_capacity_comes_with_it()
     {
         (Recorder ann, _) = await Pair();
         ann.Network.Connect(ProtocolInfo.GameVersion);
         await ann.Loop.Until(() => ann.Network.PlayersOnline == 2, "Ann's count reaches 2");
+        Assert.Equal(RoomLimits.DefaultCapacity, ann.Network.Capacity);
+    }
+
+    [Fact]
+    public async Task A_private_room_is_never_joined_at_random_and_a_friend_joins_it_by_its_code_typed_in_lower_case()
+    {
+        Recorder ann = await Connected("Ann");
+        ann.Network.CreateRoom(GameRoom with { Private = true });
+        await ann.Loop.Until(() => ann.Network.InRoom, "Ann is in her private room");
+        string code = ann.Network.RoomCode!;
+        Assert.Equal(code, RoomCodes.Normalize(code));
+
+        Recorder cid = await Connected("Cid");
+        cid.Network.JoinRandomRoom();
+        await cid.Loop.Until(() => cid.Events.Contains("join failed"), "Cid's random join fails");
+
+        Recorder bea = await Connected("Bea");
+        bea.Network.JoinRoom(code.ToLowerInvariant());
+        await bea.Loop.Until(() => bea.Network.RoomMemberCount == 2, "Bea is in Ann's room");
+        await ann.Loop.Until(() => ann.Events.Contains("joined 2 Bea"), "Ann hears Bea join");
+        Assert.Equal(2, bea.Network.LocalPlayer.Actor);
+        Assert.Equal(code, bea.Network.RoomCode);
+    }
+
+    public static TheoryData<string, string, string> CodesThatOpenNothing => new()
+    {
+        { "a code no room has", "ZZZZZZ", Refusals.NoRoom },
+        { "a code too short", "AB2", Refusals.BadArguments },
+        { "a code with a look-alike", "O0I1LQ", Refusals.BadArguments },
+        { "the code of a room whose seat is taken", "", Refusals.NoRoom },
+    };
+
+    [Theory]
+    [MemberData(nameof(CodesThatOpenNothing))]
+    public async Task Joining_by_a_code_that_opens_no_free_seat_is_refused_and_leaves_the_client_outside(string what, string code, string refusal)
+    {
+        Recorder ann = await Connected("Ann");
+        ann.Network.CreateRoom(GameRoom with { Private = true });
+        await ann.Loop.Until(() => ann.Network.InRoom, "Ann is in her private room");
+        if (code.Length == 0)
+        {
+            Recorder bea = await Connected("Bea");
+            bea.Network.JoinRoom(ann.Network.RoomCode!);
+            await bea.Loop.Until(() => bea.Network.InRoom, "Bea takes the seat");
+            code = ann.Network.RoomCode!;
+        }
+
+        Recorder cid = await Connected("Cid");
+        cid.Network.JoinRoom(code);
+        await cid.Loop.Until(() => cid.Refusals.Count > 0, $"{what} is refused");
+        Assert.Equal([refusal], cid.Refusals);
+        Assert.False(cid.Network.InRoom);
+    }
+
+    [Fact]
+    public async Task A_cut_connection_comes_back_to_its_seat_with_what_was_sent_meanwhile_once_and_in_order()
+    {
+        (Recorder ann, Recorder bea) = await Pair();
+        Cut(bea);
+        await bea.Loop.Until(() => bea.Events.Contains("reconnecting"), "Bea knows she is reconnecting");
+        await ann.Loop.Until(() => ann.Events.Contains("dropped 2"), "Ann hears Bea drop");
+        for (int i = 0; i < 5; i++)
+        {
+            ann.Call(NetworkObjects.Driver, CallCatalog.AddPoints, CallTarget.Others, CallArgs.Int(i));
+        }
+
+        Mend(bea);
+        await bea.Loop.Until(() => bea.Events.Contains("reconnected"), "Bea is back");
+        await ann.Loop.Until(() => ann.Events.Contains("returned 2"), "Ann hears Bea return");
+        await bea.Loop.Until(() => bea.Calls.Count >= 5, "Bea has the calls sent while she was away");
+        bea.Call(NetworkObjects.Driver, CallCatalog.AddPoints, CallTarget.Others, CallArgs.Int(7));
+        await ann.Loop.Until(() => ann.Calls.Count == 1, "Ann has Bea's call from after the return");
+        await bea.Loop.For(TimeSpan.FromMilliseconds(100));
+
+        Assert.Equal([0, 1, 2, 3, 4], bea.Calls.Select(c => c.Call.Int(0)));
+        Assert.Equal(2, bea.Network.LocalPlayer.Actor);
+        Assert.DoesNotContain("lost", bea.Events);
+    }
+
+    [Fact]
+    public async Task When_the_service_shuts_down_every_client_is_lost_at_once_and_outside_its_room()
+    {
+        (Recorder ann, Recorder bea) = await Pair();
+        await ShutDown();
+        await ann.Loop.Until(() => ann.Events.Contains("lost"), "Ann hears the service is gone", TimeSpan.FromSeconds(5));
+        await bea.Loop.Until(() => bea.Events.Contains("lost"), "Bea hears the service is gone", TimeSpan.FromSeconds(5));
+        Assert.False(ann.Network.InRoom);
+        Assert.False(bea.Network.IsConnected);
+        Assert.DoesNotContain("reconnected", ann.Events.Concat(bea.Events));
     }
 
     [Fact]

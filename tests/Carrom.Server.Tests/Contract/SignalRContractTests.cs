@@ -8,17 +8,43 @@ namespace Carrom.Server.Tests.Contract;
 /// Orleans silo in this process), a fresh one for each test.</summary>
 public sealed class SignalRContractTests : RoomNetworkContract
 {
-    private readonly ServiceNode _node = new();
+    // A cut longer than this outlasts the stateful reconnect, so the client has to make a new
+    // connection and take its seat back.
+    private static readonly TimeSpan ReconnectWindow = TimeSpan.FromSeconds(1);
+
+    private readonly ServiceNode _node = new() { Limits = new() { ReconnectWindow = ReconnectWindow } };
+    private readonly Dictionary<IRoomNetwork, CuttableLink> _links = [];
 
     public override Task InitializeAsync() => _node.StartAsync();
 
     public override async Task DisposeAsync()
     {
         await base.DisposeAsync();
+        foreach (CuttableLink link in _links.Values)
+        {
+            await link.DisposeAsync();
+        }
         await _node.DisposeAsync();
     }
 
-    protected override IRoomNetwork NewNetwork(TestLoop loop) => new SignalRRoomNetwork(_node.HubUrl, loop.Post, new LockedLog());
+    protected override IRoomNetwork NewNetwork(TestLoop loop)
+    {
+        CuttableLink link = new(_node.HubUrl);
+        SignalRRoomNetwork network = new(link.Url, loop.Post, new LockedLog());
+        _links[network] = link;
+        return network;
+    }
 
     protected override void AdvanceServiceClock(TimeSpan time) => _node.Clock.Advance(time);
+
+    protected override void Cut(Recorder who) => _links[who.Network].Cut();
+
+    // The client comes back by itself once the network does, after the server has given up on the old connection.
+    protected override void Mend(Recorder who)
+    {
+        Thread.Sleep(ReconnectWindow * 2);
+        _links[who.Network].Mend();
+    }
+
+    protected override Task ShutDown() => _node.Host.StopAsync();
 }

@@ -19,6 +19,9 @@ public sealed class Recorder
         network.MemberReturned += actor => Note($"returned {actor}");
         network.MemberGone += actor => Note($"gone {actor}");
         network.JoinRandomFailed += () => Note("join failed");
+        network.Reconnecting += () => Note("reconnecting");
+        network.Reconnected += () => Note("reconnected");
+        network.Lost += () => Note("lost");
         network.Refused += refusal => Refusals.Add(refusal.Code);
         network.Refused += _ => CheckInLoop("Refused");
         network.CallReceived += (_, call) =>

@@ -18,6 +18,8 @@ public sealed class ServiceNode : IAsyncDisposable
 
     public Uri Url => _host!.Url;
 
+    public RoomServiceHost Host => _host!;
+
     public async Task StartAsync()
     {
         RoomServiceSettings settings = new() { Url = "http://127.0.0.1:0", Clock = Clock, Limits = Limits };

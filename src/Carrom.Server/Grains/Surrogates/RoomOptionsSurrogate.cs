@@ -8,4 +8,5 @@ public struct RoomOptionsSurrogate
 {
     [Id(0)] public int MaxPlayers;
     [Id(1)] public int PlayerTtlMs;
+    [Id(2)] public bool Private;
 }

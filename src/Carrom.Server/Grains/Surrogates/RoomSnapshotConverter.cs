@@ -8,7 +8,7 @@ public sealed class RoomSnapshotConverter : IConverter<RoomSnapshot, RoomSnapsho
 {
     /// <inheritdoc />
     public RoomSnapshot ConvertFromSurrogate(in RoomSnapshotSurrogate s) =>
-        new(s.RoomId, s.LocalActor, s.RejoinToken, s.Options, s.Members, s.Owners, s.LastAcceptedSequence, s.LastEventSequence);
+        new(s.RoomId, s.LocalActor, s.RejoinToken, s.Options, s.Members, s.Owners, s.LastAcceptedSequence, s.LastEventSequence, s.Code);
 
     /// <inheritdoc />
     public RoomSnapshotSurrogate ConvertToSurrogate(in RoomSnapshot v) => new()
@@ -21,5 +21,6 @@ public sealed class RoomSnapshotConverter : IConverter<RoomSnapshot, RoomSnapsho
         Owners = v.Owners,
         LastAcceptedSequence = v.LastAcceptedSequence,
         LastEventSequence = v.LastEventSequence,
+        Code = v.Code,
     };
 }

@@ -14,4 +14,5 @@ public struct RoomSnapshotSurrogate
     [Id(5)] public Dictionary<int, int> Owners;
     [Id(6)] public int LastAcceptedSequence;
     [Id(7)] public int LastEventSequence;
+    [Id(8)] public string? Code;
 }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Carrom.Engine;
+using Carrom.Protocol;
+
+namespace Carrom.Online;
+
+public sealed partial class OnlineGameplay
+{
+    private const float TurnLiftHeight = 0.3f;
+    private const float TurnStepDegrees = 4f;
+    private const int TurnSteps = 45;
+    private const double HandOverDelay = 2;
+
+    // The board's two ways round, exactly: both machines must stand their tables alike to the last bit.
+    private static readonly Quaternion HalfTurn = new(0, 1, 0, 0);
+
+    private bool _handingOver;
+    private bool _turning;
+    private int _opponent;
+
+    /// <summary>Begins the handing machine's turn-over by itself.</summary>
+    public new void Turn() => StartRoutine("Turning", Turning());
+
+    /// <summary>The delayed call "SwapOwnership": hands the striker to the side to move.</summary>
+    public void SwapOwnership()
+    {
+        controls.Interactable = false;
+        int actor = player1 ? 1 : player2 ? 2 : 0;
+        if (actor == 0 || !InRoom)
+        {
+            return;
+        }
+        // Until the service confirms the move, this machine still owns the striker it gave away.
+        _handingOver = actor != Network.LocalPlayer.Actor;
+        Network.TransferOwnership(NetworkObjects.Striker, actor);
+    }
+
+    private void OnOwnerChanged(int objectId, int actor)
+    {
+        if (objectId == NetworkObjects.Striker && actor != Network.LocalPlayer.Actor)
+        {
+            _handingOver = false;
+        }
+    }
+
+    // The handing machine: the table turns to the side to move, the pieces' places go to the other
+    // machine as the striker goes home, and the striker follows two seconds later.
+    private IEnumerator<Wait> Turning()
+    {
+        foreach (Wait wait in TurnBoard())
+        {
+            yield return wait;
+        }
+        yield return Wait.Seconds(1);
+        Striker.FlipSides();
+        Striker.ResetPosition();
+        Invoke("SwapOwnership", HandOverDelay);
+        striker.GetComponent<Rigidbody>()!.Velocity = Vec3.Zero;
+        StartRoutine("WaitForTurn", WaitForTurn());
+        StopRoutine("Turning");
+    }
+
+    // The receiving machine turns its table the same way, so both tables stand alike for its shot.
+    private IEnumerator<Wait> TurnOver()
+    {
+        turnBox.SetActive(true);
+        foreach (Wait wait in TurnBoard())
+        {
+            yield return wait;
+        }
+        Striker.FlipSides();
+        Striker.ResetPosition();
+        controls.Interactable = true;
+    }
+
+    // A machine without the striker looks every two seconds whether it has come.
+    private IEnumerator<Wait> WaitForTurn()
+    {
+        controls.Interactable = false;
+        yield return Wait.Seconds(3);
+        turnBox.SetActive(false);
+        while (!HoldsStriker || _handingOver)
+        {
+            yield return Wait.Seconds(2);
+        }
+        turnBox.SetActive(true);
+        if (player1)
+        {
+            player2 = false;
+        }
+        else if (player2)
+        {
+            player1 = false;
+        }
+        SwitchTurn2();
+        StartRoutine("TurnOver", TurnOver());
+    }
+
+    // The striker lifted clear, then the board turned half a circle, one step a frame. The steps
+    // leave rounding behind and the pieces ride along between physics steps that fall differently on
+    // each machine, so at the end the board stands exactly half a turn on and every piece exactly
+    // where it lay on it, at rest.
+    private IEnumerable<Wait> TurnBoard()
+    {
+        _turning = true;
+        Rigidbody body = striker.GetComponent<Rigidbody>()!;
+        striker.GetComponent<Collider>()!.Enabled = false;
+        body.UseGravity = false;
+        Vec3 at = striker.Transform.Position;
+        var lifted = new Vec3(at.X, TurnLiftHeight, at.Z);
+        while (striker.Transform.Position != lifted)
+        {
+            yield return Wait.NextFrame();
+            striker.Transform.Position = Vec3.MoveTowards(striker.Transform.Position, lifted, Table.Striker.GlideStep);
+        }
+        Quaternion facing = Math.Abs(board.Transform.LocalRotation.W) > 0.5f ? HalfTurn : Quaternion.Identity;
+        var lying = pieces.Select(p => (p.Transform, p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
+        for (int i = 0; i < TurnSteps; i++)
+        {
+            yield return Wait.NextFrame();
+            board.Transform.Rotate(new Vec3(0, TurnStepDegrees, 0));
+        }
+        board.Transform.LocalRotation = facing;
+        foreach ((Transform piece, Vec3 position, Quaternion rotation) in lying)
+        {
+            piece.LocalPosition = position;
+            piece.LocalRotation = rotation;
+            Rigidbody pieceBody = piece.SceneObject.GetComponent<Rigidbody>()!;
+            pieceBody.Velocity = Vec3.Zero;
+            pieceBody.AngularVelocity = Vec3.Zero;
+        }
+        _turning = false;
+    }
+}

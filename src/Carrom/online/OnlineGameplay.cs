@@ -1,0 +1,213 @@
+using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Progress;
+using Carrom.Protocol;
+using Carrom.Table;
+
+namespace Carrom.Online;
+
+/// <summary>
+/// An online match between two machines in a two-player room. Both machines run the whole table; the
+/// one whose actor owns the striker holds the turn: only it shoots, only its turn check ends the turn,
+/// and it hands the striker over. The room's creator is player 1 and shoots first. Everything that
+/// changes the match travels as a remote call that both machines run; flags and counters are never
+/// sent, except in the digest the holder sends once each shot has settled, against which the other
+/// machine checks its own table.
+/// </summary>
+public sealed partial class OnlineGameplay : MatchDriver
+{
+    private static readonly ContextValue<OnlineGameplay?> SharedInstance = new();
+    private static readonly ContextValue<SceneObject?> DriverHolder = new();
+
+    public Button restart = null!;
+    public ControlGroup controls = null!;
+    public Text Win_Text = null!;
+    public Text Lose_Text = null!;
+    public Text Total_Game_Text = null!;
+
+    /// <summary>The connection's state and a private room's code, under the turn banner.</summary>
+    public Text connectionNote = null!;
+
+    private IRoomNetwork? _network;
+
+    public static OnlineGameplay? Instance
+    {
+        get => SharedInstance.Value;
+        set => SharedInstance.Value = value;
+    }
+
+    /// <summary>The object the driver lives on, shown with the online screen; the set-up names it.</summary>
+    public static SceneObject? DriverObject
+    {
+        get => DriverHolder.Value;
+        set => DriverHolder.Value = value;
+    }
+
+    /// <inheritdoc/>
+    public override bool InPlay => Manager.online;
+
+    /// <summary>The room network, taken when the driver is first enabled.</summary>
+    public IRoomNetwork Network => _network ??= RoomNetwork.Current;
+
+    /// <summary>True while this machine is in a room.</summary>
+    public bool InRoom => _network?.InRoom == true;
+
+    /// <summary>True while this machine's actor owns the striker, and so holds the turn.</summary>
+    public bool HoldsStriker => InRoom && Network.OwnerOf(NetworkObjects.Striker) == Network.LocalPlayer.Actor;
+
+    /// <summary>True when this machine may shoot now: it holds the striker, its controls are live, the
+    /// striker rests at home and the table is still.</summary>
+    public bool ReadyToShoot => HoldsStriker && !_handingOver && controls.Interactable && CanShoot;
+
+    /// <summary>True while this machine's striker could take a shot: at home, the table still, no turn under way.</summary>
+    public bool CanShoot => !Striker.reset && !_settling && !_turning;
+
+    private OnlineStriker Striker => (OnlineStriker)StrikerBehaviour;
+
+    protected override void Start()
+    {
+        Instance ??= this;
+        Listen();
+        ResetAll();
+    }
+
+    protected override void Update() => PumpInbound();
+
+    public override void ResetAll()
+    {
+        EndSession();
+        Striker.StopRoutine("CheckTurn");
+        striker.SetActive(true);
+        ResetScores();
+        Manager.p1Name = SavedState.Store.GetString(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
+        WriteScoreLines();
+        // Both tables face player 1 with the striker on player 1's baseline at the start.
+        Striker.p1 = true;
+        Striker.p2 = false;
+        ResetTable();
+        controls.Interactable = false;
+        Invoke("Connect", ConnectDelay);
+    }
+
+    /// <summary>The holder's turn is over: the queen penalty, the other side's colours and banner, the board turn.</summary>
+    public override void SwitchTurn()
+    {
+        turnBox.SetActive(true);
+        PassTurn();
+        StartRoutine("Turning", Turning());
+    }
+
+    /// <summary>The striker has come to this machine: the same change of turn as the handing machine's.</summary>
+    public void SwitchTurn2()
+    {
+        turnBox.SetActive(false);
+        PassTurn();
+    }
+
+    /// <summary>Sends a counted piece's points to both machines. Only the holder sends: the other
+    /// machine runs the same pocket report and gets the holder's points.</summary>
+    public void Add(int point)
+    {
+        if (HoldsStriker || !InRoom)
+        {
+            Send(NetworkObjects.Driver, CallCatalog.AddPoints, CallTarget.All, CallArgs.Int(point));
+        }
+    }
+
+    /// <summary>Scores a counted piece for the side to move, notes the queen, and ends the match at the nineteenth.</summary>
+    public override void AddPoints(int points)
+    {
+        if (points == Piece.QueenPoints)
+        {
+            red = true;
+            redattempt = true;
+        }
+        CreditSideToPlay(points);
+        pieceCount += 1;
+        if (pieceCount == PiecesToFinish)
+        {
+            EndMatch();
+        }
+    }
+
+    /// <summary>Every piece sends its place to the other machine, when this one holds the striker.</summary>
+    public void BalancePieces()
+    {
+        foreach (SceneObject piece in pieces)
+        {
+            piece.GetComponent<OnlinePiece>()!.SetPosition();
+        }
+    }
+
+    /// <summary>The shot's check, once the table is still: the holder's miss ends the turn; otherwise
+    /// (a counted piece, or always on the other machine) the striker goes home for the next shot.</summary>
+    public override void CheckTurn() => StartRoutine("SettleShot", SettleShot());
+
+    public override void PauseClicked()
+    {
+        Manager.onlineGameplay.SetActive(false);
+        Manager.gameOver.SetActive(false);
+        Manager.pause.SetActive(true);
+        Time.TimeScale = 0;
+    }
+
+    /// <summary>The screen's exit button quits the match.</summary>
+    public override void ExitClicked() => QuitClicked();
+
+    /// <summary>The player leaves for the main menu from the pause panel: the room is left without a
+    /// word to the other machine (its service tells it), and the table is set out for the menu.</summary>
+    public override void LeaveMatch()
+    {
+        EndSession();
+        _closing = false;
+        StopAllRoutines();
+        Striker.StopRoutine("CheckTurn");
+        Leave();
+        SetOutForMenu();
+        Manager.onlineGameplay.SetActive(false);
+        Manager.gameOver.SetActive(false);
+        SceneObject.SetActive(false);
+    }
+
+    private void PassTurn()
+    {
+        if (redattempt)
+        {
+            TakeQueenBack();
+        }
+        GiveTurnToOtherSide();
+        missed = true;
+    }
+
+    private void EndMatch()
+    {
+        striker.SetActive(false);
+        turnBox.SetActive(true);
+        p1.Value = "";
+        p2.Value = "";
+        if (player1Points == player2Points)
+        {
+            turnChange.Value = "Draw!";
+        }
+        else
+        {
+            bool firstWon = player1Points > player2Points;
+            turnChange.Value = (firstWon ? Manager.p1Name : Manager.p2Name) + " Wins!";
+            SavedState.AddInt(Network.LocalPlayer.Actor == (firstWon ? 1 : 2) ? Keys.WinGames : Keys.LoseGames, 1);
+            SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
+        }
+        ShowStoredCounts();
+        _closing = true;
+        StartRoutine("Quit", Quit());
+    }
+
+    private void ShowStoredCounts()
+    {
+        Win_Text.Value = Count(Keys.WinGames);
+        Lose_Text.Value = Count(Keys.LoseGames);
+        Total_Game_Text.Value = Count(Keys.TotalGamesPlayed);
+    }
+
+    private static string Count(string key) =>
+        SavedState.Store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

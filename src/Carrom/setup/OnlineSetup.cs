@@ -1,0 +1,83 @@
+using Carrom.Engine;
+using Carrom.Online;
+using Carrom.Protocol;
+using Carrom.Shell;
+using static Carrom.Setup.Ui;
+using L = Carrom.Setup.TableLayout;
+
+namespace Carrom.Setup;
+
+/// <summary>Builds the online table, which is also the main menu's backdrop, its striker's two homes,
+/// the online screen with its driver, and the online panel's friend controls.</summary>
+internal static class OnlineSetup
+{
+    /// <summary>How much lower the online table stands, so its shots and its queen lie on the surface
+    /// at the heights its rules use.</summary>
+    private const float TableDrop = 0.025f;
+
+    /// <summary>The online table, lowered, each piece numbered as its network object.</summary>
+    public static BoardParts Table(Scene scene, Material boardLook)
+    {
+        BoardParts table = TableBuilder.Build(scene, "onlineBoard", boardLook, () => new OnlinePiece(), shown: true);
+        table.Root.Transform.Position = new Vec3(0, -TableDrop, 0);
+        for (int i = 0; i < table.Pieces.Count; i++)
+        {
+            table.Pieces[i].GetComponent<OnlinePiece>()!.NetworkId = NetworkObjects.Piece(i);
+        }
+        return table;
+    }
+
+    /// <summary>The driver on an object of its own (pausing hides the screen, never the driver), its
+    /// screen on <see cref="GameManager.onlineGameplay"/> and the stored counts on <see cref="GameManager.gameOver"/>.</summary>
+    public static void Build(Scene scene, GameManager m, BoardParts table, SceneObject strikerObject)
+    {
+        SceneObject holder = scene.Create("OnlineGameplay");
+        holder.SetActive(false);
+        OnlineGameplay.DriverObject = holder;
+        OnlineGameplay driver = holder.AddComponent(new OnlineGameplay());
+        OnlineStriker striker = strikerObject.AddComponent(new OnlineStriker());
+        striker.startPosition = Home(scene, table.Root, "startPosition", -L.BaselineDistance);
+        striker.startPosition2 = Home(scene, table.Root, "startPosition2", L.BaselineDistance);
+        MatchControls controls = MatchScreenBuilder.Build(scene, m, driver, table, striker, m.onlineGameplay, striker.StrikeClicked);
+        driver.restart = controls.Restart;
+        driver.controls = controls.Strike.SceneObject.Transform.Parent!.SceneObject.AddComponent(new ControlGroup());
+        driver.connectionNote = Label(scene, "Connection", m.onlineGameplay, "", At(0.5f, 0f), At(0, 40), At(520, 48), 28f);
+        driver.connectionNote.Color = GoldColor;
+        Counts(scene, m.gameOver, driver);
+    }
+
+    /// <summary>The online panel's "Play a friend" row: a private room made and its code shown, or a code typed and joined.</summary>
+    public static void FriendControls(Scene scene, CharacterSelection chooser)
+    {
+        SceneObject panel = chooser.online;
+        Label(scene, "Friend", panel, "Play a friend:", At(0.5f, 0f), At(0, 205), At(500, 36), 24f);
+        Button(scene, "Create Room", panel, "Create Room", At(0.5f, 0f), At(-165, 252), At(190, 56), chooser.PlayFriend);
+        SceneObject field = scene.Create("Room code", panel);
+        chooser.friendCode = field.AddComponent(new InputField { Placeholder = "Code", CharacterLimit = RoomCodes.Length });
+        chooser.friendCode.Place(At(0.5f, 0f), At(35, 252), At(170, 56));
+        Button(scene, "Join", panel, "Join", At(0.5f, 0f), At(185, 252), At(110, 56), chooser.JoinFriend);
+        chooser.friendNote = Label(scene, "Friend note", panel, "", At(0.5f, 0f), At(0, 295), At(500, 30), 20f);
+        chooser.friendNote.Color = GoldColor;
+    }
+
+    private static SceneObject Home(Scene scene, SceneObject board, string name, float z)
+    {
+        SceneObject point = scene.Create(name, board);
+        point.Transform.LocalPosition = new Vec3(0, Carrom.Table.Striker.RestHeight + TableDrop, z);
+        return point;
+    }
+
+    private static void Counts(Scene scene, SceneObject gameOver, OnlineGameplay driver)
+    {
+        SceneObject card = Box(scene, "Online record", gameOver, At(1f, 0f), At(-132, 170), At(240, 96), CardColor, 22f);
+        (string Caption, float X)[] columns = [("Won", 44), ("Lost", 120), ("Played", 196)];
+        Text[] counts = new Text[columns.Length];
+        for (int i = 0; i < columns.Length; i++)
+        {
+            Label(scene, columns[i].Caption, card, columns[i].Caption, At(0f, 0f), At(columns[i].X, 26), At(76, 30), 20f);
+            counts[i] = Label(scene, columns[i].Caption + " count", card, "0", At(0f, 0f), At(columns[i].X, 62), At(76, 40), 30f);
+            counts[i].Color = GoldColor;
+        }
+        (driver.Win_Text, driver.Lose_Text, driver.Total_Game_Text) = (counts[0], counts[1], counts[2]);
+    }
+}

@@ -1,0 +1,70 @@
+using Carrom.Online;
+using Carrom.Protocol;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>Playing a friend: a private room, its code shown while it waits, and the code typed to join it.</summary>
+public sealed class FriendRoomTests
+{
+    [Fact]
+    public void A_private_room_waits_for_the_friend_past_the_computers_time_and_the_friend_joins_it_by_its_code()
+    {
+        using var pair = new OnlinePair();
+        GameThread ann = pair.Game("Ann", seed: 1);
+        GameThread bea = pair.Game("Bea", seed: 2);
+        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.connectionNote.Value).StartsWith("Room code: ", StringComparison.Ordinal), 10, "the code shown");
+        string code = ann.Do(_ => ann.Driver.connectionNote.Value)["Room code: ".Length..];
+        Assert.Equal(code, RoomCodes.Normalize(code));
+
+        pair.Advance(20);
+        Assert.Equal("Waiting for Opponent...", ann.Banner);
+        Assert.False(ann.Do(_ => ann.Manager.ai), "no computer stands in for a friend");
+
+        bea.Do(_ =>
+        {
+            bea.Chooser.OnlineSelected();
+            bea.Chooser.friendCode.Text = code.ToLowerInvariant();
+            bea.Chooser.JoinFriend();
+        });
+        pair.RunUntil(() => ann.Driver.ReadyToShoot, 15, "Ann holding the striker in the friend's match");
+        Assert.Equal(("Ann", "Bea"), bea.Do(_ => (bea.Manager.p1Name, bea.Manager.p2Name)));
+        Assert.Equal(("Ann", "Bea"), ann.Do(_ => (ann.Manager.p1Name, ann.Manager.p2Name)));
+        Assert.Equal("", ann.Do(_ => ann.Driver.connectionNote.Value));
+    }
+
+    [Fact]
+    public void A_typed_code_that_is_no_code_stays_on_the_panel_with_a_note()
+    {
+        using var pair = new OnlinePair();
+        GameThread bea = pair.Game("Bea", seed: 2);
+        bea.Do(_ =>
+        {
+            bea.Chooser.OnlineSelected();
+            bea.Chooser.friendCode.Text = "K1L0";
+            bea.Chooser.JoinFriend();
+        });
+        bea.Do(_ =>
+        {
+            Assert.True(bea.Manager.characterSelection.ActiveSelf);
+            Assert.Equal($"A room code has {RoomCodes.Length} letters and digits", bea.Chooser.friendNote.Value);
+            Assert.Null(OnlineGameplay.Instance);
+        });
+    }
+
+    [Fact]
+    public void A_code_no_room_has_says_so_and_brings_the_player_back_to_the_menu()
+    {
+        using var pair = new OnlinePair();
+        GameThread bea = pair.Game("Bea", seed: 2);
+        bea.Do(_ =>
+        {
+            bea.Chooser.OnlineSelected();
+            bea.Chooser.friendCode.Text = "ZZZZZZ";
+            bea.Chooser.JoinFriend();
+        });
+        pair.RunUntil(() => bea.Banner == "No room has that code", 10, "Bea told the code opens nothing");
+        pair.RunUntil(() => bea.Do(_ => bea.Manager.mainMenu.ActiveSelf), 5, "Bea at the menu");
+        Assert.False(bea.Do(_ => bea.Manager.ai), "no computer stands in for a friend");
+    }
+}

@@ -1,0 +1,105 @@
+using Carrom.Engine;
+using Carrom.Online;
+using Carrom.Progress;
+using Carrom.Setup;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>Two headless games on two threads meeting on one in-memory room service, run frame by
+/// frame in step, the service's clock moving with theirs. Ann creates the room (player 1), Bea joins it.</summary>
+internal sealed class OnlinePair : IDisposable
+{
+    private readonly List<GameThread> _games = [];
+
+    public OnlinePair(int capacity = Protocol.RoomLimits.DefaultCapacity)
+    {
+        Service = new InMemoryRoomService(Clock, capacity: capacity);
+    }
+
+    public FakeTimeProvider Clock { get; } = new();
+
+    public InMemoryRoomService Service { get; }
+
+    /// <summary>Game time both games have run, seconds.</summary>
+    public double Time { get; private set; }
+
+    public GameThread Ann { get; private set; } = null!;
+
+    public GameThread Bea { get; private set; } = null!;
+
+    /// <summary>Ann and Bea in one friend's room, Ann holding the striker and ready to shoot.</summary>
+    public static OnlinePair InMatch()
+    {
+        var pair = new OnlinePair();
+        pair.Ann = pair.Game("Ann", seed: 1);
+        pair.Bea = pair.Game("Bea", seed: 2);
+        pair.Ann.Do(_ => pair.Ann.Chooser.OnlineSelected());
+        pair.Bea.Do(_ => pair.Bea.Chooser.OnlineSelected());
+        pair.Ann.Do(_ => pair.Ann.Chooser.PlayFriend());
+        pair.RunUntil(() => pair.Ann.Driver.Network.RoomCode is not null, 10, "Ann's room has a code");
+        string code = pair.Ann.Driver.Network.RoomCode!;
+        pair.Bea.Do(_ =>
+        {
+            pair.Bea.Chooser.friendCode.Text = code;
+            pair.Bea.Chooser.JoinFriend();
+        });
+        pair.RunUntil(() => pair.Ann.Driver.ReadyToShoot && pair.Bea.Do(_ => pair.Bea.Driver.IsRoutineRunning("WaitForTurn")), 30,
+            "Ann ready to shoot and Bea waiting for her turn");
+        return pair;
+    }
+
+    /// <summary>A game of <paramref name="name"/>, whose stored user name it is, on the pair's service.</summary>
+    public GameThread Game(string name, int seed)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(Keys.UserName, name);
+        var game = new GameThread(name, new GameOptions { Seed = seed, Store = store, RoomService = Service });
+        _games.Add(game);
+        return game;
+    }
+
+    /// <summary>Both games run <paramref name="seconds"/> of game time, frame by frame together.</summary>
+    public void Advance(double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / HeadlessGame.FrameLength - 1e-6);
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>; the time it first held.</summary>
+    public double When(Func<bool> done, double seconds, string what)
+    {
+        RunUntil(done, seconds, what);
+        return Time;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> done, double seconds, string what)
+    {
+        double end = Time + seconds;
+        while (!done() && Time < end)
+        {
+            Frame();
+        }
+        Assert.True(done(), $"{what} did not happen within {seconds} s");
+    }
+
+    public void Dispose()
+    {
+        foreach (GameThread game in _games)
+        {
+            game.Dispose();
+        }
+    }
+
+    // Each game runs one frame on its own thread; the service's clock then moves on by the frame.
+    private void Frame()
+    {
+        Task.WaitAll([.. _games.Select(game => game.Begin(g => g.Frames(1)))]);
+        Time += HeadlessGame.FrameLength;
+        Clock.Advance(TimeSpan.FromSeconds(HeadlessGame.FrameLength));
+    }
+}
