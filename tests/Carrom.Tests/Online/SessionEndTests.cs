@@ -1,3 +1,4 @@
+using Carrom.Engine;
 using Carrom.Online;
 using Carrom.Progress;
 using Carrom.Protocol;
@@ -50,8 +51,9 @@ public sealed class SessionEndTests
         {
             Assert.True(pair.Ann.Manager.mainMenu.ActiveSelf);
             Assert.True(pair.Ann.Manager.onlineBoard.ActiveSelf && pair.Ann.Manager.onlineStriker.ActiveSelf, "the menu's backdrop is shown");
+            // Home within a millimetre: once there each piece settles under gravity on the turned board.
             Assert.All(pair.Ann.Driver.pieces, piece =>
-                Assert.Equal(piece.GetComponent<Piece>()!.startPosition, piece.Transform.Position));
+                Assert.True(Vec3.Distance(piece.GetComponent<Piece>()!.startPosition, piece.Transform.Position) < 0.005f, $"{piece.Name} is not home"));
             Assert.False(pair.Ann.Driver.InRoom);
         });
         Assert.True(pair.Bea.Do(_ => pair.Bea.Manager.mainMenu.ActiveSelf));

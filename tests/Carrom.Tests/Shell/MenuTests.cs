@@ -67,7 +67,8 @@ public sealed class MenuTests : IDisposable
         SceneObject[] screens = [M.aiGameplay, M.offlineGameplay, M.onlineGameplay];
         Assert.Equal(expected is null ? [] : [expected], screens.Where(s => s.ActiveSelf).Select(s => s.Name));
         Assert.False(M.characterSelection.ActiveSelf);
-        Assert.False(M.onlineStriker.ActiveSelf);
+        // The online match is played with the striker the menu's backdrop shows; no other match uses it.
+        Assert.Equal(expected == "onlineGameplay", M.onlineStriker.ActiveSelf);
         // Only a match or the practice table takes the main menu away.
         Assert.Equal(expected is null && !practiseMode, M.mainMenu.ActiveSelf);
         Assert.Equal(expected == "onlineGameplay", M.gameOver.ActiveSelf);
@@ -122,17 +123,25 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_online_notice_hides_itself_eight_seconds_after_it_is_shown()
+    public void The_notice_hides_itself_eight_seconds_after_it_is_shown()
     {
-        Click("Online");
         SceneObject notice = _game.Scene.Find("NotAvailable", includeInactive: true)!;
-        Assert.True(notice.ActiveSelf);
-        Assert.False(M.characterSelection.ActiveSelf, "online play is not built yet, so the chooser stays shut");
+        notice.SetActive(true);
 
         _game.Advance(7.9);
         Assert.True(notice.ActiveSelf);
         _game.Advance(0.2);
         Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_online_button_opens_the_chooser_on_its_online_panel()
+    {
+        Click("Online");
+
+        Assert.True(M.characterSelection.ActiveSelf);
+        Assert.True(M.online);
+        Assert.True(Chooser.online.ActiveSelf);
     }
 
     [Theory]
