@@ -8,5 +8,7 @@ namespace Carrom.Desktop.Scripting;
 public sealed record ScriptAction(int Line, double At, ScriptVerb Verb, string Target = "", float Value = 0f,
     Key Key = Key.Escape, double Hold = 0.1, Point From = default, Point To = default)
 {
-    public override string ToString() => $"line {Line} ({At:0.###} s {Verb.ToString().ToLowerInvariant()} {LogText.Printable(Target, 80)})";
+    public override string ToString() => Verb == ScriptVerb.WaitTurn
+        ? $"line {Line} ({At:0.###} s wait-turn {Value:0.###})"
+        : $"line {Line} ({At:0.###} s {Verb.ToString().ToLowerInvariant()} {LogText.Printable(Target, 80)})";
 }

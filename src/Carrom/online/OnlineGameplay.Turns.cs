@@ -103,6 +103,9 @@ public sealed partial class OnlineGameplay
     private IEnumerable<Wait> TurnBoard()
     {
         _turning = true;
+        // Taken at once, before any physics step: the queen may just have been put back in the centre.
+        Quaternion facing = Math.Abs(board.Transform.LocalRotation.W) > 0.5f ? HalfTurn : Quaternion.Identity;
+        var lying = pieces.Select(p => (p.Transform, p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
         Rigidbody body = striker.GetComponent<Rigidbody>()!;
         striker.GetComponent<Collider>()!.Enabled = false;
         body.UseGravity = false;
@@ -113,8 +116,6 @@ public sealed partial class OnlineGameplay
             yield return Wait.NextFrame();
             striker.Transform.Position = Vec3.MoveTowards(striker.Transform.Position, lifted, Table.Striker.GlideStep);
         }
-        Quaternion facing = Math.Abs(board.Transform.LocalRotation.W) > 0.5f ? HalfTurn : Quaternion.Identity;
-        var lying = pieces.Select(p => (p.Transform, p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
         for (int i = 0; i < TurnSteps; i++)
         {
             yield return Wait.NextFrame();
