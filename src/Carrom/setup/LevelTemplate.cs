@@ -14,15 +14,15 @@ internal static class LevelTemplate
         root.AddComponent(new LevelController { levelTime = level.Seconds });
         for (int i = 0; i < level.Pieces.Count; i++)
         {
-            LevelPiece spec = level.Pieces[i];
-            Material look = spec.White ? Looks.WhitePiece() : Looks.BlackPiece();
-            SceneObject piece = TableBuilder.Disc(scene, root, spec.White ? $"White {i}" : $"Black {i}",
-                new Vec3(spec.X, L.PieceRestY, spec.Z), look);
+            LevelPiece place = level.Pieces[i];
+            Material look = place.White ? Looks.WhitePiece() : Looks.BlackPiece();
+            SceneObject piece = TableBuilder.Disc(scene, root, place.White ? $"White {i}" : $"Black {i}",
+                new Vec3(place.X, L.PieceRestY, place.Z), look);
             piece.Tag = "ActivePiece";
             piece.AddComponent(new PieceArcade
             {
-                White = spec.White,
-                points = spec.White ? PiecePoints.White : PiecePoints.Black,
+                White = place.White,
+                points = place.White ? PiecePoints.White : PiecePoints.Black,
                 rails = slots[i],
             });
         }
