@@ -52,6 +52,8 @@ public sealed class SessionEndTests
             Assert.True(pair.Ann.Manager.onlineBoard.ActiveSelf && pair.Ann.Manager.onlineStriker.ActiveSelf, "the menu's backdrop is shown");
             Assert.All(pair.Ann.Driver.pieces, piece =>
                 Assert.Equal(piece.GetComponent<Piece>()!.startPosition, piece.Transform.Position));
+            Assert.Equal(pair.Ann.Driver.striker.GetComponent<OnlineStriker>()!.startPosition.Transform.Position,
+                pair.Ann.Driver.striker.Transform.Position);
             Assert.False(pair.Ann.Driver.InRoom);
         });
         Assert.True(pair.Bea.Do(_ => pair.Bea.Manager.mainMenu.ActiveSelf));
@@ -82,7 +84,9 @@ public sealed class SessionEndTests
         {
             Assert.Equal("", game.Do(_ => game.Driver.connectionNote.Value));
             Assert.Equal((points, 0, 1), game.Do(_ => (game.Driver.player1Points, game.Driver.player2Points, game.Driver.pieceCount)));
+            Assert.Equal((false, true), game.Do(_ => (game.Driver.player1, game.Driver.player2)));
         }
+        Assert.Equal("Bea's Turn", pair.Bea.Banner);
         Assert.Equal(
             pair.Ann.Log.Single(line => line.StartsWith("online shot 2 ", StringComparison.Ordinal)),
             pair.Bea.Log.Single(line => line.StartsWith("online shot 2 ", StringComparison.Ordinal)));
