@@ -17,12 +17,13 @@ namespace Carrom.LoadTest;
 internal sealed class LoadClient : IAsyncDisposable
 {
     private readonly Stats _stats;
-    private readonly Channel<long> _due = Channel.CreateUnbounded<long>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly ConcurrentDictionary<int, long> _inFlight = new();
+    private readonly Channel<long> _due = Channel.CreateUnbounded<long>(new UnboundedChannelOptions());
+    private readonly ConcurrentDictionary<int, (long Due, long Sent)> _inFlight = new();
     private int _lastAccepted;
     private int _lastEvent;
     private int _sent;
     private int _lastCounterReceived = -1;
+    private int _busy;
 
     private LoadClient(HubConnection hub, Stats stats)
     {
@@ -61,22 +62,31 @@ internal sealed class LoadClient : IAsyncDisposable
         return room is not null;
     }
 
-    /// <summary>Queues one call meant to leave at <paramref name="intended"/> (a Stopwatch timestamp).</summary>
-    public void Due(long intended) => _due.Writer.TryWrite(intended);
-
-    /// <summary>Sends the queued calls, one at a time, until <paramref name="ct"/> ends.</summary>
-    public async Task SendLoop(CancellationToken ct)
+    /// <summary>One call is due at <paramref name="intended"/> (a Stopwatch timestamp). When no call
+    /// of this client is on its way it leaves at once, on the caller's thread; otherwise it waits for
+    /// the ones before it, as a real client's requests do.</summary>
+    public void Due(long intended)
     {
-        try
+        _due.Writer.TryWrite(intended);
+        if (Interlocked.CompareExchange(ref _busy, 1, 0) == 0)
         {
-            while (!ct.IsCancellationRequested)
-            {
-                await SendOne(await _due.Reader.ReadAsync(ct));
-            }
+            _ = Drain();
         }
-        catch (OperationCanceledException)
+    }
+
+    private async Task Drain()
+    {
+        while (true)
         {
-            // The run is over.
+            while (_due.Reader.TryRead(out long intended))
+            {
+                await SendOne(intended);
+            }
+            Volatile.Write(ref _busy, 0);
+            if (!_due.Reader.TryPeek(out _) || Interlocked.CompareExchange(ref _busy, 1, 0) != 0)
+            {
+                return;
+            }
         }
     }
 
@@ -94,7 +104,7 @@ internal sealed class LoadClient : IAsyncDisposable
     {
         int counter = _sent++;
         // Noted before sending: the partner may have the call before this side has the answer.
-        _inFlight[counter] = intended;
+        _inFlight[counter] = (intended, Stopwatch.GetTimestamp());
         _stats.CountSent();
         try
         {
@@ -127,13 +137,15 @@ internal sealed class LoadClient : IAsyncDisposable
         // Event numbers also count the member-joined event, so only their order is checked here; the
         // counters show each call arriving once and in order.
         if (roomId != RoomId || sequence <= _lastEvent || counter <= _lastCounterReceived
-            || Partner is null || !Partner._inFlight.TryRemove(counter, out long intended))
+            || Partner is null || !Partner._inFlight.TryRemove(counter, out var times))
         {
             _stats.CountFault();
             return;
         }
         _lastEvent = sequence;
         _lastCounterReceived = counter;
-        _stats.CountReceived((long)Stopwatch.GetElapsedTime(intended, now).TotalMicroseconds);
+        _stats.CountReceived(
+            (long)Stopwatch.GetElapsedTime(times.Due, now).TotalMicroseconds,
+            (long)Stopwatch.GetElapsedTime(times.Sent, now).TotalMicroseconds);
     }
 }

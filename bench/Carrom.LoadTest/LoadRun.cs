@@ -38,6 +38,7 @@ internal sealed class LoadRun(LoadOptions options)
             Console.WriteLine("abuse refused: " + string.Join(", ", abuser.RefusedByKind.Select(k => $"{k.Key} {k.Value}")));
             Console.WriteLine("abuse taken (must be empty): " + string.Join(", ", abuser.Unrefused.Select(k => $"{k.Key} {k.Value}")));
         }
+        Console.WriteLine($"from leaving the sender: p50_ms {_stats.WirePercentile(50):F2} p99_ms {_stats.WirePercentile(99):F2} p999_ms {_stats.WirePercentile(99.9):F2}");
         Console.WriteLine($"stats after: {await StatsText()}");
         await Task.WhenAll(_rooms.SelectMany(r => new[] { r.Creator.DisposeAsync().AsTask(), r.Joiner.DisposeAsync().AsTask() }));
         Console.WriteLine(
@@ -102,8 +103,7 @@ internal sealed class LoadRun(LoadOptions options)
     {
         using CancellationTokenSource run = new(WarmUp + TimeSpan.FromSeconds(options.Seconds));
         List<LoadClient> senders = [.. _rooms.SelectMany(r => new[] { r.Creator, r.Joiner })];
-        List<Task> work = [.. senders.Select(s => Task.Run(() => s.SendLoop(run.Token)))];
-        work.Add(Pacer.RunAsync(senders, options.Rate, run.Token));
+        List<Task> work = [Pacer.RunAsync(senders, options.Rate, run.Token)];
         await Task.Delay(WarmUp);
         _stats.ForgetLatencies();
         long receivedBefore = _stats.Received;

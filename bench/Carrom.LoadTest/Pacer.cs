@@ -7,29 +7,34 @@ namespace Carrom.LoadTest;
 /// that waits for it (no coordinated omission).</summary>
 internal static class Pacer
 {
-    public static async Task RunAsync(IReadOnlyList<LoadClient> senders, int perSecond, CancellationToken ct)
+    public static Task RunAsync(IReadOnlyList<LoadClient> senders, int perSecond, CancellationToken ct) =>
+        Task.Factory.StartNew(() => Run(senders, perSecond, ct), ct, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>A thread of its own that sleeps while the next call is more than a millisecond away
+    /// and spins closer in, so calls leave on time rather than on a timer's coarse tick.</summary>
+    private static void Run(IReadOnlyList<LoadClient> senders, int perSecond, CancellationToken ct)
     {
+        double ticksPerCall = Stopwatch.Frequency / (double)perSecond;
         long start = Stopwatch.GetTimestamp();
         long issued = 0;
         int next = 0;
-        using PeriodicTimer timer = new(TimeSpan.FromMilliseconds(1));
-        try
+        while (!ct.IsCancellationRequested)
         {
-            while (await timer.WaitForNextTickAsync(ct))
+            long due = (long)((Stopwatch.GetTimestamp() - start) / ticksPerCall) + 1;
+            for (; issued < due; issued++)
             {
-                // Call k is due at k / perSecond: every call whose moment has come goes out now.
-                long due = (long)(Stopwatch.GetElapsedTime(start).TotalSeconds * perSecond) + 1;
-                for (; issued < due; issued++)
-                {
-                    long intended = start + (long)(issued * (double)Stopwatch.Frequency / perSecond);
-                    senders[next].Due(intended);
-                    next = (next + 1) % senders.Count;
-                }
+                senders[next].Due(start + (long)(issued * ticksPerCall));
+                next = (next + 1) % senders.Count;
             }
-        }
-        catch (OperationCanceledException)
-        {
-            // The run is over.
+            long wait = start + (long)(issued * ticksPerCall) - Stopwatch.GetTimestamp();
+            if (wait > Stopwatch.Frequency / 1000)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(50);
+            }
         }
     }
 }

@@ -11,7 +11,12 @@ internal sealed class Stats
     private long _faults;
     private long _refused;
 
+    /// <summary>From the moment a call was due to its arrival, in microseconds: what a player feels.</summary>
     public LongConcurrentHistogram Latency { get; } = new(1, 60_000_000, 3);
+
+    /// <summary>From the moment a call left its sender to its arrival: the same less any lateness of
+    /// the load generator itself (its timer or a sender busy with the previous call).</summary>
+    public LongConcurrentHistogram Wire { get; } = new(1, 60_000_000, 3);
 
     public long Sent => Interlocked.Read(ref _sent);
 
@@ -25,10 +30,11 @@ internal sealed class Stats
 
     public void CountSent() => Interlocked.Increment(ref _sent);
 
-    public void CountReceived(long microseconds)
+    public void CountReceived(long fromDue, long fromSent)
     {
         Interlocked.Increment(ref _received);
-        Latency.RecordValue(Math.Max(1, microseconds));
+        Latency.RecordValue(Math.Max(1, fromDue));
+        Wire.RecordValue(Math.Max(1, fromSent));
     }
 
     public void CountFault() => Interlocked.Increment(ref _faults);
@@ -42,6 +48,12 @@ internal sealed class Stats
 
     public double Percentile(double p) => Latency.GetValueAtPercentile(p) / 1000.0;
 
+    public double WirePercentile(double p) => Wire.GetValueAtPercentile(p) / 1000.0;
+
     /// <summary>Ends the warm-up: latencies so far (first calls through cold code) are forgotten.</summary>
-    public void ForgetLatencies() => Latency.Reset();
+    public void ForgetLatencies()
+    {
+        Latency.Reset();
+        Wire.Reset();
+    }
 }

@@ -22,9 +22,6 @@ public static class NetworkObjects
     /// <summary>True for the id of a piece.</summary>
     public static bool IsPiece(int objectId) => objectId >= FirstPiece && objectId < FirstPiece + PieceCount;
 
-    /// <summary>True for any id a room knows.</summary>
-    public static bool IsKnown(int objectId) => objectId is Driver or Striker || IsPiece(objectId);
-
     /// <summary>Every id a room knows, in order.</summary>
     public static IEnumerable<int> All()
     {

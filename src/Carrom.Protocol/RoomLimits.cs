@@ -16,9 +16,6 @@ public static class RoomLimits
     /// <summary>Longest call name, in UTF-16 characters.</summary>
     public const int MaxCallNameLength = 32;
 
-    /// <summary>Most arguments of one call.</summary>
-    public const int MaxArgs = 6;
-
     /// <summary>Default: players the service is meant to carry (<see cref="ConnectReply.Capacity"/>).</summary>
     public const int DefaultCapacity = 20;
 

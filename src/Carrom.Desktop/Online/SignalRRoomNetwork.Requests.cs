@@ -58,7 +58,8 @@ public sealed partial class SignalRRoomNetwork
         OnConnected(reply.PlayersOnline, reply.Capacity);
     }
 
-    private async Task EnterAsync(Func<Task<RoomSnapshot?>> request)
+    /// <summary>Joins or creates; a request the connection cannot carry counts as refused, not connected.</summary>
+    private async Task EnterAsync(Func<Task<RoomSnapshot?>> request, bool random)
     {
         ForgetRoom();
         try
@@ -70,17 +71,17 @@ public sealed partial class SignalRRoomNetwork
             }
             else
             {
-                OnEnterFailed(null);
+                OnEnterFailed(null, random);
             }
         }
         catch (HubException e)
         {
-            OnEnterFailed(Refusal(e));
+            OnEnterFailed(Refusal(e), random);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             Note($"Room network: no room, the connection failed: {e.Message}");
-            OnEnterFailed(null);
+            OnEnterFailed(new RoomRefusedException(Refusals.NotConnected, "the connection failed"), random);
         }
     }
 

@@ -78,15 +78,16 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
     });
 
     /// <inheritdoc />
-    protected override void Join() => Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRandom), _closing.Token)));
+    protected override void Join() =>
+        Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRandom), _closing.Token), random: true));
 
     /// <inheritdoc />
     protected override void Create(RoomOptions options) =>
-        Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.CreateRoom), options, _closing.Token)));
+        Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.CreateRoom), options, _closing.Token), random: false));
 
     /// <inheritdoc />
     protected override void JoinByCode(string code) =>
-        Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRoom), code, _closing.Token)));
+        Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRoom), code, _closing.Token), random: false));
 
     /// <inheritdoc />
     protected override void Leave(string roomId) => Enqueue(async () =>

@@ -37,7 +37,7 @@ internal sealed partial class RoomGrain
         {
             // The connection's node is gone or stuck: the member keeps the seat as if dropped, and
             // gets the kept events back when it rejoins.
-            log.LogWarning(e, "Room {Room}: delivery to {Player} failed; dropping it", Id, delivery.PlayerId);
+            log.LogWarning("Room {Room}: delivery to {Player} failed ({Error}); dropping it", Id, delivery.PlayerId, e.Message);
             await Drop(delivery.PlayerId);
         }
     }

@@ -103,8 +103,8 @@ internal sealed partial class RoomGrain(
         if (held is { } seat)
         {
             StartExpiry(seat.Actor, seat.Epoch);
+            log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
         }
-        log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
         Flush();
         await CloseIfEmpty();
     }

@@ -23,9 +23,6 @@ public sealed class RoomServiceHost : IAsyncDisposable
     /// <summary>The hub's address.</summary>
     public Uri HubUrl => new(Url, Protocol.ProtocolInfo.HubPath);
 
-    /// <summary>The node's services, for tests that look inside.</summary>
-    internal IServiceProvider Services => _app.Services;
-
     /// <summary>Starts a node and returns once its silo is up and the hub listens.</summary>
     /// <param name="settings">Where to listen and which cluster to join.</param>
     /// <param name="logging">Replaces the default console logging, e.g. to route lines to the game's log.</param>

@@ -17,7 +17,10 @@ internal static class ServiceSetup
     public static WebApplication Build(WebApplicationBuilder builder, RoomServiceSettings settings)
     {
         builder.WebHost.UseUrls(settings.Url);
-        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning);
+        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning).AddFilter("Polly", LogLevel.Warning)
+            // SignalR writes an error with a stack trace for every refused request, so a flood would
+            // flood the log; the hub logs refusals (a flood once) and its own failures itself.
+            .AddFilter("Microsoft.AspNetCore.SignalR.Internal.DefaultHubDispatcher", LogLevel.Critical);
         AddServices(builder.Services, settings);
         builder.UseOrleans(silo => Cluster(silo, settings));
         WebApplication app = builder.Build();
@@ -55,7 +58,23 @@ internal static class ServiceSetup
         }
         string redis = ClusterAddress.RedisEndpoint(settings.Cluster);
         silo.UseRedisClustering(options => options.ConfigurationOptions = ConfigurationOptions.Parse(redis));
+        // With the default directory, a room whose directory entry lived on a node that dies is
+        // deactivated on the surviving node, and its state with it (seen in the two-node kill test).
+        // This directory rebuilds the lost range from the survivors' activations instead.
+#pragma warning disable ORLEANSEXP003 // Marked experimental in Orleans 10.4; chosen on purpose for the reason above.
+        silo.AddDistributedGrainDirectory();
+#pragma warning restore ORLEANSEXP003
         silo.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (ServiceName, ServiceName));
+        silo.Configure<ClusterMembershipOptions>(options =>
+        {
+            // A player whose node died should hear "dropped" in seconds. With two votes required, the
+            // lone survivor of a two-node cluster cannot evict a killed peer until its heartbeat goes
+            // stale, and then it does not ask again: measured, it never did within minutes. One
+            // suspecter's vote is enough here; the cost is that a node cut off from one peer may be
+            // evicted by it, and then stops and must be restarted.
+            options.ProbeTimeout = TimeSpan.FromSeconds(2);
+            options.NumVotesForDeathDeclaration = 1;
+        });
         silo.Configure<EndpointOptions>(options =>
         {
             options.AdvertisedIPAddress = IPAddress.Loopback;

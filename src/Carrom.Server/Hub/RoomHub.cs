@@ -108,10 +108,10 @@ internal sealed class RoomHub(
     });
 
     public Task<bool> Send(string roomId, int sequence, RemoteCall call) => Guarded(nameof(Send), async session =>
-        (await Room(roomId).Send(session.PlayerId, sequence, call)).Unwrap().Accepted);
+        NoteRepeat(nameof(Send), sequence, (await Room(roomId).Send(session.PlayerId, sequence, call)).Unwrap().Accepted));
 
     public Task<bool> TransferOwnership(string roomId, int sequence, int objectId, int actor) => Guarded(nameof(TransferOwnership), async session =>
-        (await Room(roomId).Transfer(session.PlayerId, sequence, objectId, actor)).Unwrap().Accepted);
+        NoteRepeat(nameof(TransferOwnership), sequence, (await Room(roomId).Transfer(session.PlayerId, sequence, objectId, actor)).Unwrap().Accepted));
 
     public Task<RoomSnapshot> Rejoin(string roomId, string rejoinToken, int lastEventSeen) => Guarded(nameof(Rejoin), async session =>
     {
@@ -141,6 +141,16 @@ internal sealed class RoomHub(
         roomId is { Length: > 0 and <= MaxRoomIdLength }
             ? grains.GetGrain<IRoomGrain>(roomId)
             : throw new RoomRefusedException(Refusals.NoRoom, "no such room");
+
+    /// <summary>Logs a request dropped as a repeat (a client sending again after a lost connection).</summary>
+    private bool NoteRepeat(string operation, int sequence, bool accepted)
+    {
+        if (!accepted)
+        {
+            log.LogInformation("Dropped {Operation} {Sequence} from {Connection}: a repeat", operation, sequence, Context.ConnectionId);
+        }
+        return accepted;
+    }
 
     private async Task LeaveCurrent(ConnectionSession session)
     {
@@ -177,6 +187,11 @@ internal sealed class RoomHub(
         {
             log.LogWarning("Refused {Operation} from {Connection}: {Code} {Detail}", operation, Context.ConnectionId, refusal.Code, refusal.Detail);
             throw new HubException(refusal.Message);
+        }
+        catch (Exception e) when (e is not HubException)
+        {
+            log.LogError(e, "{Operation} from {Connection} failed", operation, Context.ConnectionId);
+            throw;
         }
     }
 }

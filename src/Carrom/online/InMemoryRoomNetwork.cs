@@ -90,13 +90,13 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
     }
 
     /// <inheritdoc />
-    protected override void Join() => Enter(() => _service.JoinRandom(_session));
+    protected override void Join() => Enter(() => _service.JoinRandom(_session), random: true);
 
     /// <inheritdoc />
-    protected override void Create(RoomOptions options) => Enter(() => _service.Create(_session, options));
+    protected override void Create(RoomOptions options) => Enter(() => _service.Create(_session, options), random: false);
 
     /// <inheritdoc />
-    protected override void JoinByCode(string code) => Enter(() => _service.JoinByCode(_session, code));
+    protected override void JoinByCode(string code) => Enter(() => _service.JoinByCode(_session, code), random: false);
 
     /// <inheritdoc />
     protected override void Leave(string roomId)
@@ -142,7 +142,7 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
         }
     }
 
-    private void Enter(Func<RoomSnapshot?> request) => Request(() =>
+    private void Enter(Func<RoomSnapshot?> request, bool random) => Request(() =>
     {
         try
         {
@@ -152,12 +152,12 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
             }
             else
             {
-                OnEnterFailed(null);
+                OnEnterFailed(null, random);
             }
         }
         catch (RoomRefusedException refusal)
         {
-            OnEnterFailed(refusal);
+            OnEnterFailed(refusal, random);
         }
     });
 

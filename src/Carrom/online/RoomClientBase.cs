@@ -271,18 +271,19 @@ public abstract class RoomClientBase : IRoomNetwork
     /// <summary>The service put this client in a room: a new one, or the same one again after a rejoin.</summary>
     protected void OnEntered(RoomSnapshot room) => _post(() => Enter(room));
 
-    /// <summary>No room could be joined, or creating one was refused.</summary>
-    protected void OnEnterFailed(RoomRefusedException? refusal) => _post(() =>
+    /// <summary>No room was entered. A random join that failed for any reason is the failed random
+    /// join (and, if the service refused it, a refusal too); a create can only be refused.</summary>
+    protected void OnEnterFailed(RoomRefusedException? refusal, bool random) => _post(() =>
     {
         _entering = false;
         _early.Clear();
-        if (refusal is null)
-        {
-            JoinRandomFailed?.Invoke();
-        }
-        else
+        if (refusal is not null)
         {
             Refuse(refusal);
+        }
+        if (random)
+        {
+            JoinRandomFailed?.Invoke();
         }
     });
 

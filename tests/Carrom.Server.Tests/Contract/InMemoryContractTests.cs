@@ -26,4 +26,23 @@ public sealed class InMemoryContractTests : RoomNetworkContract
         _service.Shutdown();
         return Task.CompletedTask;
     }
+
+    [Fact]
+    public async Task A_room_closes_once_its_members_have_left_or_are_gone()
+    {
+        (Recorder ann, Recorder bea) = await Pair(new(2, 1000));
+        Recorder cid = await Connected("Cid");
+        cid.Network.CreateRoom(GameRoom);
+        await Loop.Until(() => cid.Network.InRoom, "Cid has a room");
+        Assert.Equal(2, _service.RoomCount);
+
+        ann.Network.LeaveRoom();
+        bea.Network.Disconnect();
+        cid.Network.LeaveRoom();
+        await Loop.For(TimeSpan.FromMilliseconds(50));
+        Assert.Equal(1, _service.RoomCount);
+        _time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(0, _service.RoomCount);
+        Assert.Equal(2, _service.PlayersOnline);
+    }
 }

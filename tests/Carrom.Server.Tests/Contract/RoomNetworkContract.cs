@@ -201,6 +201,22 @@ public abstract class RoomNetworkContract : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Before_connecting_a_random_join_fails_as_such_and_a_create_is_refused()
+    {
+        IRoomNetwork network = NewNetwork(Loop);
+        _clients.Add(network);
+        Recorder recorder = new(network, Loop);
+
+        network.JoinRandomRoom();
+        await Loop.Until(() => recorder.Events.Contains("join failed"), "the join fails");
+        network.CreateRoom(GameRoom);
+        await Loop.Until(() => recorder.Refusals.Count == 2, "the create is refused too");
+
+        Assert.Equal([Refusals.NotConnected, Refusals.NotConnected], recorder.Refusals);
+        Assert.False(network.InRoom);
+    }
+
+    [Fact]
     public async Task A_full_room_is_not_offered_to_a_third_player()
     {
         await Pair();

@@ -18,13 +18,14 @@ public sealed class ServiceNode : IAsyncDisposable
 
     public Uri Url => _host!.Url;
 
-    public RoomServiceHost Host => _host!;
-
     public async Task StartAsync()
     {
         RoomServiceSettings settings = new() { Url = "http://127.0.0.1:0", Clock = Clock, Limits = Limits };
         _host = await RoomServiceHost.StartAsync(settings, logging: _ => { });
     }
+
+    /// <summary>Stops the node as its program would at exit; the clients still connected hear it close.</summary>
+    public Task StopAsync() => _host!.StopAsync();
 
     public async ValueTask DisposeAsync()
     {

@@ -10,15 +10,3 @@ public struct RoomMemberSurrogate
     [Id(1)] public string Nickname;
     [Id(2)] public bool Connected;
 }
-
-/// <summary>Converts <see cref="RoomMember"/> to and from its surrogate.</summary>
-[RegisterConverter]
-public sealed class RoomMemberConverter : IConverter<RoomMember, RoomMemberSurrogate>
-{
-    /// <inheritdoc />
-    public RoomMember ConvertFromSurrogate(in RoomMemberSurrogate surrogate) => new(surrogate.Actor, surrogate.Nickname, surrogate.Connected);
-
-    /// <inheritdoc />
-    public RoomMemberSurrogate ConvertToSurrogate(in RoomMember value) =>
-        new() { Actor = value.Actor, Nickname = value.Nickname, Connected = value.Connected };
-}

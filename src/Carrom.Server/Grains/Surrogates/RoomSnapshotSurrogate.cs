@@ -16,26 +16,3 @@ public struct RoomSnapshotSurrogate
     [Id(7)] public int LastEventSequence;
     [Id(8)] public string? Code;
 }
-
-/// <summary>Converts <see cref="RoomSnapshot"/> to and from its surrogate.</summary>
-[RegisterConverter]
-public sealed class RoomSnapshotConverter : IConverter<RoomSnapshot, RoomSnapshotSurrogate>
-{
-    /// <inheritdoc />
-    public RoomSnapshot ConvertFromSurrogate(in RoomSnapshotSurrogate s) =>
-        new(s.RoomId, s.LocalActor, s.RejoinToken, s.Options, s.Members, s.Owners, s.LastAcceptedSequence, s.LastEventSequence, s.Code);
-
-    /// <inheritdoc />
-    public RoomSnapshotSurrogate ConvertToSurrogate(in RoomSnapshot v) => new()
-    {
-        RoomId = v.RoomId,
-        LocalActor = v.LocalActor,
-        RejoinToken = v.RejoinToken,
-        Options = v.Options,
-        Members = v.Members,
-        Owners = v.Owners,
-        LastAcceptedSequence = v.LastAcceptedSequence,
-        LastEventSequence = v.LastEventSequence,
-        Code = v.Code,
-    };
-}

@@ -1,0 +1,15 @@
+using Carrom.Protocol;
+
+namespace Carrom.Server.Grains.Surrogates;
+
+/// <summary>Converts <see cref="RoomOptions"/> to and from its surrogate.</summary>
+[RegisterConverter]
+public sealed class RoomOptionsConverter : IConverter<RoomOptions, RoomOptionsSurrogate>
+{
+    /// <inheritdoc />
+    public RoomOptions ConvertFromSurrogate(in RoomOptionsSurrogate surrogate) => new(surrogate.MaxPlayers, surrogate.PlayerTtlMs, surrogate.Private);
+
+    /// <inheritdoc />
+    public RoomOptionsSurrogate ConvertToSurrogate(in RoomOptions value) =>
+        new() { MaxPlayers = value.MaxPlayers, PlayerTtlMs = value.PlayerTtlMs, Private = value.Private };
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Carrom.Protocol;
+using Carrom.Server.Hosting;
+
+namespace Carrom.Server.Tests.Support;
+
+/// <summary>A node of the room service as its own process, started as an operator would
+/// (<c>Carrom.Server --urls ... --cluster redis://...</c>); its output is kept for failure messages.</summary>
+public sealed class ServerProcess : IAsyncDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _output = [];
+
+    private ServerProcess(Process process, Uri url)
+    {
+        _process = process;
+        Url = url;
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public Uri Url { get; }
+
+    public Uri HubUrl => new(Url, ProtocolInfo.HubPath);
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return string.Join('\n', _output.TakeLast(400));
+            }
+        }
+    }
+
+    public static async Task<ServerProcess> StartAsync(string cluster)
+    {
+        Uri url = new($"http://127.0.0.1:{FreePort.Pick()}");
+        string server = Path.Combine(AppContext.BaseDirectory, "Carrom.Server.dll");
+        ProcessStartInfo start = new("dotnet", [server, "--urls", url.ToString().TrimEnd('/'), "--cluster", cluster, "--Logging:LogLevel:Orleans.Runtime.MembershipService", "Information"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        ServerProcess node = new(Process.Start(start)!, url);
+        await node.WaitUntilHealthy();
+        return node;
+    }
+
+    /// <summary>Ends the process at once, as <c>kill -9</c> would: no goodbye to the cluster.</summary>
+    public void KillHard()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            await _process.WaitForExitAsync();
+        }
+        _process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is not null)
+        {
+            lock (_output)
+            {
+                _output.Add(line);
+            }
+        }
+    }
+
+    private async Task WaitUntilHealthy()
+    {
+        using HttpClient http = new() { Timeout = TimeSpan.FromSeconds(2) };
+        DateTime end = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < end && !_process.HasExited)
+        {
+            try
+            {
+                if (await http.GetStringAsync(new Uri(Url, "/health")) == "Healthy")
+                {
+                    return;
+                }
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+            {
+                // Not up yet.
+            }
+            await Task.Delay(100);
+        }
+        throw new InvalidOperationException($"node {Url} did not come up:\n{Output}");
+    }
+}
