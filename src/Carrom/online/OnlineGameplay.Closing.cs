@@ -134,5 +134,6 @@ public sealed partial class OnlineGameplay
         Striker.p2 = false;
         board.Transform.EulerAngles = Vec3.Zero;
         ResetTable();
+        Striker.PutHome();
     }
 }

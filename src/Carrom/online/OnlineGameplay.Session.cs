@@ -229,6 +229,7 @@ public sealed partial class OnlineGameplay
         _handingOver = false;
         _turning = false;
         _settling = false;
+        _shooter = false;
         _takeHolderPlaces = false;
         _shots = 0;
         _inbound.Clear();

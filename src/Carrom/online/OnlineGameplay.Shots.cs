@@ -14,6 +14,10 @@ public sealed partial class OnlineGameplay
     private bool _settling;
     private int _shots;
 
+    // This machine struck the shot under way: its check ends the turn and its digest is the one sent.
+    // Asked at the strike, since the striker may change hands before a late machine's table settles.
+    private bool _shooter;
+
     // Set when this table's digest of the last shot differed from the holder's: the holder's places
     // that follow are then taken. Otherwise they are left alone, since they carry only the holder's
     // own settling after its turn of the board, which this table goes through itself.
@@ -28,6 +32,7 @@ public sealed partial class OnlineGameplay
         }
         _shots += 1;
         _settling = true;
+        _shooter = HoldsStriker;
         _takeHolderPlaces = false;
         foreach (SceneObject piece in pieces)
         {
@@ -48,7 +53,7 @@ public sealed partial class OnlineGameplay
         _settling = false;
         RecordShot();
         PumpInbound();
-        if (missed && HoldsStriker)
+        if (missed && _shooter)
         {
             SwitchTurn();
         }
@@ -84,7 +89,7 @@ public sealed partial class OnlineGameplay
         TableDigest own = TableDigest.Of(pieces.Select(p => p.Transform.LocalPosition), player1Points, player2Points,
             pieceCount, TableDigest.QueenState(red, redattempt));
         Platform.Log.Log(own.Line(_shots));
-        if (HoldsStriker)
+        if (_shooter)
         {
             Send(NetworkObjects.Driver, CallCatalog.Digest, CallTarget.Others,
                 [_shots, own.Value, own.Points1, own.Points2, own.Count, own.Queen]);

@@ -93,6 +93,8 @@ public sealed partial class OnlineGameplay : MatchDriver
     public override void SwitchTurn()
     {
         turnBox.SetActive(true);
+        // The turn is over here: the controls go dead at once, not when the striker leaves 3 s later.
+        controls.Interactable = false;
         PassTurn();
         StartRoutine("Turning", Turning());
     }

@@ -64,6 +64,21 @@ public sealed class OnlineStriker : Striker
         base.ResetPosition();
     }
 
+    /// <summary>Puts the striker on its home at once, at rest: the menu's table shows it there while
+    /// nothing runs its glide.</summary>
+    public void PutHome()
+    {
+        StopRoutine("Reset");
+        StopRoutine("CheckTurn");
+        aimAssist.SetActive(false);
+        Body.Velocity = Vec3.Zero;
+        Body.UseGravity = false;
+        Shape.Enabled = true;
+        Transform.Position = HomePosition;
+        Transform.EulerAngles = Vec3.Zero;
+        reset = false;
+    }
+
     /// <summary>Swaps the two homes: the table has turned, or this machine sits on the other side.</summary>
     public void FlipSides()
     {

@@ -13,14 +13,14 @@ public sealed class SignalRContractTests : RoomNetworkContract
     private static readonly TimeSpan ReconnectWindow = TimeSpan.FromSeconds(1);
 
     private readonly ServiceNode _node = new() { Limits = new() { ReconnectWindow = ReconnectWindow } };
-    private readonly Dictionary<IRoomNetwork, CuttableLink> _links = [];
+    private readonly Dictionary<IRoomNetwork, LoopbackProxy> _links = [];
 
     public override Task InitializeAsync() => _node.StartAsync();
 
     public override async Task DisposeAsync()
     {
         await base.DisposeAsync();
-        foreach (CuttableLink link in _links.Values)
+        foreach (LoopbackProxy link in _links.Values)
         {
             await link.DisposeAsync();
         }
@@ -29,22 +29,22 @@ public sealed class SignalRContractTests : RoomNetworkContract
 
     protected override IRoomNetwork NewNetwork(TestLoop loop)
     {
-        CuttableLink link = new(_node.HubUrl);
-        SignalRRoomNetwork network = new(link.Url, loop.Post, new LockedLog());
+        LoopbackProxy link = new(_node.Url);
+        SignalRRoomNetwork network = new(link.Address(_node.HubUrl), loop.Post, new LockedLog());
         _links[network] = link;
         return network;
     }
 
     protected override void AdvanceServiceClock(TimeSpan time) => _node.Clock.Advance(time);
 
-    protected override void Cut(Recorder who) => _links[who.Network].Cut();
+    protected override void Cut(Recorder who) => _links[who.Network].Block();
 
     // The client comes back by itself once the network does, after the server has given up on the old connection.
     protected override void Mend(Recorder who)
     {
         Thread.Sleep(ReconnectWindow * 2);
-        _links[who.Network].Mend();
+        _links[who.Network].Unblock();
     }
 
-    protected override Task ShutDown() => _node.Host.StopAsync();
+    protected override Task ShutDown() => _node.StopAsync();
 }

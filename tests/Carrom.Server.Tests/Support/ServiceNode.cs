@@ -26,6 +26,9 @@ public sealed class ServiceNode : IAsyncDisposable
         _host = await RoomServiceHost.StartAsync(settings, logging: _ => { });
     }
 
+    /// <summary>Stops the node as its program would at exit; the clients still connected hear it close.</summary>
+    public Task StopAsync() => _host!.StopAsync();
+
     public async ValueTask DisposeAsync()
     {
         if (_host is not null)

@@ -54,6 +54,8 @@ public sealed class SessionEndTests
             // Home within a millimetre: once there each piece settles under gravity on the turned board.
             Assert.All(pair.Ann.Driver.pieces, piece =>
                 Assert.True(Vec3.Distance(piece.GetComponent<Piece>()!.startPosition, piece.Transform.Position) < 0.005f, $"{piece.Name} is not home"));
+            Assert.Equal(pair.Ann.Driver.striker.GetComponent<OnlineStriker>()!.startPosition.Transform.Position,
+                pair.Ann.Driver.striker.Transform.Position);
             Assert.False(pair.Ann.Driver.InRoom);
         });
         Assert.True(pair.Bea.Do(_ => pair.Bea.Manager.mainMenu.ActiveSelf));
@@ -84,7 +86,9 @@ public sealed class SessionEndTests
         {
             Assert.Equal("", game.Do(_ => game.Driver.connectionNote.Value));
             Assert.Equal((points, 0, 1), game.Do(_ => (game.Driver.player1Points, game.Driver.player2Points, game.Driver.pieceCount)));
+            Assert.Equal((false, true), game.Do(_ => (game.Driver.player1, game.Driver.player2)));
         }
+        Assert.Equal("Bea's Turn", pair.Bea.Banner);
         Assert.Equal(
             pair.Ann.Log.Single(line => line.StartsWith("online shot 2 ", StringComparison.Ordinal)),
             pair.Bea.Log.Single(line => line.StartsWith("online shot 2 ", StringComparison.Ordinal)));
