@@ -231,6 +231,8 @@ public abstract class RoomNetworkContract : IAsyncLifetime
         Recorder ann = await Connected("Player");
         ann.Network.LocalNickname = "Ann";
         ann.Network.CreateRoom(GameRoom);
+        // The room must stand before Bea looks for one, or her random join rightly finds none.
+        await ann.Loop.Until(() => ann.Network.InRoom, "Ann has a room");
         Recorder bea = await Connected("Bea");
         bea.Network.JoinRandomRoom();
         await bea.Loop.Until(() => bea.Network.RoomMemberCount == 2, "Bea is in the room");
