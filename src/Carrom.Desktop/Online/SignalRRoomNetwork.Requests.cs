@@ -40,9 +40,9 @@ public sealed partial class SignalRRoomNetwork
             await _hub.StartAsync(_closing.Token);
             return;
         }
-        catch (HttpRequestException) when (_startService is not null)
+        catch (HttpRequestException e) when (_startService is not null && e.HttpRequestError == HttpRequestError.ConnectionError)
         {
-            // Nothing listens: the service to start is ours.
+            // Nothing listens (something that answers, if only with an error, is left alone).
         }
         if (!await _startService(_closing.Token))
         {

@@ -39,7 +39,16 @@ public sealed class RoomServiceHost : IAsyncDisposable
         // A node inside another program must not hold that program's exit up for long.
         builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = ShutdownTimeout);
         WebApplication app = ServiceSetup.Build(builder, settings);
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // A node that could not listen (another program took the port) must not leave its silo running.
+            await app.DisposeAsync();
+            throw;
+        }
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new RoomServiceHost(app, new Uri(address));
     }

@@ -53,7 +53,6 @@ public sealed partial class OnlineGameplay
     {
         StopAllRoutines();
         EndSession();
-        Leave();
         striker.SetActive(false);
         board.SetActive(false);
         Manager.onlineGameplay.SetActive(false);
@@ -72,7 +71,7 @@ public sealed partial class OnlineGameplay
     private bool Busy => _kind == OnlineMatchKind.Random && Network.IsConnected && Network.Capacity > 0
         && Network.PlayersOnline >= Network.Capacity;
 
-    // Every phone begins here; the joiner of a random room ends here as player 2.
+    // Every machine begins here; the joiner of a room ends here as player 2.
     private IEnumerator<Wait> Join()
     {
         (_kind, _friendCode) = Requested.Value;
@@ -122,7 +121,7 @@ public sealed partial class OnlineGameplay
         _searching = false;
         if (Opponent() is not { } creator)
         {
-            // No room after all: this phone opens one (or tells the friend's code found nothing).
+            // No room after all: this machine opens one (or tells the friend's code found nothing).
             OnJoinFailed();
             yield break;
         }

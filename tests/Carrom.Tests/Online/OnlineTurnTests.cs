@@ -1,7 +1,5 @@
 using Carrom.Engine;
-using Carrom.Online;
 using Carrom.Protocol;
-using Carrom.Table;
 
 namespace Carrom.Tests.Online;
 
@@ -58,9 +56,9 @@ public sealed class OnlineTurnTests
         foreach (GameThread game in new[] { pair.Ann, pair.Bea })
         {
             Assert.Equal((0, 0, false, false), game.Do(_ => (game.Driver.player1Points, game.Driver.pieceCount, game.Driver.red, game.Driver.redattempt)));
-            OnlinePieceState queen = game.Do(_ => new OnlinePieceState(game.Piece(QueenIndex)));
-            Assert.True(queen.Active, "the queen is back in play");
-            Assert.True(MathF.Abs(queen.Position.X) < 0.01f && MathF.Abs(queen.Position.Z) < 0.01f, $"the queen lies at {queen.Position}");
+            (bool active, Vec3 at) = game.Do(_ => (game.Piece(QueenIndex).active, game.Piece(QueenIndex).Transform.Position));
+            Assert.True(active, "the queen is back in play");
+            Assert.True(MathF.Abs(at.X) < 0.01f && MathF.Abs(at.Z) < 0.01f, $"the queen lies at {at}, not in the centre");
         }
     }
 
@@ -124,12 +122,4 @@ public sealed class OnlineTurnTests
         game.Log.Any(line => line.StartsWith($"online shot {shot} ", StringComparison.Ordinal));
 
     private static float Turned(GameThread game) => game.Do(_ => MathF.Abs(game.Driver.board.Transform.EulerAngles.Y));
-
-    private readonly record struct OnlinePieceState(bool Active, Vec3 Position)
-    {
-        public OnlinePieceState(Piece piece)
-            : this(piece.active, piece.Transform.Position)
-        {
-        }
-    }
 }

@@ -1,0 +1,25 @@
+using Carrom.Engine;
+using Carrom.Shell;
+
+namespace Carrom.Tests.Online;
+
+/// <summary>Pausing stops this machine's clock only: the other machine's calls still arrive.</summary>
+public sealed class OnlinePauseTests
+{
+    [Fact]
+    public void A_paused_machine_still_hears_the_opponent_and_resuming_brings_its_online_screen_back()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        pair.Ann.Do(_ => pair.Ann.Driver.PauseClicked());
+        Assert.True(pair.Ann.Do(_ => pair.Ann.Manager.pause.ActiveSelf && !pair.Ann.Manager.onlineGameplay.ActiveSelf && Time.TimeScale == 0));
+
+        pair.Bea.Do(_ => pair.Bea.Driver.QuitClicked());
+        pair.RunUntil(() => pair.Ann.Banner == "Ann Wins!", 1, "the quit reaching the paused machine");
+        pair.Advance(5);
+        Assert.False(pair.Ann.Do(_ => pair.Ann.Manager.mainMenu.ActiveSelf), "the closing waits while the game is paused");
+
+        pair.Ann.Do(_ => pair.Ann.Manager.pause.GetComponent<Pause>()!.ResumeClicked());
+        Assert.True(pair.Ann.Do(_ => pair.Ann.Manager.onlineGameplay.ActiveSelf && pair.Ann.Manager.gameOver.ActiveSelf), "the online screen is back");
+        pair.RunUntil(() => pair.Ann.Do(_ => pair.Ann.Manager.mainMenu.ActiveSelf), 5, "Ann at the menu once resumed");
+    }
+}
