@@ -17,6 +17,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <summary>Points a side loses when the queen it pocketed goes uncovered.</summary>
     public const int QueenPenalty = 50;
 
+    /// <summary>A body slower than this (units per second) counts as still.</summary>
+    public const float StillSpeed = 0.02f;
+
     public bool missed;
     public Text p1 = null!;
     public Text p2 = null!;
@@ -90,6 +93,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     /// <inheritdoc/>
     public void StrikerHome() => turnBox.SetActive(false);
+
+    /// <inheritdoc/>
+    public bool TableStill => Still(striker) && pieces.TrueForAll(Still);
 
     /// <inheritdoc/>
     public bool PiecePocketed(int points)
@@ -199,6 +205,10 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     /// <summary>A side's score line right after it paid the queen penalty.</summary>
     protected virtual string PenaltyLine(bool firstPlayer, string name, int points) => ScoreLine(name, points);
+
+    // Out of play (its collider off: gliding home, lifted, hidden) or slower than a crawl.
+    private static bool Still(SceneObject body) =>
+        body.GetComponent<Collider>() is not { Enabled: true } || body.GetComponent<Rigidbody>()!.Velocity.Length < StillSpeed;
 
     protected static string ScoreLine(string name, int points) => name + "'s Points: \n" + points;
 }

@@ -127,7 +127,7 @@ public sealed class OnlinePiece : Piece
     protected override void OnTriggerExit(Collider other)
     {
         string tag = other.SceneObject.Tag;
-        if (tag == "Pocket")
+        if (DroppedIn(other))
         {
             DroppedHere = true;
             Report(CallCatalog.Pocket);

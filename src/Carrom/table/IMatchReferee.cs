@@ -7,6 +7,9 @@ public interface IMatchReferee
     /// <summary>The match is being played: a shot starts the turn check and pockets count.</summary>
     bool InPlay { get; }
 
+    /// <summary>Nothing on the table moves any more: the shot is over.</summary>
+    bool TableStill { get; }
+
     /// <summary>The striker dropped into a pocket.</summary>
     void StrikerFouled();
 

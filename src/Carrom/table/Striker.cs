@@ -25,6 +25,12 @@ public class Striker : Behaviour
     /// <summary>Thrust per unit of the power slider.</summary>
     public const float ThrustPerPower = 500f;
 
+    /// <summary>Longest wait, after the turn check's delay, for the table to come to rest (seconds).</summary>
+    public const float SettleLimit = 10f;
+
+    /// <summary>What the player is told when the striker leaves the board.</summary>
+    public const string LeftBoardNotice = "The striker left the board";
+
     public Vec3 startPosition;
     public Vec3 startPosition2;
     public Slider power = null!;
@@ -72,7 +78,7 @@ public class Striker : Behaviour
         {
             return;
         }
-        reset = true;
+        SetUnderWay(true);
         Body.UseGravity = true;
         Vec3 at = Transform.Position;
         Transform.Position = new Vec3(at.X, ShotLevel, at.Z);
@@ -98,6 +104,12 @@ public class Striker : Behaviour
         // first, drag a shot taken in between back to the baseline.
         StopRoutine("Reset");
         StartRoutine("Reset", GlideHome());
+        ResetControls();
+    }
+
+    /// <summary>The next shot starts from scratch: no thrust, the sliders at their rest values.</summary>
+    public void ResetControls()
+    {
         thrust = 0;
         power.Value = 0;
         position.Value = 0;
@@ -109,6 +121,22 @@ public class Striker : Behaviour
         Vec3 at = Transform.Position;
         startPosition = new Vec3(at.X, RestHeight, at.Z);
         outposition = rails.Transform.Position;
+    }
+
+    /// <summary>Sets <see cref="reset"/>: the striker is under way (a shot, the turn's lift, the glide
+    /// home) or waits on its baseline. The sliders work it only while it waits: moved while it is under
+    /// way they would teleport a moving striker.</summary>
+    protected void SetUnderWay(bool underWay)
+    {
+        reset = underWay;
+        foreach (Slider slider in new[] { power, position, rotation })
+        {
+            // A bare striker (a test's, a backdrop's) has no sliders.
+            if (slider is not null)
+            {
+                slider.Interactable = !underWay;
+            }
+        }
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -127,6 +155,7 @@ public class Striker : Behaviour
         else if (other.SceneObject.Tag == "Bound")
         {
             SendStraightHome();
+            BoardNotice.Tell(LeftBoardNotice);
         }
     }
 
@@ -136,7 +165,7 @@ public class Striker : Behaviour
         Body.UseGravity = false;
         Shape.Enabled = true;
         Transform.EulerAngles = Vec3.Zero;
-        reset = false;
+        SetUnderWay(false);
         if (Referee is { InPlay: true } match)
         {
             match.StrikerHome();
@@ -149,15 +178,22 @@ public class Striker : Behaviour
         Transform.Position = startPosition;
     }
 
+    // The turn is judged only on a still table: a piece still rolling may yet drop for this shot.
     private IEnumerator<Wait> CheckTurn()
     {
         yield return Wait.Seconds(TurnCheckDelay);
+        float waited = 0;
+        while (Referee is { TableStill: false } && waited < SettleLimit)
+        {
+            yield return Wait.NextFrame();
+            waited += Time.DeltaTime;
+        }
         Referee?.CheckTurn();
     }
 
     private IEnumerator<Wait> GlideHome()
     {
-        reset = true;
+        SetUnderWay(true);
         while (true)
         {
             yield return Wait.PhysicsStep();
