@@ -37,6 +37,10 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public SceneObject turnBox = null!;
     public Button pause = null!;
 
+    // The shot under way fouled: its turn check passes the turn, once the table is still, whatever it
+    // pocketed (a foul passing the turn at once gave the pieces still rolling to the other side).
+    private bool _fouled;
+
     /// <inheritdoc/>
     public abstract bool InPlay { get; }
 
@@ -75,12 +79,12 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     }
 
     /// <inheritdoc/>
-    public void StrikerFouled() => SwitchTurn();
+    public void StrikerFouled() => _fouled = true;
 
     /// <inheritdoc/>
     public virtual void CheckTurn()
     {
-        if (missed)
+        if (missed || _fouled)
         {
             SwitchTurn();
         }
@@ -128,6 +132,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
         player2Points = 0;
         pieceCount = 0;
         missed = true;
+        _fouled = false;
         board.Transform.EulerAngles = Vec3.Zero;
     }
 
@@ -192,6 +197,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
         (toFirst ? p2 : p1).Color = Color.White;
         player1 = toFirst;
         player2 = !toFirst;
+        _fouled = false;
         turnChange.Value = (toFirst ? Manager.p1Name : Manager.p2Name) + "'s Turn";
     }
 

@@ -40,6 +40,8 @@ internal static class OnlineSetup
         striker.startPosition2 = Home(scene, table.Root, "startPosition2", L.BaselineDistance);
         MatchControls controls = MatchScreenBuilder.Build(scene, m, driver, table, striker, m.onlineGameplay, striker.StrikeClicked);
         driver.restart = controls.Restart;
+        // A room's match cannot start again: a restart here would leave the room and hand the other a walkover.
+        controls.Restart.SceneObject.SetActive(false);
         driver.controls = controls.Strike.SceneObject.Transform.Parent!.SceneObject.AddComponent(new ControlGroup());
         driver.connectionNote = Label(scene, "Connection", m.onlineGameplay, "", At(0.5f, 0f), At(0, 40), At(520, 48), 28f);
         driver.connectionNote.Color = GoldColor;

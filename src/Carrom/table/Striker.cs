@@ -145,11 +145,14 @@ public class Striker : Behaviour
         {
             SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
             SendStraightHome();
-            // Only a match in play hears of the foul, and the foul alone passes the turn.
+            // Only a match in play hears of the foul; the shot's own check passes the turn on a still table.
             if (Referee is { InPlay: true } match)
             {
-                StopRoutine("CheckTurn");
                 match.StrikerFouled();
+                if (!IsRoutineRunning("CheckTurn"))
+                {
+                    StartRoutine("CheckTurn", CheckTurn());
+                }
             }
         }
         else if (other.SceneObject.Tag == "Bound")

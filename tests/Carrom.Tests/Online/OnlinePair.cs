@@ -87,6 +87,15 @@ internal sealed class OnlinePair : IDisposable
         Assert.True(done(), $"{what} did not happen within {seconds} s");
     }
 
+    /// <summary>Each game runs <paramref name="frame"/> on its own thread (which runs its frame), the two
+    /// together; the service's clock then moves on by a frame.</summary>
+    public void Frame(Func<GameThread, Action<HeadlessGame>> frame)
+    {
+        Task.WaitAll([.. _games.Select(game => game.Begin(frame(game)))]);
+        Time += HeadlessGame.FrameLength;
+        Clock.Advance(TimeSpan.FromSeconds(HeadlessGame.FrameLength));
+    }
+
     public void Dispose()
     {
         foreach (GameThread game in _games)
@@ -96,10 +105,5 @@ internal sealed class OnlinePair : IDisposable
     }
 
     // Each game runs one frame on its own thread; the service's clock then moves on by the frame.
-    private void Frame()
-    {
-        Task.WaitAll([.. _games.Select(game => game.Begin(g => g.Frames(1)))]);
-        Time += HeadlessGame.FrameLength;
-        Clock.Advance(TimeSpan.FromSeconds(HeadlessGame.FrameLength));
-    }
+    private void Frame() => Frame(_ => g => g.Frames(1));
 }
