@@ -32,6 +32,23 @@ public sealed class ComputerTurnTests
         Assert.True(table.Striker.Transform.Position.Y > -0.1f, $"the striker fell through the board to {table.Striker.Transform.Position}");
     }
 
+    [Fact]
+    public void A_computers_shot_due_while_its_striker_is_still_on_its_way_home_waits_for_it_and_is_played()
+    {
+        using var table = new ComputerTable(8);
+        AIGameplay match = table.Match;
+        match.SwitchTurn();
+        table.Game.Advance(AIGameplay.ComputerShotDelay - 0.5);
+        Assert.True(match.IsInvoking("SetAIPosition"));
+
+        // Still under way (as after a slow table) when the shot falls due, and until its strike would come.
+        table.Striker.reset = true;
+        table.Game.Advance(AIGameplay.SlideSeconds + 2 * AIGameplay.StepSeconds + 1);
+        table.Striker.reset = false;
+
+        table.RunUntil(() => table.Striker.reset && table.Striker.Transform.Position.Y < 0, 8, "the computer's shot");
+    }
+
     // The player's soft shot (it pockets nothing), the hand-over and the computer's reply, with keys
     // held all the while; what stands on the table once the turn is back with the player.
     private static string PlayOneExchange(Key[] held)
