@@ -81,6 +81,11 @@ public sealed partial class OfflineGameplay : MatchDriver
         Manager.mainMenu.SetActive(true);
     }
 
+    /// <inheritdoc/>
+    public override bool CanRematch => true;
+
+    protected override void ChooseAgain() => Manager.multiplayer = true;
+
     // This match's lines after a penalty keep the spacing players have always seen.
     protected override string PenaltyLine(bool firstPlayer, string name, int points) =>
         firstPlayer ? name + "'s Points:     \n " + points : name + "'s Points:  \n    " + points;
@@ -93,6 +98,7 @@ public sealed partial class OfflineGameplay : MatchDriver
         p2.Value = "";
         turnChange.Value = player1Points == player2Points ? "Draw!"
             : (player1Points > player2Points ? Manager.p1Name : Manager.p2Name) + " Wins!";
+        ShowResult();
         StartRoutine("Quit", QuitAfterResult());
     }
 }

@@ -30,6 +30,8 @@ internal static class MatchScreenBuilder
         driver.turnChange.Color = GoldColor;
         driver.turnBox.SetActive(false);
 
+        driver.feedback = FeedbackSetup.Messages(scene, screen);
+
         Button strikeButton = StrikerControls(scene, screen, striker, strike ?? striker.Strike);
         (driver.pause, Button restart) = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
         // Besides the sliders the mouse slides the striker along its baseline and pulls it back to shoot.
