@@ -19,9 +19,9 @@ internal static class FeedbackSetup
     {
         SceneObject box = scene.Create("Table message", screen);
         box.AddComponent(new Panel { Background = new Color(0.10f, 0.07f, 0.05f, 0.72f), CornerRadius = 20f, LetsPointerThrough = true })
-            .Place(At(0.5f, 0f), At(0, 190), At(380, 104));
+            .Place(At(0.5f, 0f), At(0, 180), At(340, 88));
         TableFeedback feedback = box.AddComponent(new TableFeedback { messageBox = box });
-        feedback.message = Label(scene, "Message", box, "", At(0.5f, 0.5f), At(0, 0), At(360, 96), HeadingSize);
+        feedback.message = Label(scene, "Message", box, "", At(0.5f, 0.5f), At(0, 0), At(324, 82), HeadingSize);
         feedback.message.Color = GoldColor;
         box.SetActive(false);
         return feedback;
