@@ -134,14 +134,13 @@ internal static class TableBuilder
 
     // Trays on both sides: a piece's park place is a fixed spot in the room, and after the board
     // turns half a circle that spot lies over the other tray, so a parked piece always lands on one.
-    // The slots run from the far end, away from the match controls beside the near half of the board.
     private static List<SceneObject> Tray(Scene scene, SceneObject root)
     {
         float length = (L.TraySlots + 1) * L.TraySlotSpacing;
         var size = new Vec3(0.3f, 0.06f, length);
         foreach (float side in new[] { 1f, -1f })
         {
-            var centre = new Vec3(side * L.TrayX, L.TrayFloorTop - size.Y / 2f, side * L.TrayCentreZ);
+            var centre = new Vec3(side * L.TrayX, L.TrayFloorTop - size.Y / 2f, 0);
             SceneObject floor = scene.Create("Park tray", root);
             floor.Transform.LocalPosition = centre;
             floor.Transform.LocalScale = size;
@@ -153,7 +152,7 @@ internal static class TableBuilder
         for (int i = 0; i < L.TraySlots; i++)
         {
             SceneObject slot = scene.Create($"Park slot {i + 1}", root);
-            float z = L.TrayCentreZ + (L.TraySlots / 2 - i) * L.TraySlotSpacing;
+            float z = (i - L.TraySlots / 2) * L.TraySlotSpacing;
             slot.Transform.LocalPosition = new Vec3(L.TrayX, L.TrayFloorTop + L.PieceThickness / 2f + 0.002f, z);
             slots.Add(slot);
         }
