@@ -52,8 +52,8 @@ internal static class FeedbackSetup
         result.secondRow = Row(scene, card, "Player 2 result", 236);
         result.rematch = Button(scene, "Rematch", card, "Rematch", At(0.5f, 1f), At(-130, -62), At(230, 76), result.RematchClicked,
             hotkey: Key.Enter);
-        Button(scene, "ResultMainMenu", card, "Main Menu", At(0.5f, 1f), At(130, -62), At(230, 76), result.MainMenuClicked, CalmColor,
-            Key.Escape);
+        // No Escape here: over the main menu the same key is the menu's own back key.
+        Button(scene, "ResultMainMenu", card, "Main Menu", At(0.5f, 1f), At(130, -62), At(230, 76), result.MainMenuClicked, CalmColor);
         driver.feedback.resultCard = result;
     }
 
