@@ -65,11 +65,16 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    public void Enqueue(string key, string kind, object value)
+    /// <summary>Queues <paramref name="sets"/> at once: the next commit holds all of them or none.</summary>
+    public void EnqueueAll(IReadOnlyList<(string Key, string Kind, object Value)> sets)
     {
         lock (_gate)
         {
-            _pending[key] = new PendingWrite(kind, value, ++_sequence);
+            foreach (var (key, kind, value) in sets)
+            {
+                _pending[key] = new PendingWrite(kind, value, ++_sequence);
+            }
+
             Monitor.PulseAll(_gate);
         }
     }

@@ -27,6 +27,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly string? _openProblem;
     private readonly HashSet<string> _keptInMemory = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _reports = new();
+    private List<(string Key, string Kind, object Value)>? _together;
     private bool _disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>, logging nowhere.</summary>
@@ -96,6 +97,31 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Write(key, PrefsRows.StringKind, value);
     }
 
+    /// <inheritdoc />
+    public void SetTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_together is not null)
+        {
+            writes();
+            return;
+        }
+
+        _together = [];
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            var sets = _together;
+            _together = null;
+            // One hand-over to the writer, so no commit can hold some of these sets without the rest.
+            _writer?.EnqueueAll(sets);
+        }
+    }
+
     /// <summary>Waits until every value set so far is on disk, at most 10 seconds.</summary>
     /// <returns>False when something is still unwritten (see <see cref="SaveProblem"/>).</returns>
     public bool Flush() => Flush(s_flushWait);
@@ -157,9 +183,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             _keptInMemory.Add(key);
         }
+        else if (_together is not null)
+        {
+            _together.Add((key, kind, value));
+        }
         else
         {
-            _writer.Enqueue(key, kind, value);
+            _writer.EnqueueAll([(key, kind, value)]);
         }
     }
 

@@ -120,8 +120,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Refreshes the top bar from the store.</summary>
     public void Reset()
     {
-        TotalCoins.Value = SavedState.Store.GetInt(Keys.CoinsController).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UserName.Value = SavedState.Store.GetString(Keys.UserName);
+        TotalCoins.Value = SavedState.GetInt(Keys.CoinsController, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UserName.Value = SavedState.GetText(Keys.UserName);
     }
 
     public void GenerateFakeName() => p2Name = names[GameRandom.Range(0, names.Count)];
