@@ -20,6 +20,13 @@ internal static class PrefsDatabase
     /// <summary>The file's values and a connection to write them through, or the values in memory only.</summary>
     public static OpenedPrefs Open(string path, Action<string> log)
     {
+        // A pipe would hold the open until some writer comes; it holds no progress to move aside.
+        if (FileKind.IsSpecial(path))
+        {
+            log($"Key-value store: {path} is not a regular file (a pipe or a device); keeping values in memory for this session.");
+            return new OpenedPrefs(null, [], "the save file is not a regular file");
+        }
+
         SqliteConnection? connection = null;
         try
         {

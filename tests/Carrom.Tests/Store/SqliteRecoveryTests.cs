@@ -96,6 +96,27 @@ public sealed class SqliteRecoveryTests : IDisposable
         Assert.Empty(AsideFiles());
     }
 
+    [Fact]
+    public async Task APipeWhereTheFileShouldBeIsRefusedAtOnceAndLeftAlone()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [PrefsPath]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        // Opening a pipe waits for a writer: the old store never came back from its constructor.
+        var opening = Task.Run(() => new SqliteKeyValueStore(PrefsPath, _log.Add));
+        var first = await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20)));
+        Assert.True(first == opening, "opening a pipe as the prefs file hangs");
+        using var store = await opening;
+        store.SetInt("coins", 3);
+
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.Equal("the save file is not a regular file", store.SaveProblem);
+        Assert.Contains(PrefsPath, Assert.Single(_log));
+        Assert.Empty(AsideFiles());
+    }
+
     private IEnumerable<string> AsideFiles() =>
         Directory.GetFileSystemEntries(_folder.Path, "prefs.db.corrupt-*")
             .Where(name => !name.EndsWith("-wal", StringComparison.Ordinal) && !name.EndsWith("-shm", StringComparison.Ordinal));
