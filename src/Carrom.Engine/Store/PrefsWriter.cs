@@ -39,8 +39,7 @@ internal sealed class PrefsWriter : IDisposable
         _path = path;
         _report = report;
         _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.CommandText = PrefsRows.Upsert;
         foreach (var name in (string[])["$key", "$kind", "$value"])
         {
             _upsert.Parameters.Add(new SqliteParameter { ParameterName = name, Value = DBNull.Value });

@@ -56,6 +56,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         var opened = PrefsDatabase.Open(_path, _log);
         _values = opened.Values;
         _openProblem = opened.Problem;
+        Damaged = opened.Damaged;
         if (opened.Connection is { } connection)
         {
             _writer = new PrefsWriter(connection, _path, _reports.Enqueue);
@@ -74,6 +75,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return _openProblem ?? _writer?.Problem;
         }
     }
+
+    /// <summary>The damaged file found at start, with how much of it was kept; null when the file was sound.</summary>
+    public DamagedSave? Damaged { get; }
 
     /// <inheritdoc />
     public bool HasKey(string key) => Read(key) is not null;
