@@ -5,10 +5,12 @@ namespace Carrom.Engine;
 /// <summary>
 /// The key-value store kept in a SQLite file. Reads come from memory and see every set at once; sets are
 /// committed and synced to disk in order by a background writer as soon as the disk allows, so the game
-/// loop never waits on the disk, and a crash or a killed process loses only what had not reached it yet.
+/// loop never waits on the disk (except a moment for sets made together), and a crash or a killed process
+/// loses only what had not reached it yet.
 /// </summary>
 /// <remarks>
-/// A damaged file is moved aside and a fresh one started; a file that cannot be written (read-only, a
+/// A damaged file is moved aside, every row that can still be read is kept in a fresh one, and
+/// <see cref="Damaged"/> says so; a file that cannot be written (read-only, a
 /// folder that cannot be created) leaves the store in memory for the session, showing what the file held
 /// where it can be read. A file another program holds locked is retried in the background. Each event is
 /// one log line and nothing throws; <see cref="SaveProblem"/> says when values are not being saved.
@@ -18,6 +20,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     private static readonly TimeSpan s_exitWait = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan s_flushWait = TimeSpan.FromSeconds(10);
+
+    // A held lock or a full disk must not freeze the game: past this the sets land in the background.
+    private static readonly TimeSpan s_togetherWait = TimeSpan.FromSeconds(1);
 
     private readonly string _path;
     private readonly Action<string> _log;
@@ -121,8 +126,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             var sets = _together;
             _together = null;
-            // One hand-over to the writer, so no commit can hold some of these sets without the rest.
+            // One hand-over to the writer, so no commit can hold some of these sets without the rest; then
+            // a short wait, so what the caller reports next (a purchase's analytics) follows the commit.
             _writer?.EnqueueAll(sets);
+            _writer?.Flush(s_togetherWait);
+            PassOnReports();
         }
     }
 
