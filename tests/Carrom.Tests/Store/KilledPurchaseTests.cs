@@ -8,7 +8,7 @@ namespace Carrom.Tests.Store;
 /// <summary>A game killed outright in the middle of buying never leaves coins spent on an item it does not own.</summary>
 public sealed class KilledPurchaseTests : IDisposable
 {
-    private const int Kills = 16;
+    private const int Kills = 24;
 
     private readonly TempFolder _folder = new();
 

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Services;
 using Carrom.Setup;
 using Carrom.Tests.Shop;
 
@@ -21,7 +22,17 @@ internal static class PurchaseLoop
         using var store = new SqliteKeyValueStore(path);
         StartOver(store);
         store.Flush();
-        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1, Store = store });
+        OutsideServices headless = OutsideServices.Headless(_ => { });
+        var outside = new OutsideServices
+        {
+            Ads = headless.Ads,
+            Toast = headless.Toast,
+            Web = headless.Web,
+            Reachability = headless.Reachability,
+            Notifications = headless.Notifications,
+            Analytics = new SlowAnalytics(),
+        };
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1, Store = store, Outside = outside });
         ShopUnderTest[] shops = [.. Shops.Select(kind => ShopUnderTest.Find(game.Scene, kind))];
         foreach (ShopUnderTest shop in shops)
         {
@@ -52,4 +63,10 @@ internal static class PurchaseLoop
             }
         }
     });
+
+    /// <summary>Events that take a moment each, as the window's event log does writing its file.</summary>
+    private sealed class SlowAnalytics : IAnalytics
+    {
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => Thread.Sleep(1);
+    }
 }
