@@ -138,7 +138,8 @@ public sealed class CarromWindow : Game, IScriptWindow
     {
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, LongestFrame);
         _runner?.BeforeFrame(_gameTime);
-        InputFrame raw = _input.Read(Backbuffer, _ui.IsTyping);
+        _keys.BeginFrame();
+        InputFrame raw = _input.Read(Backbuffer, _ui.IsTyping, _keys.State);
         ToggleFullScreenOnF11(raw);
         _services.Update();
         InputFrame input = _overlays.Update(raw, Backbuffer);
