@@ -150,6 +150,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Manager.onlineGameplay.SetActive(false);
         Manager.gameOver.SetActive(false);
         Manager.pause.SetActive(true);
+        Manager.pause.GetComponent<Shell.Pause>()?.OfferNoRestart();
         Time.TimeScale = 0;
     }
 

@@ -157,14 +157,6 @@ public sealed partial class GameManager : Behaviour
         Reset();
     }
 
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape) && mainMenu.ActiveInHierarchy)
-        {
-            Platform.Application.Quit();
-        }
-    }
-
     private static void SetFirstChildMaterial(SceneObject owner, Material material)
     {
         if (owner.FirstChild?.GetComponent<Renderer>() is { } renderer)
