@@ -92,7 +92,7 @@ public sealed class Gameplay : BaseMenu, IModeDriver
         Time.TimeScale = 0;
     }
 
-    public void wait() => UsernamePractice.Value = SavedState.Store.GetString(Keys.UserName);
+    public void wait() => UsernamePractice.Value = SavedState.GetText(Keys.UserName);
 
     /// <inheritdoc/>
     public void LeaveMatch()

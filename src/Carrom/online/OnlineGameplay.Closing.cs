@@ -123,8 +123,7 @@ public sealed partial class OnlineGameplay
         if (_kind == OnlineMatchKind.JoinFriend && IsRoutineRunning("Join")
             && refusal.Code is Refusals.NoRoom or Refusals.RoomFull or Refusals.BadArguments)
         {
-            StopRoutine("Join");
-            CloseWith("No room has that code");
+            BackToCodePanel();
         }
     }
 

@@ -135,8 +135,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Refreshes the top bar from the store.</summary>
     public void Reset()
     {
-        TotalCoins.Value = SavedState.Store.GetInt(Keys.CoinsController).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UserName.Value = SavedState.Store.GetString(Keys.UserName);
+        TotalCoins.Value = SavedState.GetInt(Keys.CoinsController, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UserName.Value = SavedState.GetText(Keys.UserName);
     }
 
     public void GenerateFakeName() => p2Name = names[GameRandom.Range(0, names.Count)];
@@ -170,14 +170,6 @@ public sealed partial class GameManager : Behaviour
         LM = Scene.FindObjectOfType<LevelManager>(includeInactive: true)
             ?? throw new InvalidOperationException("There is no level manager in the scene.");
         Reset();
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape) && mainMenu.ActiveInHierarchy)
-        {
-            Platform.Application.Quit();
-        }
     }
 
     private static void SetFirstChildMaterial(SceneObject owner, Material material)
