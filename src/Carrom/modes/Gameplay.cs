@@ -22,6 +22,9 @@ public sealed class Gameplay : BaseMenu, IModeDriver
     public SceneObject striker = null!;
     public Text timeText = null!;
 
+    /// <summary>Says how a level's target is going.</summary>
+    public TableFeedback feedback = null!;
+
     /// <summary>The practice pieces' group.</summary>
     public SceneObject practicePieces = null!;
 

@@ -150,6 +150,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Manager.onlineGameplay.SetActive(false);
         Manager.gameOver.SetActive(false);
         Manager.pause.SetActive(true);
+        Manager.pause.GetComponent<Shell.Pause>()?.OfferNoRestart();
         Time.TimeScale = 0;
     }
 
@@ -199,6 +200,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        ShowResult();
         _closing = true;
         StartRoutine("Quit", Quit());
     }
