@@ -18,11 +18,13 @@ public class RealPointerTests
         Skip.If(DesktopRun.XvfbRun is null || Which("xdotool") is null, "xvfb-run or xdotool is not installed");
         using var folder = new TempFolder();
         string shot = folder.File("dragged.png");
-        File.WriteAllText(folder.File("shot.txt"), $"9.5 screenshot {shot}\n10.0 quit\n");
+        File.WriteAllText(folder.File("shot.txt"), $"14.0 screenshot {shot}\n14.5 quit\n");
         // Decline both consent cards, open practice, then drag the Power knob to the right.
         string[] steps =
         [
-            "sleep 4", Click(1190, 542), Click(1124, 604), Click(534, 268), "sleep 2.5",
+            // The window first, then a moment for the menu to come up under a busy machine.
+            "xdotool search --sync --name . >/dev/null", "sleep 3",
+            Click(1190, 542), Click(1124, 604), Click(534, 268), "sleep 3",
             $"xdotool mousemove --sync {PowerAtRest} {PowerRow}", "sleep 0.2", "xdotool mousedown 1",
             .. Enumerable.Range(1, 10).Select(i => $"xdotool mousemove {PowerAtRest + (DraggedTo - PowerAtRest) * i / 10} {PowerRow}; sleep 0.05"),
             "sleep 0.2", "xdotool mouseup 1",
