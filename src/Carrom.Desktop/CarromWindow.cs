@@ -105,7 +105,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
         _overlays = new OverlayLayer(GraphicsDevice, _skin, _textures, _services.Ads, _services.Toast);
-        _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem);
+        _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem, (_store as SqliteKeyValueStore)?.Damaged);
         // It lives as long as the window events it listens to.
         _ = new UiKeyboard(Window, _desktop, _keys, () => _ui.IsTyping, () => _overlays.HoldsKeyboard);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
@@ -148,7 +148,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
         _drawer.Draw(_session.Scene, camera);
         _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime, _session.Loop.Focus);
-        _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
+        _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
         _desktop.Render();
         _overlays.Draw(Backbuffer);
         _textures.UploadOneReady();

@@ -33,6 +33,7 @@ public sealed partial class OnlineGameplay
         _closing = true;
         turnBox.SetActive(true);
         turnChange.Value = message;
+        ShowResult();
         StartRoutine("Quit", Quit());
     }
 

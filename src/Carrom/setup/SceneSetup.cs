@@ -55,6 +55,7 @@ public static class SceneSetup
         ShopSetup.Build(scene, m);
         OnlineSetup.FriendControls(scene, ShellSetup.Chooser(scene, m));
         InstructionsSetup.Build(scene, m);
+        FeedbackSetup.ResultCards(scene, m);
         PopupSetup.PausePanel(scene, m);
         PopupSetup.Settings(scene, m, menu);
         PopupSetup.RatingPrompt(scene, m);
