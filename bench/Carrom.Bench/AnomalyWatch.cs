@@ -23,6 +23,10 @@ internal sealed class AnomalyWatch
     private readonly Vec3[] _last;
     private readonly bool[] _fell;
     private readonly bool[] _pocketed;
+    // Put somewhere by the rules since the step (parked, sent home, the queen back in the centre): the
+    // next step parts what such a move overlaps, and the move itself is no path.
+    private readonly bool[] _placed;
+    private readonly bool[] _placedBefore;
     private double _energy;
     private long _steps;
     private bool _struck;
@@ -35,6 +39,8 @@ internal sealed class AnomalyWatch
         _last = [.. _discs.Select(d => d.Transform.LocalPosition)];
         _fell = new bool[_discs.Count];
         _pocketed = new bool[_discs.Count];
+        _placed = new bool[_discs.Count];
+        _placedBefore = new bool[_discs.Count];
         _steps = world.Steps;
     }
 
@@ -85,6 +91,9 @@ internal sealed class AnomalyWatch
         for (int i = 0; i < _discs.Count; i++)
         {
             SceneObject disc = _discs[i];
+            _placedBefore[i] = _placed[i];
+            _placed[i] = disc.GetComponent<Rigidbody>()!.Body is { Simulated: true } body
+                && Vec3.Distance(body.Position, disc.Transform.Position) > 1e-4f;
             Vec3 at = disc.Transform.LocalPosition;
             _fell[i] |= at.Y < Fallen && !InTray(at) && Near(_last[i], at);
             if (i == 0 && at.Y > OnBoard && at.Y < L.SurfaceTop + 0.03f && (MathF.Abs(at.X) > L.HalfSurface || MathF.Abs(at.Z) > L.HalfSurface))
@@ -136,7 +145,7 @@ internal sealed class AnomalyWatch
             {
                 SceneObject a = _discs[i];
                 SceneObject b = _discs[j];
-                if (!Level(a, b))
+                if (!Level(a, b) || _placed[i] || _placed[j])
                 {
                     continue;
                 }
@@ -151,7 +160,7 @@ internal sealed class AnomalyWatch
                 }
                 // Closest approach of the straight path between the two frames.
                 Vec3 before = _last[j] - _last[i];
-                if (!Near(before, now))
+                if (!Near(before, now) || _placedBefore[i] || _placedBefore[j])
                 {
                     continue;
                 }

@@ -15,6 +15,8 @@ internal sealed partial class DiscSolver
     // a pair that has just been parted must not be met again at the same moment through rounding.
     private const double Closing = 1e-9;
 
+    private const int SeparationPasses = 4;
+
     private readonly List<Slab> _slabs = [];
     private readonly List<HoleCircle> _holes = [];
     private Disc[] _discs = new Disc[24];
@@ -227,9 +229,18 @@ internal sealed partial class DiscSolver
     }
 
     // Discs put inside each other (a teleport, a glide ending on a piece) are pushed apart along the line
-    // between their centres, in shares by mass; their speeds are left alone.
+    // between their centres, in shares by mass; their speeds are left alone. A push can press a disc
+    // into a third, so a few passes run while any pair was found inside the other.
     private void Separate()
     {
+        for (int pass = 0; pass < SeparationPasses && SeparateOnce(); pass++)
+        {
+        }
+    }
+
+    private bool SeparateOnce()
+    {
+        bool found = false;
         for (int i = 0; i < _count; i++)
         {
             for (int j = i + 1; j < _count; j++)
@@ -260,8 +271,10 @@ internal sealed partial class DiscSolver
                 b.Z += nz * depth * (1 - share);
                 Wake(ref a);
                 Wake(ref b);
+                found = true;
             }
         }
+        return found;
     }
 
     // The two discs' heights cross: they can touch side by side.
