@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Carrom.Engine;
 
 internal sealed partial class DiscSolver
@@ -137,9 +139,10 @@ internal sealed partial class DiscSolver
         }
         double x = disc.XAt(now);
         double z = disc.ZAt(now);
-        for (int s = 0; s < _slabs.Count; s++)
+        ReadOnlySpan<Slab> slabs = CollectionsMarshal.AsSpan(_slabs);
+        for (int s = 0; s < slabs.Length; s++)
         {
-            Slab slab = _slabs[s];
+            ref readonly Slab slab = ref slabs[s];
             if (slab.SpansHeight(disc.Bottom, disc.Top, PhysicsWorld.ContactSkin))
             {
                 double ox = x - slab.CentreX;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Carrom.Engine;
 
 /// <summary>
@@ -136,14 +138,15 @@ internal sealed partial class DiscSolver
     {
         float bottom = p.Y - half;
         int best = -1;
-        for (int s = 0; s < _slabs.Count; s++)
+        ReadOnlySpan<Slab> slabs = CollectionsMarshal.AsSpan(_slabs);
+        for (int s = 0; s < slabs.Length; s++)
         {
-            Slab slab = _slabs[s];
+            ref readonly Slab slab = ref slabs[s];
             if (slab.Top > bottom + PhysicsWorld.ContactSkin || !slab.Covers(p.X, p.Z))
             {
                 continue;
             }
-            if (InHole(slab, p.X, p.Z))
+            if (InHole(in slab, p.X, p.Z))
             {
                 if (bottom - slab.Top <= PhysicsWorld.ContactSkin)
                 {
@@ -152,7 +155,7 @@ internal sealed partial class DiscSolver
                 }
                 continue;
             }
-            if (best < 0 || slab.Top > _slabs[best].Top)
+            if (best < 0 || slab.Top > slabs[best].Top)
             {
                 best = s;
             }
@@ -160,7 +163,7 @@ internal sealed partial class DiscSolver
         return best;
     }
 
-    private bool InHole(Slab slab, float x, float z)
+    private bool InHole(in Slab slab, float x, float z)
     {
         for (int h = slab.FirstHole; h < slab.FirstHole + slab.HoleCount; h++)
         {
