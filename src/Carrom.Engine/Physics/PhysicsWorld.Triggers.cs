@@ -12,19 +12,46 @@ public sealed partial class PhysicsWorld
     {
         _liveTriggers.Clear();
         _volumes.Clear();
-        foreach (Collider collider in _colliders)
+        // Only bodies in the simulation: a scene holds many hidden tables.
+        foreach (PhysicsBody owner in _bodies)
         {
-            if (collider.IsTrigger && collider.IsLive && collider.Body is { Simulated: true } owner)
+            if (!owner.Simulated)
             {
-                _liveTriggers.Add(collider);
-                _volumes.Add(TriggerVolume.Of(collider, owner.Position, owner.Orientation));
+                continue;
+            }
+            foreach (Collider collider in owner.Colliders)
+            {
+                if (collider.IsTrigger && collider.IsLive)
+                {
+                    _liveTriggers.Add(collider);
+                    _volumes.Add(TriggerVolume.Of(collider, owner.Position, owner.Orientation));
+                }
             }
         }
         _exits.Clear();
-        foreach (Collider collider in _colliders)
+        foreach (PhysicsBody body in _bodies)
         {
-            if (collider.Body is not { IsDynamic: true, Simulated: true } body || !collider.IsLive
-                || collider is not CylinderCollider disc)
+            if (body is { IsDynamic: true, Simulated: true })
+            {
+                CheckOverlaps(body);
+            }
+        }
+        foreach ((Collider body, Collider trigger) in _exits)
+        {
+            // A handler of an earlier exit may have switched one of them off: that drops the pair silently.
+            if (body.Enabled && trigger.Enabled)
+            {
+                Dispatch(body.SceneObject, trigger);
+                Dispatch(trigger.SceneObject, body);
+            }
+        }
+    }
+
+    private void CheckOverlaps(PhysicsBody body)
+    {
+        foreach (Collider collider in body.Colliders)
+        {
+            if (!collider.IsLive || collider is not CylinderCollider disc)
             {
                 continue;
             }
@@ -48,15 +75,6 @@ public sealed partial class PhysicsWorld
                     collider.Overlaps.RemoveAt(was);
                     _exits.Add(new TriggerExit(collider, trigger));
                 }
-            }
-        }
-        foreach ((Collider body, Collider trigger) in _exits)
-        {
-            // A handler of an earlier exit may have switched one of them off: that drops the pair silently.
-            if (body.Enabled && trigger.Enabled)
-            {
-                Dispatch(body.SceneObject, trigger);
-                Dispatch(trigger.SceneObject, body);
             }
         }
     }
