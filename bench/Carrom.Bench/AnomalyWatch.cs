@@ -21,6 +21,7 @@ internal sealed class AnomalyWatch
     private readonly SceneObject _striker;
     private readonly PhysicsWorld _world;
     private readonly Vec3[] _last;
+    private readonly Vec3[] _lastVelocity;
     private readonly bool[] _fell;
     private readonly bool[] _pocketed;
     // Put somewhere by the rules since the step (parked, sent home, the queen back in the centre): the
@@ -37,6 +38,7 @@ internal sealed class AnomalyWatch
         _striker = striker;
         _discs = [striker, .. pieces];
         _last = [.. _discs.Select(d => d.Transform.LocalPosition)];
+        _lastVelocity = [.. _discs.Select(d => d.GetComponent<Rigidbody>()!.Velocity)];
         _fell = new bool[_discs.Count];
         _pocketed = new bool[_discs.Count];
         _placed = new bool[_discs.Count];
@@ -59,6 +61,9 @@ internal sealed class AnomalyWatch
     public int EnergyGains { get; private set; }
 
     public float WorstOverlap { get; private set; }
+
+    /// <summary>What each overlap and pass-through was: which discs, where, at which step.</summary>
+    public List<string> Notes { get; } = [];
 
     /// <summary>After each frame of the shot; the first step taken is the strike's own.</summary>
     public void Frame()
@@ -115,6 +120,7 @@ internal sealed class AnomalyWatch
         for (int i = 0; i < _discs.Count; i++)
         {
             _last[i] = _discs[i].Transform.LocalPosition;
+            _lastVelocity[i] = _discs[i].GetComponent<Rigidbody>()!.Velocity;
         }
     }
 
@@ -156,11 +162,13 @@ internal sealed class AnomalyWatch
                 if (reach - apart > DeepOverlap)
                 {
                     DeepOverlaps++;
+                    Notes.Add($"overlap {reach - apart:0.####} at step {_world.Steps}: {Describe(a)} and {Describe(b)}");
                     continue;
                 }
-                // Closest approach of the straight path between the two frames.
+                // Closest approach of the path between the two frames, straight while neither disc
+                // turned (a disc that bounced off anything did not go straight).
                 Vec3 before = _last[j] - _last[i];
-                if (!Near(before, now) || _placedBefore[i] || _placedBefore[j])
+                if (!Near(before, now) || _placedBefore[i] || _placedBefore[j] || Turned(i) || Turned(j))
                 {
                     continue;
                 }
@@ -173,6 +181,7 @@ internal sealed class AnomalyWatch
                 if (MathF.Sqrt(cx * cx + cz * cz) < reach - DeepOverlap && t > 0f && t < 1f)
                 {
                     PassThroughs++;
+                    Notes.Add($"pass-through at step {_world.Steps}: {Describe(a)} and {Describe(b)}");
                 }
             }
         }
@@ -182,6 +191,18 @@ internal sealed class AnomalyWatch
         a.ActiveInHierarchy && b.ActiveInHierarchy && Live(a) && Live(b)
         && MathF.Abs(a.Transform.LocalPosition.Y - b.Transform.LocalPosition.Y) < 0.03f
         && a.Transform.LocalPosition.Y > OnBoard && b.Transform.LocalPosition.Y > OnBoard;
+
+    private bool Turned(int i)
+    {
+        Vec3 was = _lastVelocity[i];
+        Vec3 now = _discs[i].GetComponent<Rigidbody>()!.Velocity;
+        float dot = was.X * now.X + was.Z * now.Z;
+        float lengths = MathF.Sqrt((was.X * was.X + was.Z * was.Z) * (now.X * now.X + now.Z * now.Z));
+        return dot < 0.999f * lengths;
+    }
+
+    private static string Describe(SceneObject disc) =>
+        $"{disc.Name} at {disc.Transform.LocalPosition} moving {disc.GetComponent<Rigidbody>()!.Velocity}";
 
     private static bool Live(SceneObject disc) => disc.GetComponent<Collider>()!.Enabled;
 

@@ -22,6 +22,7 @@ internal static class RandomShotsCheck
         float worstDiscOverlap = 0f;
         long allocated = 0;
         long cutShort = 0;
+        var notes = new List<string>();
         for (int i = 0; i < shots; i++)
         {
             using BreakShot table = BreakShot.Ready(seed: i);
@@ -42,6 +43,7 @@ internal static class RandomShotsCheck
                 anomalies[k] += seen[k];
             }
             worstDiscOverlap = MathF.Max(worstDiscOverlap, watch.WorstOverlap);
+            notes.AddRange(watch.Notes.Select(note => $"shot {i} (x {x:0.###} rotation {rotation:0.#} power {power:0.###}): {note}"));
             string shot = $"shot {i} (x {x:0.###} rotation {rotation:0.#} power {power:0.###})";
             // Pieces on the board with their collider on: gliding home or parked pieces are not in play.
             // Places are judged in the board's own frame: at rest may fall while the board turns for the
@@ -72,6 +74,7 @@ internal static class RandomShotsCheck
             $"sent_home_from_hole {anomalies[2]} striker_through_cushion {anomalies[3]} overlaps_over_5.6mm {anomalies[4]} " +
             $"pass_throughs {anomalies[5]} energy_gains_over_1pct {anomalies[6]} worst_overlap_in_play_mm {worstDiscOverlap * L.CentimetresPerUnit * 10f:0.###} " +
             $"steps_cut_short {cutShort} allocated_kb_per_shot {allocated / 1024.0 / shots:0}");
+        notes.ForEach(note => Console.WriteLine("  " + note));
         tilt.Print();
         height.Print();
         overlap.Print();

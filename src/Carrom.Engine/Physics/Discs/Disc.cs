@@ -17,8 +17,8 @@ internal struct Disc
     public double InverseMass;
     /// <summary>Index of the slab it rests on this step, or -1.</summary>
     public int RestsOn;
-    /// <summary>Taken by a hole during this step: out of the plane's contacts.</summary>
-    public bool Dropped;
+    /// <summary>Taken by a hole: it meets no side or hole any more, only discs level with it.</summary>
+    public bool InHole;
 
     public readonly double XAt(double time) => X + Vx * (time - Since);
 

@@ -101,7 +101,7 @@ internal sealed partial class DiscSolver
     {
         ref Disc a = ref _discs[i];
         ref Disc b = ref _discs[j];
-        if (a.Dropped || b.Dropped || !Level(in a, in b))
+        if (!Level(in a, in b))
         {
             return Impact.Never;
         }
@@ -133,7 +133,7 @@ internal sealed partial class DiscSolver
     {
         ref Disc disc = ref _discs[i];
         _wallTime[i] = Impact.Never;
-        if (disc.Dropped || (disc.Vx == 0 && disc.Vz == 0))
+        if (disc.InHole || (disc.Vx == 0 && disc.Vz == 0))
         {
             return;
         }
@@ -188,7 +188,7 @@ internal sealed partial class DiscSolver
         {
             disc.Vx = 0;
             disc.Vz = 0;
-            disc.Dropped = true;
+            disc.InHole = true;
             Drop(disc.Body, slab.Collider);
             return;
         }

@@ -7,8 +7,8 @@ namespace Carrom.Engine;
 /// on the highest box top under its centre, or falling) and its Coulomb friction on that top, then moves
 /// the discs in straight lines through the step from one contact to the next, at the exact time of each
 /// (<see cref="Impact"/>), so nothing passes through or sinks into anything. A disc whose centre enters a
-/// hole of the box it rests on is taken: it stops on the plane and falls through the hole from the next
-/// step on. Everything runs in one fixed order with plain arithmetic (no fused multiply-add, no
+/// hole of the box it rests on is taken: it stops there and falls straight through the hole from the next
+/// step on, meeting the discs on the board only until it has sunk below them. Everything runs in one fixed order with plain arithmetic (no fused multiply-add, no
 /// trigonometry), so every machine computes the same step.
 /// </summary>
 internal sealed partial class DiscSolver
@@ -99,6 +99,11 @@ internal sealed partial class DiscSolver
         }
         Rigidbody rb = body.Rigidbody!;
         Vec3 gravity = rb.UseGravity ? world.Gravity : Vec3.Zero;
+        if (body.Captured is not null)
+        {
+            // The hole's wall holds it: it only falls.
+            v = new Vec3(0f, v.Y, 0f);
+        }
         if (resting)
         {
             v = new Vec3(v.X + gravity.X * dt, 0f, v.Z + gravity.Z * dt);
@@ -123,8 +128,9 @@ internal sealed partial class DiscSolver
         }
         body.Position = p;
         body.Velocity = v;
-        if (shape is not null && body.Captured is null)
+        if (shape is not null)
         {
+            // A disc in a hole still meets those on the board until it has sunk below them.
             Add(body, shape, resting ? support : -1);
         }
         else
@@ -216,6 +222,7 @@ internal sealed partial class DiscSolver
             Top = p.Y + half,
             InverseMass = 1.0 / body.Rigidbody!.Mass,
             RestsOn = restsOn,
+            InHole = body.Captured is not null,
         };
     }
 
