@@ -66,7 +66,7 @@ public sealed class ComputerTurnTests
     }
 
     [Fact]
-    public void A_shot_struck_just_before_the_bar_runs_out_keeps_the_turn_until_the_table_is_still()
+    public void A_shot_struck_just_before_the_bar_runs_out_is_judged_on_a_still_table_and_its_pieces_are_the_players()
     {
         using var table = new ComputerTable(21);
         AIGameplay match = table.Match;
@@ -75,15 +75,17 @@ public sealed class ComputerTurnTests
         table.Striker.power.SetValueAndNotify(table.Striker.power.MaxValue);
         match.strike.Click();
 
+        // Until the shot's own check has judged it: the turn passes then or stays with the shooter.
         double sinceStrike = 0;
-        while (match.player1 && sinceStrike < 20)
+        while (match.player1 && table.Striker.IsRoutineRunning("CheckTurn") && sinceStrike < 20)
         {
             table.Game.Frames(1);
             sinceStrike += HeadlessGame.FrameLength;
         }
 
-        Assert.True(match.player2, "the turn never passed");
-        Assert.True(sinceStrike >= Carrom.Table.Striker.TurnCheckDelay - 0.01, $"the turn passed {sinceStrike:F2} s after the strike, before its turn check");
-        Assert.False(TableMotion.Moving([.. match.pieces, match.striker]), "the turn passed while the table still moved");
+        Assert.True(sinceStrike >= Carrom.Table.Striker.TurnCheckDelay - 0.01, $"the turn was judged {sinceStrike:F2} s after the strike, before its turn check");
+        Assert.False(TableMotion.Moving([.. match.pieces, match.striker]), "the turn was judged while the table still moved");
+        Assert.Equal(0, match.player2Points);
+        Assert.Equal(match.player1, match.player1Points > 0);
     }
 }
