@@ -78,8 +78,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The computer's level, as stored; easy until the player picks another.</summary>
     public ComputerLevel computerLevel
     {
-        get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) == (int)ComputerLevel.Hard
-            ? ComputerLevel.Hard : ComputerLevel.Easy;
+        get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) switch
+        {
+            (int)ComputerLevel.Hard => ComputerLevel.Hard,
+            (int)ComputerLevel.Medium => ComputerLevel.Medium,
+            _ => ComputerLevel.Easy,
+        };
         set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
     }
 
