@@ -2,6 +2,7 @@ using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Progress;
+using Carrom.Table;
 
 namespace Carrom.Shell;
 
@@ -85,6 +86,18 @@ public sealed partial class GameManager : Behaviour
             _ => ComputerLevel.Easy,
         };
         set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
+    }
+
+    /// <summary>What the aiming guide shows, as stored; the shot's path until the player picks another.</summary>
+    public PreviewMode shotPreview
+    {
+        get => SavedState.Store.GetInt(Keys.ShotPreview, (int)PreviewMode.Full) switch
+        {
+            (int)PreviewMode.Short => PreviewMode.Short,
+            (int)PreviewMode.Off => PreviewMode.Off,
+            _ => PreviewMode.Full,
+        };
+        set => SavedState.Store.SetInt(Keys.ShotPreview, (int)value);
     }
 
     public static GameManager Instance => SharedInstance.Value ??=

@@ -63,6 +63,9 @@ public class Striker : Behaviour
         Transform.EulerAngles = new Vec3(0, rotation.Value - 180f, 0);
     }
 
+    /// <summary>Where a strike now would put the striker down.</summary>
+    public Vec3 StrikePoint => new(Transform.Position.X, ShotLevel, Transform.Position.Z);
+
     public virtual void SetThrustValue() => thrust = power.Value * ThrustPerPower;
 
     public void Strike()
