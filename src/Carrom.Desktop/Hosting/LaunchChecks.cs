@@ -1,5 +1,6 @@
 using Carrom.Desktop.Scripting;
 using Carrom.Engine;
+using Carrom.Replay;
 
 namespace Carrom.Desktop.Hosting;
 
@@ -11,6 +12,7 @@ public static class LaunchChecks
     public static string? Find(DesktopOptions options, IReadOnlyList<ScriptAction> script) =>
         DataDir(options.DataDir)
         ?? NotAFolder("--log", options.LogFile)
+        ?? Replay(options.ReplayFile)
         ?? Writable("--screenshot", options.ScreenshotFile)
         ?? script.Where(action => action.Verb == ScriptVerb.Screenshot)
             .Select(action => Writable($"script line {action.Line}: screenshot", action.Target))
@@ -37,6 +39,28 @@ public static class LaunchChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"--data-dir {Quoted(folder)} cannot be created ({Why(e)})";
+        }
+    }
+
+    // A kept match the game can play: readable, not too large, every line a shot.
+    private static string? Replay(string? file)
+    {
+        if (file is null)
+        {
+            return null;
+        }
+        try
+        {
+            ReplayFile.Read(file);
+            return null;
+        }
+        catch (FormatException e)
+        {
+            return $"--replay {Quoted(file)} is not a replay: it {e.Message}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--replay {Quoted(file)} cannot be read ({Why(e)})";
         }
     }
 

@@ -88,6 +88,9 @@ public sealed partial class GameManager : Behaviour
         set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
     }
 
+    /// <summary>The folder whose replays/ keeps every match's shots; null: none are kept.</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>What the aiming guide shows, as stored; the shot's path until the player picks another.</summary>
     public PreviewMode shotPreview
     {
