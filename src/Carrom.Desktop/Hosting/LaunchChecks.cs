@@ -56,7 +56,7 @@ public static class LaunchChecks
         }
         catch (FormatException e)
         {
-            return $"--replay {Quoted(file)} is not a replay: it {e.Message}";
+            return $"--replay {Quoted(file)} is not a replay ({e.Message})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

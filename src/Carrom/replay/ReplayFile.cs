@@ -52,17 +52,17 @@ public static class ReplayFile
         long size = new FileInfo(path).Length;
         if (size > LargestFile)
         {
-            throw new FormatException($"is {size} bytes, more than a replay's {LargestFile}");
+            throw new FormatException($"{size} bytes, more than a replay's {LargestFile}");
         }
         string[] lines = File.ReadAllLines(path);
         if (lines.Length == 0 || lines[0] != Header)
         {
-            throw new FormatException($"does not start with \"{Header}\"");
+            throw new FormatException($"the first line is not \"{Header}\"");
         }
         string table = lines.Length > 1 && lines[1].StartsWith("table ", StringComparison.Ordinal) ? lines[1][6..] : "";
         if (!Tables.Contains(table))
         {
-            throw new FormatException("names no table of this game on its second line");
+            throw new FormatException("the second line names no table of this game");
         }
         var shots = new List<ShotRecord>();
         for (int i = 2; i < lines.Length; i++)
@@ -71,7 +71,7 @@ public static class ReplayFile
         }
         if (shots.Count == 0)
         {
-            throw new FormatException("holds no shot");
+            throw new FormatException("no shot");
         }
         return new KeptMatch(table, shots);
     }

@@ -44,7 +44,10 @@ public sealed class ReplayPlayer : Behaviour
         {
             board.SetActive(board == kept.board);
         }
-        kept.striker.SceneObject.SetActive(true);
+        foreach (SceneObject striker in new[] { m.offlineStriker, m.aiStriker, m.freeStriker, m.onlineStriker })
+        {
+            striker.SetActive(striker == kept.striker.SceneObject);
+        }
         StartRoutine("Play", Play());
     }
 

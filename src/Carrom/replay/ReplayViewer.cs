@@ -6,7 +6,7 @@ namespace Carrom.Replay;
 /// <summary>
 /// Shows the last shot again at half speed, from the table it was struck on, with the table held still
 /// meanwhile (time scale 0); then every disc is put back where the live table left it and play goes on.
-/// The Replay button (and R) offers it while the table is at rest after a shot.
+/// The Replay button (and R) offers it after a shot while the striker waits on its baseline, not yet aimed.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
@@ -56,8 +56,9 @@ public sealed class ReplayViewer : Behaviour
         Show(_steps[(int)_at]);
     }
 
-    // After a shot, at rest, and not paused.
-    private bool Offered() => recorder.LastShot is not null && !recorder.Following && !recorder.striker.reset && Time.TimeScale > 0;
+    // After a shot, the striker home and not yet aimed again, and not paused.
+    private bool Offered() =>
+        recorder.LastShot is not null && !recorder.Following && !recorder.striker.reset && !recorder.striker.aimAssist.ActiveSelf && Time.TimeScale > 0;
 
     private void Finish()
     {

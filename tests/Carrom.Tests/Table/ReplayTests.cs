@@ -40,8 +40,8 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "does not start")]
-    [InlineData("carrom replay 1\ntable aiGameplay\n", "holds no shot")]
+    [InlineData("", "the first line")]
+    [InlineData("carrom replay 1\ntable aiGameplay\n", "no shot")]
     [InlineData("carrom replay 1\ntable ../../etc\nshot 500 0000ABCD 0 0 1 0 0 0 1 0 0 0 0 0 0 1\n", "names no table")]
     [InlineData("carrom replay 1\ntable aiGameplay\nshot 500 0000ABCD 0 0 1 0 0 0 1 0 0 0 0 0 0 1 0 0 0 0 0 0 1 0 0 0 0 0 0 1\n", null)]
     [InlineData("carrom replay 1\ntable aiGameplay\nshot 500 0000ABCD 0 0 1 0 0 0 1 0 0 0 0 0 0 1 0 0 0 0 0 0 1 0 0 0 0 0 0\n", "line 3")]
