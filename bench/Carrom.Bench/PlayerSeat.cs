@@ -8,7 +8,8 @@ namespace Carrom.Bench;
 
 /// <summary>Plays the player's seat of a match against the computer through the striker's sliders, the
 /// way the easy computer plays (random place, a piece near a pocket or a random one, straight aim, random
-/// power) or the way a planning one does (the planner with that level's settings and error).</summary>
+/// power) or the way a planning one does (the planner with that level's settings and error, on one
+/// thread, so its thinking time is the one-thread figure).</summary>
 internal sealed class PlayerSeat(AIGameplay match, ComputerLevel level, int seed)
 {
     private const float RestSpeed = 0.02f;
@@ -30,7 +31,7 @@ internal sealed class PlayerSeat(AIGameplay match, ComputerLevel level, int seed
             (float, float) dealt = settings.Erring ? (Range(-1f, 1f), Range(-1f, 1f)) : default;
             var clock = Stopwatch.StartNew();
             plan = HardPlanner.Plan(TableSimulation.Capture(match),
-                new ScoreState(match.pieceCount, match.red, match.redattempt && !match.cover), Environment.ProcessorCount, settings, dealt);
+                new ScoreState(match.pieceCount, match.red, match.redattempt && !match.cover), threads: 1, settings, dealt);
             ms = clock.Elapsed.TotalMilliseconds;
             (position, rotation, thrust) = (plan.Position, plan.Rotation, plan.Thrust);
         }

@@ -68,7 +68,7 @@ internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
         {
             List<double> sorted = [.. _thinking.Order()];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"thinking_ms median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0} shots_tried {_tried.Average():F0} on {Environment.ProcessorCount} threads"));
+                $"thinking_ms median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0} shots_tried {_tried.Average():F0} on 1 thread"));
         }
     }
 }

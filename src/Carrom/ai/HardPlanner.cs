@@ -7,7 +7,8 @@ namespace Carrom.AI;
 /// The computer above Easy: lines up shots the way a player does — from several places on the baseline, at
 /// the point where the striker must meet a piece to send it into a pocket (and straight at each piece) —
 /// keeps the most promising by their geometry, plays each at a few strengths on private copies of the
-/// table, and takes the one whose outcome is worth most. A hand that errs judges each candidate by its
+/// table (a first glance at all of them, then the best followed to rest), and takes the one whose outcome
+/// is worth most. A hand that errs judges each candidate by its
 /// average worth over a fixed spread of errors, then plays it with the error it was dealt. It draws no
 /// random numbers, so the same table and the same dealt error always give the same shot.
 /// </summary>
@@ -54,18 +55,12 @@ public static class HardPlanner
             return new PlannedShot(0, 180, settings.Thrusts[^1], -1, 0, 0, null);
         }
         (float Aim, float Power)[] spread = Spread(settings);
-        int runs = tries.Count * spread.Length;
-        double[] worth = new double[runs];
-        var outcomes = new ShotOutcome[runs];
-        Parallel.For(0, runs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, run =>
-        {
-            (Aim aim, float thrust) = tries[run / spread.Length];
-            (float rotation, float push) = Erred(settings, aim.Rotation, thrust, spread[run % spread.Length]);
-            outcomes[run] = TableSimulation.Simulate(table, aim.Position, rotation, push);
-            worth[run] = ShotValue.Of(outcomes[run], table, state, pockets);
-        });
-        // Summed in a fixed order, so the choice never depends on how the threads ran.
-        double[] values = [.. tries.Select((_, i) => Enumerable.Range(i * spread.Length, spread.Length).Sum(run => worth[run]) / spread.Length)];
+        // A glance at every candidate, then the most promising followed to rest.
+        (double[] glanced, _) = Judge(table, state, pockets, settings, tries, spread, settings.GlanceSeconds, threads);
+        List<(Aim Aim, float Thrust)> finalists = [.. Enumerable.Range(0, tries.Count)
+            .OrderByDescending(i => glanced[i]).ThenBy(i => i).Take(Math.Max(1, settings.Finalists)).Order().Select(i => tries[i])];
+        (double[] values, ShotOutcome[] outcomes) = Judge(table, state, pockets, settings, finalists, spread, TableSimulation.LongestShot, threads);
+        int runs = (tries.Count + finalists.Count) * spread.Length;
         int best = 0;
         for (int i = 1; i < values.Length; i++)
         {
@@ -74,7 +69,7 @@ public static class HardPlanner
                 best = i;
             }
         }
-        (Aim chosen, float planned) = tries[best];
+        (Aim chosen, float planned) = finalists[best];
         if (!settings.Erring)
         {
             return new PlannedShot(chosen.Position, chosen.Rotation, planned, chosen.Target, values[best], runs, outcomes[best]);
@@ -82,6 +77,26 @@ public static class HardPlanner
         (float played, float thrust) = Erred(settings, chosen.Rotation, planned, dealt);
         ShotOutcome predicted = TableSimulation.Simulate(table, chosen.Position, played, thrust);
         return new PlannedShot(chosen.Position, played, thrust, chosen.Target, values[best], runs + 1, predicted);
+    }
+
+    // Each candidate's average worth over the spread of errors, followed for `seconds`, and what its first
+    // sample did.
+    private static (double[] Values, ShotOutcome[] Outcomes) Judge(TableSnapshot table, ScoreState state, List<(float X, float Z)> pockets,
+        PlannerSettings settings, List<(Aim Aim, float Thrust)> tries, (float Aim, float Power)[] spread, float seconds, int threads)
+    {
+        int runs = tries.Count * spread.Length;
+        double[] worth = new double[runs];
+        var outcomes = new ShotOutcome[runs];
+        Parallel.For(0, runs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, run =>
+        {
+            (Aim aim, float thrust) = tries[run / spread.Length];
+            (float rotation, float push) = Erred(settings, aim.Rotation, thrust, spread[run % spread.Length]);
+            outcomes[run] = TableSimulation.Simulate(table, aim.Position, rotation, push, seconds);
+            worth[run] = ShotValue.Of(outcomes[run], table, state, pockets);
+        });
+        // Summed in a fixed order, so the choice never depends on how the threads ran.
+        double[] values = [.. tries.Select((_, i) => Enumerable.Range(i * spread.Length, spread.Length).Sum(run => worth[run]) / spread.Length)];
+        return (values, [.. tries.Select((_, i) => outcomes[i * spread.Length])]);
     }
 
     // The errors a candidate is judged under: none for a perfect hand, else a Latin square over the widest
