@@ -79,7 +79,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Striker.StopRoutine("CheckTurn");
         striker.SetActive(true);
         ResetScores();
-        Manager.p1Name = SavedState.Store.GetString(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
+        Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
         Striker.p1 = true;
@@ -150,6 +150,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Manager.onlineGameplay.SetActive(false);
         Manager.gameOver.SetActive(false);
         Manager.pause.SetActive(true);
+        Manager.pause.GetComponent<Shell.Pause>()?.OfferNoRestart();
         Time.TimeScale = 0;
     }
 
@@ -199,6 +200,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        ShowResult();
         _closing = true;
         StartRoutine("Quit", Quit());
     }
