@@ -16,6 +16,12 @@ public sealed class ReplayViewer : Behaviour
     public ShotRecorder recorder = null!;
     public Button replay = null!;
 
+    /// <summary>The screen's shot and match controls, put away while a replay is on show (the table is
+    /// not the live one then).</summary>
+    public List<SceneObject> controls = [];
+
+    private bool[] _shown = [];
+
     private IReadOnlyList<Pose[]>? _steps;
     private Pose[] _live = [];
     private float _timeScale = 1;
@@ -35,6 +41,8 @@ public sealed class ReplayViewer : Behaviour
         Time.TimeScale = 0;
         _steps = last.Steps;
         _at = 0;
+        _shown = [.. controls.Select(panel => panel.ActiveSelf)];
+        controls.ForEach(panel => panel.SetActive(false));
         Show(_steps[0]);
     }
 
@@ -68,6 +76,10 @@ public sealed class ReplayViewer : Behaviour
         }
         Show(_live);
         _steps = null;
+        for (int i = 0; i < controls.Count; i++)
+        {
+            controls[i].SetActive(_shown[i]);
+        }
         Time.TimeScale = _timeScale;
     }
 

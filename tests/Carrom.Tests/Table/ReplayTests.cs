@@ -26,8 +26,11 @@ public sealed class ReplayTests : IDisposable
         Assert.True(viewer.replay.SceneObject.ActiveSelf, "no Replay button after the shot");
         Vec3[] live = [.. table.Match.pieces.Select(p => p.Transform.Position)];
 
+        SceneObject controls = table.Match.strike.SceneObject.Transform.Parent!.SceneObject;
+        Assert.True(controls.ActiveSelf);
         viewer.PlayLast();
         Assert.Equal(0f, Time.TimeScale);
+        Assert.False(controls.ActiveSelf, "the shot controls stayed up over a replay");
         double shot = (recorder.LastShot!.Value.Steps.Count - 1) * TablePhysics.FixedStep;
         table.Game.Advance(shot * 0.6);
         Assert.True(viewer.Playing, "the replay ran faster than half speed");
@@ -36,6 +39,7 @@ public sealed class ReplayTests : IDisposable
 
         Assert.False(viewer.Playing);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(controls.ActiveSelf);
         Assert.Equal(live, table.Match.pieces.Select(p => p.Transform.Position));
     }
 
