@@ -18,6 +18,7 @@ public sealed class CharacterSelection : BaseMenu
     /// <summary>The two level buttons of the computer panel; the chosen one is lit.</summary>
     public Button easyLevel = null!;
     public Button hardLevel = null!;
+    public Button mediumLevel = null!;
 
     /// <summary>The online panel's code of a friend's room, and the line that says what is wrong with it.</summary>
     public InputField friendCode = null!;
@@ -156,9 +157,10 @@ public sealed class CharacterSelection : BaseMenu
 
     private void ShowLevel()
     {
-        bool hard = Manager.computerLevel == ComputerLevel.Hard;
-        easyLevel.Color = hard ? Unchosen : Chosen;
-        hardLevel.Color = hard ? Chosen : Unchosen;
+        ComputerLevel level = Manager.computerLevel;
+        easyLevel.Color = level == ComputerLevel.Easy ? Chosen : Unchosen;
+        mediumLevel.Color = level == ComputerLevel.Medium ? Chosen : Unchosen;
+        hardLevel.Color = level == ComputerLevel.Hard ? Chosen : Unchosen;
     }
 
     private void ShowSubPanel(SceneObject chosen)
