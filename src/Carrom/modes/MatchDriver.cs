@@ -37,6 +37,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <summary>What the player is told of pockets, fouls, the queen and the result.</summary>
     public TableFeedback feedback = null!;
 
+    /// <summary>The first side's picture on its score card.</summary>
+    public Image p1Avatar = null!;
+
     /// <summary>The second side's picture on its score card.</summary>
     public Image p2Avatar = null!;
 

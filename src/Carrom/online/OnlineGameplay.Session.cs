@@ -128,7 +128,7 @@ public sealed partial class OnlineGameplay
         Manager.p2Name = Network.LocalNickname;
         Manager.p1Name = creator.Nickname;
         WriteScoreLines();
-        _opponent = creator.Actor;
+        TakeSeat(creator.Actor);
         turnChange.Value = "Game Found";
         yield return Wait.Seconds(FoundShown);
         StartRoutine("WaitForTurn", WaitForTurn());
@@ -151,7 +151,7 @@ public sealed partial class OnlineGameplay
             {
                 turnChange.Value = "Opponent Found";
                 Manager.p2Name = joiner.Nickname;
-                _opponent = joiner.Actor;
+                TakeSeat(joiner.Actor);
                 yield return Wait.Seconds(FoundShown);
                 WriteScoreLines();
                 turnBox.SetActive(false);
@@ -242,7 +242,7 @@ public sealed partial class OnlineGameplay
         CancelInvoke("Create");
         CancelInvoke("SwapOwnership");
         _searching = false;
-        _opponent = 0;
+        LeaveSeat();
         _handingOver = false;
         _turning = false;
         _settling = false;

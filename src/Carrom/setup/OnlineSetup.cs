@@ -28,13 +28,15 @@ internal static class OnlineSetup
     }
 
     /// <summary>The driver on an object of its own (pausing hides the screen, never the driver), its
-    /// screen on <see cref="GameManager.onlineGameplay"/> and the stored counts on <see cref="GameManager.gameOver"/>.</summary>
-    public static void Build(Scene scene, GameManager m, BoardParts table, SceneObject strikerObject)
+    /// screen on <see cref="GameManager.onlineGameplay"/> and the stored counts on <see cref="GameManager.gameOver"/>;
+    /// it turns <paramref name="camera"/> to keep this machine's side at the bottom.</summary>
+    public static void Build(Scene scene, GameManager m, BoardParts table, SceneObject strikerObject, SceneObject camera)
     {
         SceneObject holder = scene.Create("OnlineGameplay");
         holder.SetActive(false);
         OnlineGameplay.DriverObject = holder;
         OnlineGameplay driver = holder.AddComponent(new OnlineGameplay());
+        driver.view = camera;
         OnlineStriker striker = strikerObject.AddComponent(new OnlineStriker());
         striker.startPosition = Home(scene, table.Root, "startPosition", -L.BaselineDistance);
         striker.startPosition2 = Home(scene, table.Root, "startPosition2", L.BaselineDistance);

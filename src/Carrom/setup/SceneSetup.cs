@@ -16,7 +16,7 @@ public static class SceneSetup
         Time.FixedDeltaTime = TablePhysics.FixedStep;
         scene.Physics.Gravity = new Vec3(0, -TablePhysics.Gravity, 0);
         scene.Physics.SubstepCount = TablePhysics.Substeps;
-        Camera(scene);
+        SceneObject camera = Camera(scene);
         Felt(scene);
 
         GameManager m = ShellSetup.Manager(scene);
@@ -46,7 +46,7 @@ public static class SceneSetup
         ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
         ControlsSetup.PracticeCamera(scene, m);
-        OnlineSetup.Build(scene, m, online, m.onlineStriker);
+        OnlineSetup.Build(scene, m, online, m.onlineStriker, camera);
         MainMenu menu = ShellSetup.MainMenu(scene, m, () => m.characterSelection.GetComponent<CharacterSelection>()!.OnlineSelected());
         menu.PracticePieces = practice.practicePieces;
         ConsentSetup.ConsentPopup(scene, menu);
@@ -64,13 +64,14 @@ public static class SceneSetup
         ConsentSetup.Reminder(scene);
     }
 
-    private static void Camera(Scene scene)
+    private static SceneObject Camera(Scene scene)
     {
         SceneObject camera = scene.Create("Main Camera");
         camera.Tag = ControlsSetup.CameraTag;
         camera.Transform.Position = new Vec3(0, 6.3f, -1.55f);
         camera.Transform.LookAt(new Vec3(0, 0, -0.05f));
         camera.AddComponent(new Camera { FieldOfView = 45f, NearPlane = 0.5f, FarPlane = 30f });
+        return camera;
     }
 
     // The cloth the table stands on; it does not turn with the board.
