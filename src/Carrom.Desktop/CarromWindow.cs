@@ -95,6 +95,7 @@ public sealed class CarromWindow : Game, IScriptWindow
             Context = _context,
             Outside = _services.ForTheGame(),
             Network = _network,
+            JoinCode = Protocol.RoomCodes.Normalize(_options.JoinCode),
         });
         _textures = new TextureLibrary(GraphicsDevice, _log);
         // What the first frame shows is painted on worker threads while the rest of the window is set up.
@@ -190,7 +191,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         {
             return;
         }
-        foreach (char c in SystemClipboard.Text.Where(c => !char.IsControl(c)))
+        foreach (char c in SystemClipboard.Text.Trim().Where(c => !char.IsControl(c)))
         {
             _desktop.OnChar(c);
         }

@@ -155,7 +155,7 @@ public sealed partial class OnlineGameplay
                 yield return Wait.Seconds(FoundShown);
                 WriteScoreLines();
                 turnBox.SetActive(false);
-                connectionNote.Value = "";
+                HideCode();
                 SwapOwnership();
                 controls.Interactable = true;
                 StopRoutine("Wait");
@@ -218,14 +218,6 @@ public sealed partial class OnlineGameplay
         Manager.characterSelection.GetComponent<Shell.CharacterSelection>()?.CodeRefused(NoRoomNote);
     }
 
-    private void ShowCode()
-    {
-        if (_kind == OnlineMatchKind.HostFriend && Network.RoomCode is { } code)
-        {
-            connectionNote.Value = "Room code: " + code;
-        }
-    }
-
     /// <summary>The other member of the room, if one is there.</summary>
     private RoomMember? Opponent() =>
         InRoom ? Network.RoomMembers.FirstOrDefault(m => m.Actor != Network.LocalPlayer.Actor) : null;
@@ -253,6 +245,7 @@ public sealed partial class OnlineGameplay
         _ownDigests.Clear();
         _holderDigests.Clear();
         connectionNote.Value = "";
+        HideCode();
         Leave();
     }
 

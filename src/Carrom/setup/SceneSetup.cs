@@ -53,7 +53,8 @@ public static class SceneSetup
         SceneObject consentScreen = ConsentSetup.ConsentScreen(scene, m, options.PrivacyTextAddress);
         m.mainMenu.AddComponent(new ConsentCards { first = consentScreen, second = menu.GDPRPopup });
         ShopSetup.Build(scene, m);
-        OnlineSetup.FriendControls(scene, ShellSetup.Chooser(scene, m));
+        CharacterSelection chooser = ShellSetup.Chooser(scene, m);
+        OnlineSetup.FriendControls(scene, chooser);
         InstructionsSetup.Build(scene, m);
         FeedbackSetup.ResultCards(scene, m);
         PopupSetup.PausePanel(scene, m);
@@ -62,6 +63,10 @@ public static class SceneSetup
         PopupSetup.QuitPopup(scene, m);
         PopupSetup.Notice(scene);
         ConsentSetup.Reminder(scene);
+        if (options.JoinCode is { } code)
+        {
+            scene.Create("Invited").AddComponent(new InvitedJoin { chooser = chooser, code = code });
+        }
     }
 
     private static SceneObject Camera(Scene scene)
