@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom.Engine;
-using Carrom.Progress;
 
 namespace Carrom.Online;
 
@@ -18,19 +17,6 @@ public sealed partial class OnlineGameplay
 
     /// <summary>The player this machine plays in the match under way: 1, 2, or 0 while there is none.</summary>
     public int Seat => _seat;
-
-    /// <inheritdoc/>
-    protected override void ShowSecondAvatar()
-    {
-        if (_seat == 2)
-        {
-            p2Avatar.PictureId = Manager.Avatar_Sprite[SavedState.GetIndex(Keys.AvatarP1, Manager.Avatar_Sprite.Count)];
-            p1Avatar.PictureId = Manager.DrawnAvatar(Manager.p1Name);
-            return;
-        }
-        base.ShowSecondAvatar();
-        Manager.Selected_Avatar_Player1();
-    }
 
     // Both players are in: from now on this machine sees the table from its own side.
     private void TakeSeat(int opponent)
@@ -68,12 +54,11 @@ public sealed partial class OnlineGameplay
         view.Transform.Rotation = turn * facing;
     }
 
-    // Player 2's card, beside its baseline, goes to the bottom with its own picture; player 1's to the top.
+    // Player 2's card, beside its baseline, goes to the bottom; player 1's to the top.
     private void SeatCards()
     {
         if ((_seat == 2) == _cardsSwapped)
         {
-            ShowSecondAvatar();
             return;
         }
         Widget first = p1.SceneObject.Transform.Parent!.SceneObject.GetComponent<Panel>()!;
@@ -83,6 +68,5 @@ public sealed partial class OnlineGameplay
         (first.OffsetMin, second.OffsetMin) = (second.OffsetMin, first.OffsetMin);
         (first.OffsetMax, second.OffsetMax) = (second.OffsetMax, first.OffsetMax);
         _cardsSwapped = !_cardsSwapped;
-        ShowSecondAvatar();
     }
 }
