@@ -28,6 +28,8 @@ internal sealed partial class RoomGrain(
 
     private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
 
+    private IRoomCodeGrain Codes => GrainFactory.GetGrain<IRoomCodeGrain>(0);
+
     public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code)
     {
         if (_room is not null)
@@ -184,19 +186,19 @@ internal sealed partial class RoomGrain(
             await Lobby.Unlist(Id);
             if (code is not null)
             {
-                await GrainFactory.GetGrain<IRoomCodeGrain>(code).Release(Id);
+                await Codes.Release(code, Id);
             }
             DeactivateOnIdle();
         }
     }
 
     /// <summary>Offers the free seat: a public room to random joiners, a private one under its code
-    /// (claimed again, in case the code's grain was collected meanwhile).</summary>
+    /// (claimed again, in case the code index was lost with its node).</summary>
     private async Task Offer()
     {
         if (_room!.Code is { } code)
         {
-            await GrainFactory.GetGrain<IRoomCodeGrain>(code).Claim(Id);
+            await Codes.Claim(code, Id);
         }
         else
         {
@@ -206,7 +208,7 @@ internal sealed partial class RoomGrain(
 
     /// <summary>Stops offering the seat once it is taken.</summary>
     private Task Withdraw() =>
-        _room!.Code is { } code ? GrainFactory.GetGrain<IRoomCodeGrain>(code).Release(Id) : Lobby.Unlist(Id);
+        _room!.Code is { } code ? Codes.Release(code, Id) : Lobby.Unlist(Id);
 
     private void Close()
     {

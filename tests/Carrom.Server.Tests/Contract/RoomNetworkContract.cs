@@ -126,9 +126,9 @@ public abstract class RoomNetworkContract : IAsyncLifetime
 
     public static TheoryData<string, string, string> CodesThatOpenNothing => new()
     {
-        { "a code no room has", "ZZZZZZ", Refusals.NoRoom },
+        { "a code no room has", "ZZZZZZZZZZ", Refusals.NoRoom },
         { "a code too short", "AB2", Refusals.BadArguments },
-        { "a code with a look-alike", "O0I1LQ", Refusals.BadArguments },
+        { "a code with a look-alike", "O0I1LQABCD", Refusals.BadArguments },
         { "the code of a room whose seat is taken", "", Refusals.NoRoom },
     };
 

@@ -60,7 +60,7 @@ public sealed class FriendRoomTests
         bea.Do(_ =>
         {
             bea.Chooser.OnlineSelected();
-            bea.Chooser.friendCode.Text = "ZZZZZZ";
+            bea.Chooser.friendCode.Text = "ZZZZZZZZZZ";
             bea.Chooser.JoinFriend();
         });
         pair.RunUntil(() => bea.Banner == "No room has that code", 10, "Bea told the code opens nothing");
