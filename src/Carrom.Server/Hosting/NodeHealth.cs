@@ -1,3 +1,5 @@
+using StackExchange.Redis;
+
 namespace Carrom.Server.Hosting;
 
 /// <summary>
@@ -24,13 +26,23 @@ internal sealed class NodeHealth(IClusterMembershipService membership, ILocalSil
             using CancellationTokenSource timeout = new(TableTimeout);
             row = await table.ReadRowAsync(silo.SiloAddress, timeout.Token).WaitAsync(timeout.Token);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (Unreachable(e))
         {
             return (NodeState.CutOff, $"the membership table does not answer ({e.GetType().Name})");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // It answers, but not with this node's row: a Redis that came back empty fails the read itself.
+            return (NodeState.Forgotten, $"the membership table answers with {e.GetType().Name}: {e.Message}");
         }
         SiloStatus listed = row.Members.Select(m => m.Item1).FirstOrDefault(m => m.SiloAddress.Equals(silo.SiloAddress))?.Status ?? SiloStatus.None;
         return listed == SiloStatus.Active
             ? (NodeState.Healthy, "active")
             : (NodeState.Forgotten, $"the membership table lists this node as {listed}");
     }
+
+    private static bool Unreachable(Exception e) =>
+        e is TimeoutException or OperationCanceledException or RedisConnectionException or RedisTimeoutException or System.Net.Sockets.SocketException
+        || (e.InnerException is { } inner && Unreachable(inner))
+        || (e is AggregateException all && all.InnerExceptions.Any(Unreachable));
 }

@@ -51,6 +51,26 @@ public sealed class ServerProcess : IAsyncDisposable
         return node;
     }
 
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Asks the process to stop, as a supervisor's SIGTERM does.</summary>
+    public void Terminate() => Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit();
+
+    /// <summary>True when the process ends within <paramref name="limit"/>.</summary>
+    public async Task<bool> ExitsWithin(TimeSpan limit)
+    {
+        using CancellationTokenSource timeout = new(limit);
+        try
+        {
+            await _process.WaitForExitAsync(timeout.Token);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Ends the process at once, as <c>kill -9</c> would: no goodbye to the cluster.</summary>
     public void KillHard()
     {
