@@ -24,6 +24,25 @@ public sealed class Room
         _owners = NetworkObjects.All().ToDictionary(objectId => objectId, _ => 1);
     }
 
+    /// <summary>The room as <paramref name="saved"/> left it, every member dropped (a restart ended
+    /// their connections); the keeper runs each seat's time-to-live again (<see cref="DroppedSeats"/>).</summary>
+    public static Room Restore(SavedRoom saved)
+    {
+        Room room = new(saved.Id, saved.Options, saved.Code) { _nextActor = saved.NextActor };
+        foreach ((int objectId, int actor) in saved.Owners)
+        {
+            room._owners[objectId] = actor;
+        }
+        room._seats.AddRange(saved.Seats.Select(s => new Seat(s)));
+        return room;
+    }
+
+    /// <summary>What a keeper stores to <see cref="Restore"/> the room after a restart.</summary>
+    public SavedRoom Save() => new(Id, Options, Code, _nextActor, new Dictionary<int, int>(_owners), [.. _seats.Select(s => s.Save())]);
+
+    /// <summary>The seats held with no connection, with the epoch to hand to <see cref="Expire"/>.</summary>
+    public IEnumerable<(int Actor, int Epoch)> DroppedSeats() => _seats.Where(s => !s.Connected).Select(s => (s.Actor, s.Epoch));
+
     /// <summary>The room's id.</summary>
     public string Id { get; }
 

@@ -14,6 +14,20 @@ internal sealed class Seat
         TokenHash = tokenHash;
     }
 
+    /// <summary>A seat as it was stored, its member dropped: the restart ended every connection.</summary>
+    public Seat(SavedSeat saved)
+        : this(saved.Actor, "", saved.Nickname, saved.TokenHash)
+    {
+        PlayerId = null;
+        LastAccepted = saved.LastAccepted;
+        LastEvent = saved.LastEvent;
+        Epoch = saved.Epoch + 1;
+        foreach (RoomEvent e in saved.Outbox)
+        {
+            _outbox.Enqueue(e);
+        }
+    }
+
     public int Actor { get; }
 
     public string Nickname { get; }
@@ -62,6 +76,8 @@ internal sealed class Seat
         }
         return stamped;
     }
+
+    public SavedSeat Save() => new(Actor, Nickname, TokenHash, LastAccepted, LastEvent, Epoch, [.. _outbox]);
 
     public IEnumerable<RoomEvent> After(int sequence) => _outbox.Where(e => e.Sequence > sequence);
 

@@ -87,6 +87,7 @@ internal static class ServiceSetup
     private static void Cluster(ISiloBuilder silo, RoomServiceSettings settings)
     {
         int siloPort = settings.SiloPort > 0 ? settings.SiloPort : FreePort.Pick();
+        Storage(silo, settings.Cluster ?? settings.Storage);
         if (settings.Cluster is null)
         {
             silo.UseLocalhostClustering(siloPort, FreePort.Pick(), serviceId: ServiceName, clusterId: ServiceName);
@@ -118,6 +119,23 @@ internal static class ServiceSetup
             options.SiloListeningEndpoint = new IPEndPoint(IPAddress.Loopback, siloPort);
             options.GatewayPort = 0;
         });
+    }
+
+    /// <summary>Rooms in Redis at <paramref name="redisUrl"/>; in memory (lost with the node) without one.</summary>
+    private static void Storage(ISiloBuilder silo, string? redisUrl)
+    {
+        if (redisUrl is null)
+        {
+            silo.AddMemoryGrainStorage(Grains.RoomRecord.Storage);
+            return;
+        }
+        string redis = ClusterAddress.RedisEndpoint(redisUrl);
+        silo.AddRedisGrainStorage(Grains.RoomRecord.Storage, options => options.Configure<Orleans.Serialization.Serializer>((redisOptions, serializer) =>
+        {
+            redisOptions.ConfigurationOptions = ConfigurationOptions.Parse(redis);
+            // Orleans' own format, through the rooms' surrogates; the default JSON one names .NET types in the data.
+            redisOptions.GrainStorageSerializer = new Orleans.Storage.OrleansGrainStorageSerializer(serializer);
+        }));
     }
 
     private static async Task<IResult> Health(NodeHealth health) =>
