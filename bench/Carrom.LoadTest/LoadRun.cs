@@ -55,7 +55,7 @@ internal sealed class LoadRun(LoadOptions options)
             await gate.WaitAsync(ct);
             try
             {
-                LoadClient creator = await LoadClient.ConnectAsync(HubUrl, $"c{i}", _stats, ct);
+                LoadClient creator = await LoadClient.ConnectAsync(HubUrl, 2 * i, _stats, ct);
                 await creator.CreateAsync(ct);
                 return creator;
             }
@@ -70,7 +70,7 @@ internal sealed class LoadRun(LoadOptions options)
             await gate.WaitAsync(ct);
             try
             {
-                LoadClient joiner = await LoadClient.ConnectAsync(HubUrl, $"j{i}", _stats, ct);
+                LoadClient joiner = await LoadClient.ConnectAsync(HubUrl, (2 * i) + 1, _stats, ct);
                 return await joiner.JoinAsync(ct) ? joiner : null;
             }
             finally

@@ -18,7 +18,8 @@ namespace Carrom.Server.Grains;
 [PreferLocalPlacement]
 internal sealed partial class RoomGrain(
     [PersistentState("room", RoomRecord.Storage)] IPersistentState<RoomRecord> stored,
-    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, ILogger<RoomGrain> log) : Grain, IRoomGrain
+    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, ILogger<RoomGrain> log)
+    : Grain, IRoomGrain
 {
     /// <summary>How often the room looks for members on dead nodes and offers a free seat again.</summary>
     private static readonly TimeSpan WatchPeriod = TimeSpan.FromSeconds(5);
@@ -78,6 +79,10 @@ internal sealed partial class RoomGrain(
     public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call)
     {
         RoomReply reply = Apply(room => new RoomReply { Accepted = room.Relay(playerId, sequence, call) });
+        if (reply.Accepted)
+        {
+            counters.CountRelayed();
+        }
         Flush();
         return Task.FromResult(reply);
     }

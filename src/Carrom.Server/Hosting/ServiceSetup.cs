@@ -64,6 +64,7 @@ internal static class ServiceSetup
         services.AddSingleton<NodeCounters>();
         services.AddSingleton<PresenceCache>();
         services.AddSingleton<ConnectionRegistry>();
+        services.AddSingleton<Grains.LocalObservers>();
         services.AddSingleton<RefusalLog>();
         services.AddSingleton<AddressBook>();
         services.AddSingleton<ConnectionCap>();
@@ -146,6 +147,14 @@ internal static class ServiceSetup
     private static async Task<IResult> Stats(PresenceCache presence, NodeCounters counters)
     {
         var totals = await presence.ReportAsync();
-        return Results.Json(new { rooms = totals.Rooms, connections = counters.Connections, playersOnline = totals.Players });
+        return Results.Json(new
+        {
+            rooms = totals.Rooms,
+            connections = counters.Connections,
+            playersOnline = totals.Players,
+            // Together they give the node's allocation per relayed call, between two readings.
+            allocatedBytes = GC.GetTotalAllocatedBytes(),
+            relayedCalls = counters.RelayedCalls,
+        });
     }
 }
