@@ -18,14 +18,15 @@ internal sealed class LoadRun(LoadOptions options)
 
     private Uri HubUrl => new(options.Server, ProtocolInfo.HubPath);
 
-    public async Task<int> RunAsync()
+    /// <summary>Runs the load and prints its lines; the summary comes last.</summary>
+    public async Task<RunResult> RunAsync()
     {
         using CancellationTokenSource setup = new(SetupLimit);
         long? memoryBefore = ServerMemory.Resident(options.ServerPid);
         Stopwatch clock = Stopwatch.StartNew();
         await FormRooms(setup.Token);
         Console.WriteLine($"setup: {_rooms.Count} rooms, {_rooms.Count * 2} connections in {clock.Elapsed.TotalSeconds:F1} s");
-        await ReportIdle(memoryBefore);
+        JsonElement idle = await ReportIdle(memoryBefore);
 
         Abuser? abuser = options.Abuse ? new Abuser(HubUrl, [.. _rooms.Select(r => r.Creator.RoomId!)]) : null;
         (double seconds, long relayed) = await Relay(abuser);
@@ -39,12 +40,14 @@ internal sealed class LoadRun(LoadOptions options)
             Console.WriteLine("abuse taken (must be empty): " + string.Join(", ", abuser.Unrefused.Select(k => $"{k.Key} {k.Value}")));
         }
         Console.WriteLine($"from leaving the sender: p50_ms {_stats.WirePercentile(50):F2} p99_ms {_stats.WirePercentile(99):F2} p999_ms {_stats.WirePercentile(99.9):F2}");
-        Console.WriteLine($"stats after: {await StatsText()}");
+        JsonElement after = await StatsAsync();
+        Console.WriteLine($"stats after: {after.GetRawText()}");
         await Task.WhenAll(_rooms.SelectMany(r => new[] { r.Creator.DisposeAsync().AsTask(), r.Joiner.DisposeAsync().AsTask() }));
         Console.WriteLine(
             $"rooms {_rooms.Count} calls_per_s {relayed / seconds:F0} p50_ms {_stats.Percentile(50):F2} p99_ms {_stats.Percentile(99):F2} " +
             $"p999_ms {_stats.Percentile(99.9):F2} refused {abuser?.Refused ?? 0} lost {lost}");
-        return lost == 0 && _stats.Refused == 0 && (abuser?.Unrefused.Count ?? 0) == 0 ? 0 : 1;
+        return new RunResult(
+            lost == 0 && _stats.Refused == 0 && (abuser?.Unrefused.Count ?? 0) == 0 ? 0 : 1, _stats.Percentile(99), AllocationPerCallKb(idle, after));
     }
 
     private async Task FormRooms(CancellationToken ct)
@@ -86,16 +89,26 @@ internal sealed class LoadRun(LoadOptions options)
         }
     }
 
-    private async Task ReportIdle(long? memoryBefore)
+    private async Task<JsonElement> ReportIdle(long? memoryBefore)
     {
         await Task.Delay(TimeSpan.FromSeconds(3));
-        Console.WriteLine($"stats idle: {await StatsText()}");
+        JsonElement idle = await StatsAsync();
+        Console.WriteLine($"stats idle: {idle.GetRawText()}");
         if (memoryBefore is { } before && ServerMemory.Resident(options.ServerPid) is { } after)
         {
             Console.WriteLine($"memory: server {before / 1048576.0:F0} MB before, {after / 1048576.0:F0} MB with {_rooms.Count} idle rooms, " +
                 $"{(after - before) / 1024.0 / Math.Max(1, _rooms.Count):F1} KB per room (two connections and the room)");
         }
+        return idle;
     }
+
+    /// <summary>The server's allocation per relayed call between two readings of its /stats, warm-up
+    /// included on both sides; NaN for a server that does not say.</summary>
+    private static double AllocationPerCallKb(JsonElement before, JsonElement after) =>
+        before.TryGetProperty("allocatedBytes", out JsonElement a0) && after.TryGetProperty("allocatedBytes", out JsonElement a1)
+        && after.GetProperty("relayedCalls").GetInt64() - before.GetProperty("relayedCalls").GetInt64() is > 0 and var calls
+            ? (a1.GetInt64() - a0.GetInt64()) / 1024.0 / calls
+            : double.NaN;
 
     /// <summary>Relays for the warm-up and then the measured seconds; answers the measured time and
     /// the calls received in it. The abuser joins only for the measured part.</summary>
@@ -116,10 +129,9 @@ internal sealed class LoadRun(LoadOptions options)
         return (clock.Elapsed.TotalSeconds, _stats.Received - receivedBefore);
     }
 
-    private async Task<string> StatsText()
+    private async Task<JsonElement> StatsAsync()
     {
         using HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
-        JsonElement stats = await http.GetFromJsonAsync<JsonElement>(new Uri(options.Server, "/stats"));
-        return stats.GetRawText();
+        return await http.GetFromJsonAsync<JsonElement>(new Uri(options.Server, "/stats"));
     }
 }

@@ -11,7 +11,7 @@ public sealed class Room
 {
     private readonly List<Seat> _seats = [];
     private readonly Dictionary<int, int> _owners;
-    private readonly List<Delivery> _deliveries = [];
+    private List<Delivery> _deliveries = [];
     private int _nextActor = 1;
 
     /// <summary>An empty room; the first <see cref="Admit"/> is its creator. A private room has the
@@ -89,8 +89,8 @@ public sealed class Room
             throw new RoomRefusedException(Refusals.NotOwner, $"only the owner of object {call.ObjectId} (actor {_owners[call.ObjectId]}) sends '{shape.Name}'");
         }
         seat.Accept(sequence);
-        RemoteCall copy = call with { Args = (int[])call.Args.Clone() };
-        Tell(seat, RoomEventKind.Call, seat.Actor, copy);
+        // Not copied: a call is made for its one request (decoded by the hub, or built by the game's client).
+        Tell(seat, RoomEventKind.Call, seat.Actor, call);
         return true;
     }
 
@@ -187,11 +187,15 @@ public sealed class Room
     /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
     public bool Seats(string playerId) => _seats.Exists(s => s.PlayerId == playerId);
 
-    /// <summary>The events to send since the last call, in order.</summary>
+    /// <summary>The events to send since the last call, in order; the list is the caller's from now on.</summary>
     public IReadOnlyList<Delivery> TakeDeliveries()
     {
-        Delivery[] taken = [.. _deliveries];
-        _deliveries.Clear();
+        if (_deliveries.Count == 0)
+        {
+            return [];
+        }
+        List<Delivery> taken = _deliveries;
+        _deliveries = [];
         return taken;
     }
 
