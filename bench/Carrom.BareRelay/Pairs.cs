@@ -23,13 +23,18 @@ internal sealed class Pairs
 
     public void Wait(Member creator) => _waiting.Enqueue(creator);
 
-    /// <summary>Seats <paramref name="joiner"/> with the oldest waiting member; null when none waits.</summary>
+    /// <summary>Seats <paramref name="joiner"/> with the oldest waiting member still connected; null when none waits.</summary>
     public Member? Join(Member joiner)
     {
-        if (!_waiting.TryDequeue(out Member? creator))
+        Member? creator;
+        do
         {
-            return null;
+            if (!_waiting.TryDequeue(out creator))
+            {
+                return null;
+            }
         }
+        while (!_members.ContainsKey(creator.ConnectionId));
         (creator.Partner, joiner.Partner, joiner.RoomId) = (joiner, creator, creator.RoomId);
         return creator;
     }

@@ -6,11 +6,13 @@ namespace Carrom.LoadTest;
 /// <summary>The command line: <c>--server URL --rooms N --seconds S</c>, and optionally
 /// <c>--rate CALLS_PER_SECOND</c> (all rooms together; 4 a room by default, a brisk game's pace),
 /// <c>--abuse</c> (mix in a hostile client), <c>--server-pid PID</c> (read the server's memory) and
-/// <c>--compare-bare</c> (the same load in turns against the bare relay hub at <c>--bare URL</c>).</summary>
-internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate, bool Abuse, int? ServerPid, bool CompareBare, Uri Bare)
+/// <c>--compare-bare</c> (the same load in turns against the bare relay hub at <c>--bare URL</c>);
+/// <c>--procs N</c> spreads the honest clients over N processes (<c>--child I</c> marks one of them).</summary>
+internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate, bool Abuse, int? ServerPid, bool CompareBare, Uri Bare, int Procs, int? Child)
 {
     private const int MaxRooms = 20_000;
     private const int MaxSeconds = 600;
+    private const int MaxProcs = 16;
     private const int DefaultRatePerRoom = 4;
 
     public static LoadOptions Parse(string[] args)
@@ -42,7 +44,9 @@ internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate,
         int seconds = Math.Clamp(int.Parse(values.GetValueOrDefault("--seconds", "10")), 1, MaxSeconds);
         int rate = Math.Max(1, int.Parse(values.GetValueOrDefault("--rate", (rooms * DefaultRatePerRoom).ToString(CultureInfo.InvariantCulture))));
         int? pid = values.TryGetValue("--server-pid", out string? text) ? int.Parse(text) : null;
-        return new LoadOptions(server, rooms, seconds, rate, flags.Contains("--abuse"), pid, flags.Contains("--compare-bare"), bare);
+        int procs = Math.Clamp(int.Parse(values.GetValueOrDefault("--procs", "1")), 1, MaxProcs);
+        int? child = values.TryGetValue("--child", out string? index) ? int.Parse(index) : null;
+        return new LoadOptions(server, rooms, seconds, rate, flags.Contains("--abuse"), pid, flags.Contains("--compare-bare"), bare, procs, child);
     }
 
     private static bool IsLoopback(Uri uri) =>
