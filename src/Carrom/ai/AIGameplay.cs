@@ -147,6 +147,11 @@ public sealed partial class AIGameplay : MatchDriver
     /// <inheritdoc/>
     public override void LeaveMatch() => CancelPendingPlay();
 
+    /// <inheritdoc/>
+    public override bool CanRematch => true;
+
+    protected override void ChooseAgain() => Manager.ai = true;
+
     private void EndMatch()
     {
         CancelPendingPlay();
@@ -165,6 +170,7 @@ public sealed partial class AIGameplay : MatchDriver
             p2.Value = Manager.p2Name + (playerWon ? " Loses!" : " Wins!");
             turnChange.Value = (playerWon ? Manager.p1Name : Manager.p2Name) + " Wins!";
         }
+        ShowResult();
         StartRoutine("Quit", QuitAfterResult());
     }
 

@@ -34,6 +34,13 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public SceneObject turnBox = null!;
     public Button pause = null!;
 
+    /// <summary>What the player is told of pockets, fouls, the queen and the result.</summary>
+    public TableFeedback feedback = null!;
+
+    /// <summary>Each side's picture on its score card.</summary>
+    public Image p1Avatar = null!;
+    public Image p2Avatar = null!;
+
     /// <inheritdoc/>
     public abstract bool InPlay { get; }
 
@@ -72,7 +79,31 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     }
 
     /// <inheritdoc/>
-    public void StrikerFouled() => SwitchTurn();
+    public void StrikerFouled()
+    {
+        feedback.StrikerFouled(player1);
+        SwitchTurn();
+    }
+
+    /// <summary>Whether the end card offers the same match again.</summary>
+    public virtual bool CanRematch => false;
+
+    /// <summary>The end card's rematch: the result goes and a fresh match of the same kind starts.</summary>
+    public void Rematch()
+    {
+        StopRoutine("Quit");
+        turnBox.SetActive(false);
+        ChooseAgain();
+        Manager.characterSelection.GetComponent<CharacterSelection>()!.Play();
+    }
+
+    /// <summary>The end card's main menu, at once, whether or not the result's own way back has run.</summary>
+    public void ResultToMenu()
+    {
+        StopRoutine("Quit");
+        turnBox.SetActive(false);
+        Manager.pause.GetComponent<Pause>()!.MainMenuClicked();
+    }
 
     /// <inheritdoc/>
     public virtual void CheckTurn()
@@ -123,6 +154,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
         pieceCount = 0;
         missed = true;
         board.Transform.EulerAngles = Vec3.Zero;
+        feedback.NewMatch();
     }
 
     /// <summary>Sends the striker and every piece home.</summary>
@@ -141,11 +173,21 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     {
         p1.Value = ScoreLine(Manager.p1Name, player1Points);
         p2.Value = ScoreLine(Manager.p2Name, player2Points);
+        ShowAvatars();
     }
+
+    /// <summary>Each side's own picture: player 1's chosen one stays; the second side's is drawn for its
+    /// name unless the mode knows a chosen one.</summary>
+    protected virtual void ShowAvatars() => p2Avatar.PictureId = Manager.DrawnAvatar(Manager.p2Name);
 
     /// <summary>Adds <paramref name="points"/> to the side to play and rewrites its line.</summary>
     protected void CreditSideToPlay(int points)
     {
+        if (player1 || player2)
+        {
+            // The queen's own pocket leaves her cover pending; the next counted piece covers her.
+            feedback.Counted(player1, points, covers: redattempt && points != Piece.QueenPoints);
+        }
         if (player1)
         {
             player1Points += points;
@@ -162,6 +204,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// less, its line rewritten and the queen back in the centre.</summary>
     protected void TakeQueenBack()
     {
+        feedback.QueenTakenBack(player1);
         if (player1)
         {
             player1Points -= QueenPenalty;
@@ -187,6 +230,15 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
         player1 = toFirst;
         player2 = !toFirst;
         turnChange.Value = (toFirst ? Manager.p1Name : Manager.p2Name) + "'s Turn";
+    }
+
+    /// <summary>The match is over: the end card sums it up under the banner's result.</summary>
+    protected void ShowResult() =>
+        feedback.MatchOver(turnChange.Value, Manager.p1Name, player1Points, Manager.p2Name, player2Points);
+
+    /// <summary>Sets the flag that chooses this kind of match again.</summary>
+    protected virtual void ChooseAgain()
+    {
     }
 
     /// <summary>Shows or hides the queen as a whole: drawn, solid and falling.</summary>

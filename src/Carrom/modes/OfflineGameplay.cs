@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Progress;
 using Carrom.Table;
 
 namespace Carrom.Modes;
@@ -81,6 +82,24 @@ public sealed partial class OfflineGameplay : MatchDriver
         Manager.mainMenu.SetActive(true);
     }
 
+    /// <inheritdoc/>
+    public override bool CanRematch => true;
+
+    protected override void ChooseAgain() => Manager.multiplayer = true;
+
+    // Player 2's chosen picture, or while none was chosen one of its own rather than player 1's.
+    protected override void ShowAvatars()
+    {
+        if (SavedState.Store.HasKey(Keys.AvatarP2))
+        {
+            Manager.Selected_Avatar_Player2();
+        }
+        else
+        {
+            base.ShowAvatars();
+        }
+    }
+
     // This match's lines after a penalty keep the spacing players have always seen.
     protected override string PenaltyLine(bool firstPlayer, string name, int points) =>
         firstPlayer ? name + "'s Points:     \n " + points : name + "'s Points:  \n    " + points;
@@ -93,6 +112,7 @@ public sealed partial class OfflineGameplay : MatchDriver
         p2.Value = "";
         turnChange.Value = player1Points == player2Points ? "Draw!"
             : (player1Points > player2Points ? Manager.p1Name : Manager.p2Name) + " Wins!";
+        ShowResult();
         StartRoutine("Quit", QuitAfterResult());
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Striker.StopRoutine("CheckTurn");
         striker.SetActive(true);
         ResetScores();
-        Manager.p1Name = SavedState.Store.GetString(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
+        Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
         Striker.p1 = true;
@@ -132,6 +132,16 @@ public sealed partial class OnlineGameplay : MatchDriver
         }
     }
 
+    // This machine's player shows its chosen picture on its own side's card (player 2's on the joiner),
+    // the opponent one drawn for its name.
+    protected override void ShowAvatars()
+    {
+        bool joiner = InRoom && Network.LocalPlayer.Actor == 2;
+        string own = Manager.Avatar_Sprite[SavedState.GetIndex(Keys.AvatarP1, Manager.Avatar_Sprite.Count)];
+        p1Avatar.PictureId = joiner ? Manager.DrawnAvatar(Manager.p1Name) : own;
+        p2Avatar.PictureId = joiner ? own : Manager.DrawnAvatar(Manager.p2Name);
+    }
+
     /// <summary>Every piece sends its place to the other machine, when this one holds the striker.</summary>
     public void BalancePieces()
     {
@@ -150,6 +160,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Manager.onlineGameplay.SetActive(false);
         Manager.gameOver.SetActive(false);
         Manager.pause.SetActive(true);
+        Manager.pause.GetComponent<Shell.Pause>()?.OfferNoRestart();
         Time.TimeScale = 0;
     }
 
@@ -199,6 +210,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        ShowResult();
         _closing = true;
         StartRoutine("Quit", Quit());
     }
