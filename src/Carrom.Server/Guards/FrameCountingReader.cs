@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.IO.Pipelines;
+using System.Runtime.CompilerServices;
 
 namespace Carrom.Server.Guards;
 
@@ -21,6 +22,8 @@ internal sealed class FrameCountingReader(PipeReader inner, Action frameArrived)
     private long _scanned;
     private ReadOnlySequence<byte> _last;
 
+    // Pooled: every read that waits for the socket would otherwise allocate its state machine.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public override async ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default) =>
         Seen(await inner.ReadAsync(cancellationToken));
 
