@@ -24,16 +24,22 @@ public sealed class Room
         _owners = NetworkObjects.All().ToDictionary(objectId => objectId, _ => 1);
     }
 
-    /// <summary>The room as <paramref name="saved"/> left it, every member dropped (a restart ended
-    /// their connections); the keeper runs each seat's time-to-live again (<see cref="DroppedSeats"/>).</summary>
-    public static Room Restore(SavedRoom saved)
+    /// <summary>The room as <paramref name="saved"/> left it. A member stays connected only where
+    /// <paramref name="stillConnected"/> says its connection (on another node of a cluster) outlived
+    /// the room's node; the others are dropped, and the keeper runs their time-to-live again
+    /// (<see cref="DroppedSeats"/>).</summary>
+    public static Room Restore(SavedRoom saved, Func<string, bool> stillConnected)
     {
         Room room = new(saved.Id, saved.Options, saved.Code) { _nextActor = saved.NextActor };
         foreach ((int objectId, int actor) in saved.Owners)
         {
             room._owners[objectId] = actor;
         }
-        room._seats.AddRange(saved.Seats.Select(s => new Seat(s)));
+        room._seats.AddRange(saved.Seats.Select(s => new Seat(s, s.PlayerId is { } id && stillConnected(id))));
+        foreach (Seat lost in room._seats.Where(s => !s.Connected && saved.Seats.Any(k => k.Actor == s.Actor && k.PlayerId is not null)))
+        {
+            room.Tell(lost, RoomEventKind.MemberDropped, lost.Actor);
+        }
         return room;
     }
 

@@ -8,4 +8,6 @@ namespace Carrom.Protocol.Rooms;
 /// <param name="LastEvent">The member's last event number.</param>
 /// <param name="Epoch">The seat's drop-and-return count.</param>
 /// <param name="Outbox">The events kept for a resend.</param>
-public sealed record SavedSeat(int Actor, string Nickname, byte[] TokenHash, int LastAccepted, int LastEvent, int Epoch, IReadOnlyList<RoomEvent> Outbox);
+/// <param name="PlayerId">The connection holding the seat when it was stored; null while dropped.</param>
+public sealed record SavedSeat(
+    int Actor, string Nickname, byte[] TokenHash, int LastAccepted, int LastEvent, int Epoch, IReadOnlyList<RoomEvent> Outbox, string? PlayerId);

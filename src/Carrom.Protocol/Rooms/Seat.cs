@@ -14,11 +14,12 @@ internal sealed class Seat
         TokenHash = tokenHash;
     }
 
-    /// <summary>A seat as it was stored, its member dropped: the restart ended every connection.</summary>
-    public Seat(SavedSeat saved)
+    /// <summary>A seat as it was stored; its member still connected only if <paramref name="stillConnected"/>
+    /// says its connection outlived the room's node.</summary>
+    public Seat(SavedSeat saved, bool stillConnected)
         : this(saved.Actor, "", saved.Nickname, saved.TokenHash)
     {
-        PlayerId = null;
+        PlayerId = stillConnected ? saved.PlayerId : null;
         LastAccepted = saved.LastAccepted;
         LastEvent = saved.LastEvent;
         Epoch = saved.Epoch + 1;
@@ -77,7 +78,7 @@ internal sealed class Seat
         return stamped;
     }
 
-    public SavedSeat Save() => new(Actor, Nickname, TokenHash, LastAccepted, LastEvent, Epoch, [.. _outbox]);
+    public SavedSeat Save() => new(Actor, Nickname, TokenHash, LastAccepted, LastEvent, Epoch, [.. _outbox], PlayerId);
 
     public IEnumerable<RoomEvent> After(int sequence) => _outbox.Where(e => e.Sequence > sequence);
 

@@ -160,18 +160,27 @@ internal sealed partial class RoomGrain(
     }
 
     /// <summary>Takes the room back from storage after its node restarted (or died, in a cluster):
-    /// every member is dropped, and each seat's time-to-live runs from now.</summary>
+    /// members whose connection lives on another active node stay; the others are dropped, and
+    /// each of their seats' time-to-live runs from now.</summary>
     public override Task OnActivateAsync(CancellationToken cancellationToken)
     {
         if (stored.State.Room is { } saved)
         {
-            _room = Room.Restore(saved);
+            foreach ((string playerId, RoomLink link) in stored.State.Links)
+            {
+                if (membership.CurrentSnapshot.GetSiloStatus(link.Node) == SiloStatus.Active)
+                {
+                    _links[playerId] = link;
+                }
+            }
+            _room = Room.Restore(saved, _links.ContainsKey);
             Opened();
             foreach ((int actor, int epoch) in _room.DroppedSeats())
             {
                 StartExpiry(actor, epoch);
             }
             log.LogInformation("Room {Room} restored from storage with {Members} members", Id, _room.MemberCount);
+            Flush();
         }
         return Task.CompletedTask;
     }
@@ -216,6 +225,7 @@ internal sealed partial class RoomGrain(
         try
         {
             stored.State.Room = _room?.Save();
+            stored.State.Links = new Dictionary<string, RoomLink>(_links);
             await stored.WriteStateAsync();
         }
         catch (Exception e) when (e is not OutOfMemoryException)

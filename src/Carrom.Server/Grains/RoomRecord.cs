@@ -11,4 +11,9 @@ public sealed class RoomRecord
 
     [Id(0)]
     public SavedRoom? Room { get; set; }
+
+    /// <summary>Where the connected members' events went, so a room that comes back on another node
+    /// of the cluster keeps the members whose own node lives on.</summary>
+    [Id(1)]
+    public Dictionary<string, RoomLink> Links { get; set; } = [];
 }

@@ -60,9 +60,48 @@ public sealed class RestartTests(ITestOutputHelper output) : IAsyncLifetime
         }
     }
 
-    private async Task<ServerProcess> Node()
+    [Fact]
+    public async Task A_room_whose_cluster_node_is_killed_comes_back_on_the_other_node_and_the_match_goes_on()
     {
-        ServerProcess node = await ServerProcess.StartAloneAsync(_redis.Url);
+        ServerProcess one = await Node(clustered: true);
+        ServerProcess two = await Node(clustered: true);
+        RawClient ann = await Client(one, "Ann");
+        RawClient bea = await Client(two, "Bea");
+        RoomSnapshot annSeat = await ann.Create(ttlMs: 120_000);
+        RoomSnapshot beaSeat = (await bea.JoinRandom())!;
+        RemoteCall pocket = new(NetworkObjects.Piece(3), CallCatalog.Pocket, CallTarget.All, []);
+
+        one.KillHard();
+        // The room lived on node one: Bea's next request brings it back on node two, her seat still hers.
+        DateTime end = DateTime.UtcNow.AddSeconds(60);
+        while (true)
+        {
+            try
+            {
+                Assert.True(await bea.Send(beaSeat.RoomId, 1, pocket));
+                break;
+            }
+            catch (Exception e) when (DateTime.UtcNow < end && e is not Xunit.Sdk.XunitException)
+            {
+                await Task.Delay(500);
+            }
+        }
+        RawClient annAgain = await Client(two, "Ann");
+        RoomSnapshot annBack = await Rejoin(annAgain, annSeat);
+
+        Assert.Equal(1, annBack.LocalActor);
+        Assert.True(await bea.Send(beaSeat.RoomId, 2, pocket));
+        DateTime heard = DateTime.UtcNow.AddSeconds(10);
+        while (annAgain.ReceivedCount < 2)
+        {
+            Assert.True(DateTime.UtcNow < heard, "Bea's calls never reached Ann back in the room");
+            await Task.Delay(10);
+        }
+    }
+
+    private async Task<ServerProcess> Node(bool clustered = false)
+    {
+        ServerProcess node = clustered ? await ServerProcess.StartAsync(_redis.Url) : await ServerProcess.StartAloneAsync(_redis.Url);
         _nodes.Add(node);
         return node;
     }

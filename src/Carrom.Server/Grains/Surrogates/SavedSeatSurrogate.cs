@@ -13,4 +13,5 @@ public struct SavedSeatSurrogate
     [Id(4)] public int LastEvent;
     [Id(5)] public int Epoch;
     [Id(6)] public RoomEvent[] Outbox;
+    [Id(7)] public string? PlayerId;
 }
