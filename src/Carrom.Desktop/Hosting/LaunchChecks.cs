@@ -1,6 +1,7 @@
 using Carrom.Desktop.Scripting;
 using Carrom.Desktop.Services;
 using Carrom.Engine;
+using Carrom.Replay;
 
 namespace Carrom.Desktop.Hosting;
 
@@ -10,9 +11,11 @@ public static class LaunchChecks
 {
     /// <summary>The first problem found, or null when every path can be used. Creates --data-dir when missing.</summary>
     public static string? Find(DesktopOptions options, IReadOnlyList<ScriptAction> script) =>
-        DataDir(options.DataDir)
+        RoomCode(options.JoinCode)
+        ?? DataDir(options.DataDir)
         ?? DataFiles(DataFolder.Resolve(options.DataDir))
         ?? NotAFolder("--log", options.LogFile)
+        ?? Replay(options.ReplayFile)
         ?? Writable("--screenshot", options.ScreenshotFile)
         ?? script.Where(action => action.Verb == ScriptVerb.Screenshot)
             .Select(action => Writable($"script line {action.Line}: screenshot", action.Target))
@@ -20,6 +23,11 @@ public static class LaunchChecks
 
     /// <summary>"PATH cannot be written (why)", for an error met while writing PATH.</summary>
     public static string Problem(string path, Exception e) => $"{Quoted(path)} cannot be written ({Why(e)})";
+
+    private static string? RoomCode(string? code) =>
+        code is null || Protocol.RoomCodes.Normalize(code) is not null
+            ? null
+            : $"--join {Quoted(code)} is no room code (a code has {Protocol.RoomCodes.Length} letters and digits)";
 
     private static string? DataDir(string? folder)
     {
@@ -39,6 +47,32 @@ public static class LaunchChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"--data-dir {Quoted(folder)} cannot be created ({Why(e)})";
+        }
+    }
+
+    // A kept match the game can play: a regular file, readable, not too large, every line a shot.
+    private static string? Replay(string? file)
+    {
+        if (file is null)
+        {
+            return null;
+        }
+        if (NotSpecial("--replay", file) is { } special)
+        {
+            return special;
+        }
+        try
+        {
+            ReplayFile.Read(file);
+            return null;
+        }
+        catch (FormatException e)
+        {
+            return $"--replay {Quoted(file)} is not a replay ({e.Message})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--replay {Quoted(file)} cannot be read ({Why(e)})";
         }
     }
 

@@ -39,7 +39,12 @@ public static class TableSimulation
     /// <summary>Plays the shot that the striker's sliders would give: placed at minus
     /// <paramref name="position"/> on its baseline, turned to <paramref name="rotation"/> (180 is straight
     /// ahead) and struck with <paramref name="thrust"/>.</summary>
-    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust)
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust) =>
+        Simulate(table, position, rotation, thrust, LongestShot);
+
+    /// <summary>As <see cref="Simulate(TableSnapshot, float, float, float)"/>, followed for at most
+    /// <paramref name="seconds"/>: what has happened by then.</summary>
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds)
     {
         using PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
         Rigidbody striker = world.FindBody(table.Striker)
@@ -47,7 +52,7 @@ public static class TableSimulation
         Rigidbody?[] all = [.. table.Pieces.Select(world.FindBody)];
         Rigidbody?[] inPlay = [.. all.Select((body, i) => table.InPlay[i] ? body : null)];
         Strike(striker, table.StrikerAt, position, rotation, thrust);
-        return Run(world, table, striker, inPlay, all);
+        return Run(world, table, striker, inPlay, all, seconds);
     }
 
     // As the striker's own shot: placed, turned, lowered onto the board, pushed once along its forward axis.
@@ -60,11 +65,11 @@ public static class TableSimulation
         striker.AddForce(pose.Forward.Normalized * thrust, ForceMode.Acceleration);
     }
 
-    private static ShotOutcome Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all)
+    private static ShotOutcome Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all, float seconds)
     {
         const float step = TablePhysics.FixedStep;
         int turnCheck = (int)MathF.Round(Striker.TurnCheckDelay / step);
-        int longest = (int)MathF.Round(LongestShot / step);
+        int longest = (int)MathF.Round(Math.Min(seconds, LongestShot) / step);
         var pocketed = new List<int>();
         bool foul = false;
         int steps = 0;

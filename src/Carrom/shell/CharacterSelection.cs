@@ -18,6 +18,7 @@ public sealed class CharacterSelection : BaseMenu
     /// <summary>The two level buttons of the computer panel; the chosen one is lit.</summary>
     public Button easyLevel = null!;
     public Button hardLevel = null!;
+    public Button mediumLevel = null!;
 
     /// <summary>The online panel's code of a friend's room, and the line that says what is wrong with it.</summary>
     public InputField friendCode = null!;
@@ -91,6 +92,14 @@ public sealed class CharacterSelection : BaseMenu
         Play();
     }
 
+    /// <summary>Goes straight into the friend's room of <paramref name="code"/>, as the online panel's Join would.</summary>
+    public void JoinInvited(string code)
+    {
+        OnlineSelected();
+        friendCode.Text = code;
+        JoinFriend();
+    }
+
     /// <summary>The friend's code opened no room: the online panel is back over the menu and says why.</summary>
     public void CodeRefused(string note)
     {
@@ -156,9 +165,10 @@ public sealed class CharacterSelection : BaseMenu
 
     private void ShowLevel()
     {
-        bool hard = Manager.computerLevel == ComputerLevel.Hard;
-        easyLevel.Color = hard ? Unchosen : Chosen;
-        hardLevel.Color = hard ? Chosen : Unchosen;
+        ComputerLevel level = Manager.computerLevel;
+        easyLevel.Color = level == ComputerLevel.Easy ? Chosen : Unchosen;
+        mediumLevel.Color = level == ComputerLevel.Medium ? Chosen : Unchosen;
+        hardLevel.Color = level == ComputerLevel.Hard ? Chosen : Unchosen;
     }
 
     private void ShowSubPanel(SceneObject chosen)

@@ -2,6 +2,7 @@ using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Progress;
+using Carrom.Table;
 
 namespace Carrom.Shell;
 
@@ -78,9 +79,28 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The computer's level, as stored; easy until the player picks another.</summary>
     public ComputerLevel computerLevel
     {
-        get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) == (int)ComputerLevel.Hard
-            ? ComputerLevel.Hard : ComputerLevel.Easy;
+        get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) switch
+        {
+            (int)ComputerLevel.Hard => ComputerLevel.Hard,
+            (int)ComputerLevel.Medium => ComputerLevel.Medium,
+            _ => ComputerLevel.Easy,
+        };
         set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
+    }
+
+    /// <summary>The folder whose replays/ keeps every match's shots; null: none are kept.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>What the aiming guide shows, as stored; the shot's path until the player picks another.</summary>
+    public PreviewMode shotPreview
+    {
+        get => SavedState.Store.GetInt(Keys.ShotPreview, (int)PreviewMode.Full) switch
+        {
+            (int)PreviewMode.Short => PreviewMode.Short,
+            (int)PreviewMode.Off => PreviewMode.Off,
+            _ => PreviewMode.Full,
+        };
+        set => SavedState.Store.SetInt(Keys.ShotPreview, (int)value);
     }
 
     public static GameManager Instance => SharedInstance.Value ??=

@@ -17,6 +17,9 @@ public sealed class LaunchChecksTests : IDisposable
     [InlineData("--screenshot", "a folder", "is a folder, not a file")]
     [InlineData("--screenshot", "under /proc", "cannot be written")]
     [InlineData("screenshot", "a folder", "script line 3: screenshot")]
+    [InlineData("--replay", "a file", "is not a replay (the first line is not")]
+    [InlineData("--replay", "a folder", "cannot be read")]
+    [InlineData("--replay", "under /proc", "cannot be read")]
     public void A_path_that_cannot_be_used_is_named_with_what_is_wrong(string option, string path, string complaint)
     {
         string file = _folder.File("taken");
@@ -53,5 +56,39 @@ public sealed class LaunchChecksTests : IDisposable
         Assert.True(Directory.Exists(_folder.File("data")), "--data-dir was not created");
         Assert.False(File.Exists(shot), "the check left an empty picture behind");
         Assert.Equal("an older picture", File.ReadAllText(kept));
+    }
+
+    public static TheoryData<string, bool> JoinCodes
+    {
+        get
+        {
+            string code = Protocol.RoomCodes.Alphabet[..Protocol.RoomCodes.Length];
+            return new()
+            {
+                { code, true },
+                { $"  {code.ToLowerInvariant()} ", true },
+                { code[1..], false },
+                { code + "A", false },
+                { "0" + code[1..], false },
+                { code[..2] + " " + code[3..], false },
+                { code[..^1] + ";", false },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(JoinCodes))]
+    public void A_room_code_to_join_passes_only_as_the_room_service_would_take_it(string code, bool usable)
+    {
+        string? problem = LaunchChecks.Find(DesktopOptions.Parse(["--join", code]), []);
+
+        if (usable)
+        {
+            Assert.Null(problem);
+        }
+        else
+        {
+            Assert.Equal($"--join \"{code}\" is no room code (a code has {Protocol.RoomCodes.Length} letters and digits)", problem);
+        }
     }
 }

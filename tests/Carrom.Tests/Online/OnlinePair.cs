@@ -49,12 +49,13 @@ internal sealed class OnlinePair : IDisposable
         return pair;
     }
 
-    /// <summary>A game of <paramref name="name"/>, whose stored user name it is, on the pair's service.</summary>
-    public GameThread Game(string name, int seed)
+    /// <summary>A game of <paramref name="name"/>, whose stored user name it is, on the pair's service;
+    /// started with <paramref name="joinCode"/>, it goes straight into that room.</summary>
+    public GameThread Game(string name, int seed, string? joinCode = null)
     {
         var store = new MemoryKeyValueStore();
         store.SetString(Keys.UserName, name);
-        var game = new GameThread(name, new GameOptions { Seed = seed, Store = store, RoomService = Service });
+        var game = new GameThread(name, new GameOptions { Seed = seed, Store = store, RoomService = Service, JoinCode = joinCode });
         _games.Add(game);
         return game;
     }
