@@ -17,10 +17,11 @@ public static class RoomCodes
     /// <summary>A fresh code from a cryptographic source, so codes cannot be guessed from earlier ones.</summary>
     public static string New() => RandomNumberGenerator.GetString(Alphabet, Length);
 
-    /// <summary>The code as typed, trimmed and upper-cased; null when it is not a code.</summary>
+    /// <summary>The code as typed, without its spaces (the game shows it in two halves) and
+    /// upper-cased; null when it is not a code.</summary>
     public static string? Normalize(string? typed)
     {
-        string? code = typed?.Trim().ToUpperInvariant();
+        string? code = typed?.Replace(" ", "", StringComparison.Ordinal).Trim().ToUpperInvariant();
         return code is { Length: Length } && code.All(Alphabet.Contains) ? code : null;
     }
 
