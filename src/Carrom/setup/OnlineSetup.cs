@@ -56,11 +56,13 @@ internal static class OnlineSetup
     {
         SceneObject panel = chooser.online;
         Label(scene, "Friend", panel, "Play a friend:", At(0.5f, 0f), At(0, 205), At(500, 36), 24f);
-        Button(scene, "Create Room", panel, "Create Room", At(0.5f, 0f), At(-165, 252), At(190, 56), chooser.PlayFriend);
+        Button(scene, "Create Room", panel, "Create Room", At(0.5f, 0f), At(-175, 252), At(180, 56), chooser.PlayFriend);
         SceneObject field = scene.Create("Room code", panel);
-        chooser.friendCode = field.AddComponent(new InputField { Placeholder = "Code", CharacterLimit = RoomCodes.Length });
-        chooser.friendCode.Place(At(0.5f, 0f), At(35, 252), At(170, 56));
-        Button(scene, "Join", panel, "Join", At(0.5f, 0f), At(185, 252), At(110, 56), chooser.JoinFriend);
+        chooser.friendCode = field.AddComponent(new InputField { Placeholder = "Code", CharacterLimit = RoomCodes.Length + 1 });
+        // Wide enough for a whole code of the widest letters; one more character for the space
+        // between the halves the invite shows.
+        chooser.friendCode.Place(At(0.5f, 0f), At(30, 252), At(210, 56));
+        Button(scene, "Join", panel, "Join", At(0.5f, 0f), At(200, 252), At(110, 56), chooser.JoinFriend);
         chooser.friendNote = Label(scene, "Friend note", panel, "", At(0.5f, 0f), At(0, 295), At(500, 30), 20f);
         chooser.friendNote.Color = GoldColor;
     }

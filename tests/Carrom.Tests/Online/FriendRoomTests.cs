@@ -87,7 +87,7 @@ public sealed class FriendRoomTests
         bea.Do(_ =>
         {
             bea.Chooser.OnlineSelected();
-            bea.Chooser.friendCode.Text = "ZZZZZZ";
+            bea.Chooser.friendCode.Text = "ZZZZZZZZZZ";
             bea.Chooser.JoinFriend();
         });
         pair.RunUntil(() => bea.Do(_ => bea.Chooser.friendNote.Value) == OnlineGameplay.NoRoomNote, 10, "Bea told the code opens nothing");
