@@ -1,6 +1,7 @@
 using Carrom.AI;
 using Carrom.Setup;
 using Carrom.Shell;
+using Carrom.Table;
 
 namespace Carrom.Bench;
 
@@ -66,11 +67,25 @@ internal static class ComputerReport
             game.Frames(1);
             shots.AfterFrame(plan);
         }
+        if (shots.Final is null)
+        {
+            PrintLeftOnBoard(match);
+        }
         (int player, int computer) = shots.Final ?? (0, 0);
         int? strongPoints = shots.Final is null ? null : strongIsComputer ? computer : player;
         int? weakPoints = shots.Final is null ? null : strongIsComputer ? player : computer;
         totals.Result(strongPoints, weakPoints);
         Console.WriteLine($"{strong} vs {weak} match {number} seed {seed} {strong} as {(strongIsComputer ? "computer" : "player")}: " +
             $"{strong} {strongPoints} {weak} {weakPoints} shots {shots.StrongShots} / {shots.WeakShots} game_seconds {game.Loop.Context.Clock.UnscaledTime:F0}");
+    }
+
+    // What an unfinished match left in play, to tell a stall from a slow game.
+    private static void PrintLeftOnBoard(AIGameplay match)
+    {
+        foreach (Piece piece in match.pieces.Select(p => p.GetComponent<Piece>()!).Where(p => p.OnBoard))
+        {
+            Console.WriteLine($"unfinished: {piece.SceneObject.Name} ({piece.SceneObject.Tag}) at {piece.Transform.Position}, " +
+                $"{match.pieceCount} counted, queen down {match.red}, player to play {match.player1}");
+        }
     }
 }

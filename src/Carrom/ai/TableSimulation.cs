@@ -28,7 +28,8 @@ public static class TableSimulation
         return new TableSnapshot(
             physics,
             [.. match.pieces.Select(piece => piece.Name)],
-            [.. match.pieces.Select(piece => piece.Tag == "ActivePiece" && piece.ActiveInHierarchy)],
+            // The queen back in the centre counts too: a planner blind to her could never end the match.
+            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.OnBoard)],
             [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.points)],
             [.. match.pieces.Select(piece => piece.Transform.Position)],
             striker.SceneObject.Name,

@@ -35,6 +35,10 @@ public class Piece : Behaviour
     /// <summary>Where the queen goes back to after a failed cover.</summary>
     public static readonly Vec3 BoardCentre = new(0.0048f, -0.03f, -0.0035f);
 
+    /// <summary>In play on the board: tagged so, or the queen sent back to the centre after a failed cover,
+    /// who keeps her pocketed tag but lies there to be struck and pocketed.</summary>
+    public bool OnBoard => SceneObject.ActiveInHierarchy && (SceneObject.Tag == "ActivePiece" || (active && Shape.Enabled));
+
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected Collider Shape => GetComponent<Collider>()!;

@@ -130,6 +130,30 @@ public sealed class ComputerMatchTests
     }
 
     [Fact]
+    public void The_hard_computer_plays_for_the_queen_sent_back_to_the_centre_when_the_last_piece_may_not_go_down_first()
+    {
+        // The queen back in the centre keeps her pocketed tag; a planner that went by the tag alone saw only
+        // the last black, which may not go down before her, and the match could never end.
+        using var table = new ComputerTable(4, ComputerLevel.Hard);
+        AIGameplay match = table.Match;
+        table.Pocket(table.Queen);
+        match.SwitchTurn();
+        Assert.Equal("InactivePiece", table.Queen.SceneObject.Tag);
+        Piece last = table.Piece(2);
+        foreach (SceneObject other in match.pieces.Where(p => p != last.SceneObject && p != table.Queen.SceneObject))
+        {
+            other.SetActive(false);
+        }
+        last.GetComponent<Rigidbody>()!.Position = new Vec3(1.7f, TableLayout.PieceRestY, 0.3f);
+        match.pieceCount = 17;
+        table.RunUntil(() => Strikes(table) == 1, 9, "the computer's shot");
+
+        PlannedShot plan = match.Plan!;
+        Assert.True(plan.Target == 0, $"the computer aimed at piece {plan.Target}, not the queen");
+        Assert.Contains(0, plan.Predicted!.Pocketed);
+    }
+
+    [Fact]
     public void The_hard_computer_sinks_a_piece_left_at_a_pockets_lip_as_it_predicted()
     {
         using var table = new ComputerTable(6, ComputerLevel.Hard);
