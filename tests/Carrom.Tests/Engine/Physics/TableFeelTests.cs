@@ -32,6 +32,31 @@ public class TableFeelTests
         Assert.True(table.Striker.Transform.Position.Z < 2f - TestTable.StrikerRadius, "the striker went into the frame");
     }
 
+    // Seen at the end of a match that ran out of time: the striker beyond a baseline's end near a corner,
+    // sliding along the baseline. It was mid-shot, not held: it rebounds along the baseline and settles.
+    [Fact]
+    public void A_striker_sliding_along_the_baseline_past_its_end_rebounds_and_comes_to_rest_on_the_board()
+    {
+        var table = TestTable.Build(withPieces: false);
+        Rigidbody striker = TestTable.Body(table.Striker);
+        striker.Position = new Vec3(1.4486f, TestTable.StrikerY, TestTable.Baseline);
+        striker.Velocity = new Vec3(-7.3626f, 0f, 0f);
+        float travelled = 0f;
+        Vec3 last = striker.Position;
+        for (int i = 0; i < 250; i++)
+        {
+            table.Scene.Physics.Step(TestTable.Step);
+            travelled += Vec3.Distance(striker.Position, last);
+            last = striker.Position;
+        }
+
+        Assert.True(travelled > 5f, $"the striker slid only {travelled} units");
+        Assert.True(striker.Velocity.Length < 0.02f, $"the striker still moves at {striker.Velocity}");
+        Assert.Equal(TestTable.StrikerY, striker.Position.Y, 0.003f);
+        Assert.InRange(striker.Position.X, -2f + TestTable.StrikerRadius, 2f - TestTable.StrikerRadius);
+        Assert.Equal(0, table.Scene.Physics.StepsCutShort);
+    }
+
     [Fact]
     public void A_full_power_break_spreads_the_pack_and_settles_flat_on_the_board()
     {
