@@ -31,7 +31,7 @@ public class TypingWindowTests
             xdotool type --delay 120 xy; keys BackSpace Left Delete Return Escape
             click 640 478
             click 675 412
-            xdotool type --delay 120 gju7qx
+            xdotool type --delay 120 gju7qxkm4p
             click 825 412
             sleep 8
             """);
@@ -45,7 +45,7 @@ public class TypingWindowTests
         {
             Assert.Equal("Sam", store.GetString("UserName"));
         }
-        // Only a code of six characters reaches the room service, which has no room under it.
+        // Only a code of ten characters, each typed once, reaches the room service, which has no room under it.
         Assert.Contains("refused, no-room", log);
     }
 }
