@@ -93,6 +93,8 @@ internal sealed class AnomalyWatch
             }
         }
         double energy = 0;
+        double gain = 0;
+        SceneObject? gainer = null;
         for (int i = 0; i < _discs.Count; i++)
         {
             SceneObject disc = _discs[i];
@@ -108,12 +110,20 @@ internal sealed class AnomalyWatch
             if (disc.ActiveInHierarchy && Live(disc) && at.Y > OnBoard && at.Y < L.SurfaceTop + 0.03f)
             {
                 Vec3 v = disc.GetComponent<Rigidbody>()!.Velocity;
-                energy += 0.5 * disc.GetComponent<Rigidbody>()!.Mass * (v.X * v.X + v.Z * v.Z);
+                double own = 0.5 * disc.GetComponent<Rigidbody>()!.Mass * (v.X * v.X + v.Z * v.Z);
+                energy += own;
+                Vec3 was = _lastVelocity[i];
+                double before = 0.5 * disc.GetComponent<Rigidbody>()!.Mass * (was.X * was.X + was.Z * was.Z);
+                if (own - before > gain)
+                {
+                    (gain, gainer) = (own - before, disc);
+                }
             }
         }
         if (!struck && energy > _energy * 1.01 + 1e-6)
         {
             EnergyGains++;
+            Notes.Add($"energy {_energy:0.####} -> {energy:0.####} at step {_world.Steps}, most to {(gainer is null ? "none" : Describe(gainer))}");
         }
         _energy = energy;
         CheckPairs();
