@@ -28,7 +28,8 @@ internal sealed class AnomalyWatch
     // next step parts what such a move overlaps, and the move itself is no path.
     private readonly bool[] _placed;
     private readonly bool[] _placedBefore;
-    private double _energy;
+    // Each disc's energy at the last step, or -1 while it was not on the board in play.
+    private readonly double[] _energyOf;
     private long _steps;
     private bool _struck;
 
@@ -43,6 +44,7 @@ internal sealed class AnomalyWatch
         _pocketed = new bool[_discs.Count];
         _placed = new bool[_discs.Count];
         _placedBefore = new bool[_discs.Count];
+        _energyOf = [.. _discs.Select(_ => -1.0)];
         _steps = world.Steps;
     }
 
@@ -92,7 +94,10 @@ internal sealed class AnomalyWatch
                 SentHomeFromHole++;
             }
         }
+        // Only discs on the board at both steps count: a disc that comes down onto the board (the fouled
+        // striker sent home) may bring speed it took there from a piece.
         double energy = 0;
+        double was = 0;
         double gain = 0;
         SceneObject? gainer = null;
         for (int i = 0; i < _discs.Count; i++)
@@ -107,25 +112,28 @@ internal sealed class AnomalyWatch
             {
                 StrikerThroughCushion++;
             }
+            double own = -1;
             if (disc.ActiveInHierarchy && Live(disc) && at.Y > OnBoard && at.Y < L.SurfaceTop + 0.03f)
             {
                 Vec3 v = disc.GetComponent<Rigidbody>()!.Velocity;
-                double own = 0.5 * disc.GetComponent<Rigidbody>()!.Mass * (v.X * v.X + v.Z * v.Z);
-                energy += own;
-                Vec3 was = _lastVelocity[i];
-                double before = 0.5 * disc.GetComponent<Rigidbody>()!.Mass * (was.X * was.X + was.Z * was.Z);
-                if (own - before > gain)
+                own = 0.5 * disc.GetComponent<Rigidbody>()!.Mass * (v.X * v.X + v.Z * v.Z);
+                if (_energyOf[i] >= 0)
                 {
-                    (gain, gainer) = (own - before, disc);
+                    energy += own;
+                    was += _energyOf[i];
+                    if (own - _energyOf[i] > gain)
+                    {
+                        (gain, gainer) = (own - _energyOf[i], disc);
+                    }
                 }
             }
+            _energyOf[i] = own;
         }
-        if (!struck && energy > _energy * 1.01 + 1e-6)
+        if (!struck && energy > was * 1.01 + 1e-6)
         {
             EnergyGains++;
-            Notes.Add($"energy {_energy:0.####} -> {energy:0.####} at step {_world.Steps}, most to {(gainer is null ? "none" : Describe(gainer))}");
+            Notes.Add($"energy {was:0.####} -> {energy:0.####} at step {_world.Steps}, most to {(gainer is null ? "none" : Describe(gainer))}");
         }
-        _energy = energy;
         CheckPairs();
         for (int i = 0; i < _discs.Count; i++)
         {
