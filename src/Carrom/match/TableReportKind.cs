@@ -1,0 +1,10 @@
+namespace Carrom.Match;
+
+/// <summary>What the table saw happen to a body during a shot.</summary>
+public enum TableReportKind
+{
+    PiecePocketed,
+    PieceOffBoard,
+    StrikerPocketed,
+    StrikerOffBoard,
+}
