@@ -36,8 +36,7 @@ internal sealed class PlayerSeat(AIGameplay match, PlayerSeat.Style style, int s
         if (style == Style.Hard)
         {
             var clock = Stopwatch.StartNew();
-            plan = HardPlanner.Plan(TableSimulation.Capture(match),
-                new ScoreState(match.pieceCount, match.red, match.redattempt && !match.cover), Environment.ProcessorCount);
+            plan = HardPlanner.Plan(TableSimulation.Capture(match), match.State, Environment.ProcessorCount);
             ms = clock.Elapsed.TotalMilliseconds;
             (position, rotation, thrust) = (plan.Position, plan.Rotation, plan.Thrust);
         }

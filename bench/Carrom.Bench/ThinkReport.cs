@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Carrom.AI;
+using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Shell;
 
@@ -22,7 +23,7 @@ internal static class ThinkReport
         game.Advance(3);
         AIGameplay match = AIGameplay.Instance!;
         TableSnapshot table = TableSimulation.Capture(match);
-        var state = new ScoreState(0, false, false);
+        MatchState state = match.State;
         HardPlanner.Plan(table, state, Environment.ProcessorCount);
         foreach (int threads in new[] { 1, 2, 4, 8, Environment.ProcessorCount }.Distinct())
         {

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Shell;
 
@@ -45,7 +46,7 @@ public sealed partial class AIGameplay
         {
             // The table is at rest: think on copies of it off the loop, then slide to the chosen place.
             TableSnapshot table = TableSimulation.Capture(this);
-            var state = new ScoreState(pieceCount, red, redattempt && !cover);
+            MatchState state = State;
             Task<PlannedShot> thinking = Task.Run(() => HardPlanner.Plan(table, state, Environment.ProcessorCount));
             _slide = StartRoutine(ThinkThenSlide(thinking));
         }

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Setup;
 
 namespace Carrom.AI;
@@ -29,7 +30,7 @@ public static class HardPlanner
 
     /// <summary>Chooses the shot for <paramref name="table"/> with the score standing at <paramref name="state"/>,
     /// simulating on up to <paramref name="threads"/> worker threads.</summary>
-    public static PlannedShot Plan(TableSnapshot table, ScoreState state, int threads)
+    public static PlannedShot Plan(TableSnapshot table, MatchState state, int threads)
     {
         List<(float X, float Z)> pockets = [.. TableLayout.PocketCentres()];
         List<Aim> aims = Aims(table, pockets);

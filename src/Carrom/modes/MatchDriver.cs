@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Shell;
 using Carrom.Table;
 
@@ -6,16 +7,17 @@ namespace Carrom.Modes;
 
 /// <summary>
 /// What every carrom match between two sides shares: the two score lines, whose turn it is, the queen
-/// and her cover, the counted pieces, the board turn between turns and the shot's turn check. A mode's
-/// driver adds what sets its match apart.
+/// and her cover, the counted pieces, the board turn between turns and the shot's turn check. The rules
+/// themselves are the match core's (<see cref="MatchCore"/>); the public fields are its state as the
+/// screen and outside checks see it. A mode's driver adds what sets its match apart.
 /// </summary>
 public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 {
-    /// <summary>The counted piece that ends the match.</summary>
-    public const int PiecesToFinish = 19;
+    /// <summary>The counted piece that ends a match of the game's own rules.</summary>
+    public static int PiecesToFinish => RuleSets.Points.PiecesToFinish;
 
-    /// <summary>Points a side loses when the queen it pocketed goes uncovered.</summary>
-    public const int QueenPenalty = 50;
+    /// <summary>Points a side loses when the queen it pocketed goes uncovered, under the game's own rules.</summary>
+    public static int QueenPenalty => RuleSets.Points.QueenPenalty;
 
     public bool missed;
     public Text p1 = null!;
@@ -47,9 +49,11 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     public abstract void ResetAll();
 
-    public abstract void SwitchTurn();
+    /// <summary>Ends the turn: a queen left uncovered goes back, and the other side gets the table.</summary>
+    public virtual void SwitchTurn() => Show(Step(MatchCore.TimeUp));
 
-    public abstract void AddPoints(int points);
+    /// <summary>Counts a pocketed piece worth <paramref name="points"/> for the side to play.</summary>
+    public virtual void AddPoints(int points) => Show(Step(s => MatchCore.Pocket(s, PieceWorth(s, points))));
 
     public abstract void ExitClicked();
 
@@ -72,56 +76,42 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     }
 
     /// <inheritdoc/>
-    public void StrikerFouled() => SwitchTurn();
+    public void StrikeTaken() => StartShot();
 
     /// <inheritdoc/>
-    public virtual void CheckTurn()
+    public void StrikerFouled()
     {
-        if (missed)
+        MatchStep step = Step(MatchCore.StrikerPocketed);
+        if (!step.State.ShotClosed)
         {
-            SwitchTurn();
+            // Judged when the shot is over: the turn check the striker dropped runs after all.
+            StrikerBehaviour.ScheduleTurnCheck();
         }
-        else
-        {
-            missed = true;
-            StrikerBehaviour.ResetPosition();
-        }
+        Show(step);
     }
+
+    /// <inheritdoc/>
+    public virtual void CheckTurn() => Show(Step(MatchCore.EndShot));
 
     /// <inheritdoc/>
     public void StrikerHome() => turnBox.SetActive(false);
 
     /// <inheritdoc/>
-    public bool PiecePocketed(int points)
+    public bool PiecePocketed(Piece piece)
     {
-        PocketVerdict verdict = PocketRule.Judge(pieceCount, red, points);
-        if (verdict == PocketVerdict.Refused)
-        {
-            return false;
-        }
-        missed = false;
-        AddPoints(points);
-        if (verdict == PocketVerdict.CountsAndCovers)
-        {
-            redattempt = false;
-        }
-        return true;
+        int index = pieces.IndexOf(piece.SceneObject);
+        MatchStep step = Step(s => MatchCore.Pocket(s, index));
+        Show(step);
+        return !step.Has(MatchEventKind.PieceRefused);
     }
 
     /// <summary>A fresh match's score: player 1 to play, nothing counted, the queen on the board, the
     /// board unturned.</summary>
     protected void ResetScores()
     {
-        player1 = true;
-        player2 = false;
+        StartCore();
         p1.Color = Color.Red;
         p2.Color = Color.White;
-        red = false;
-        redattempt = false;
-        player1Points = 0;
-        player2Points = 0;
-        pieceCount = 0;
-        missed = true;
         board.Transform.EulerAngles = Vec3.Zero;
     }
 
@@ -141,52 +131,6 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     {
         p1.Value = ScoreLine(Manager.p1Name, player1Points);
         p2.Value = ScoreLine(Manager.p2Name, player2Points);
-    }
-
-    /// <summary>Adds <paramref name="points"/> to the side to play and rewrites its line.</summary>
-    protected void CreditSideToPlay(int points)
-    {
-        if (player1)
-        {
-            player1Points += points;
-            p1.Value = ScoreLine(Manager.p1Name, player1Points);
-        }
-        if (player2)
-        {
-            player2Points += points;
-            p2.Value = ScoreLine(Manager.p2Name, player2Points);
-        }
-    }
-
-    /// <summary>The side whose turn ends loses the queen it left uncovered: the penalty, one counted piece
-    /// less, its line rewritten and the queen back in the centre.</summary>
-    protected void TakeQueenBack()
-    {
-        if (player1)
-        {
-            player1Points -= QueenPenalty;
-            p1.Value = PenaltyLine(true, Manager.p1Name, player1Points);
-        }
-        else
-        {
-            player2Points -= QueenPenalty;
-            p2.Value = PenaltyLine(false, Manager.p2Name, player2Points);
-        }
-        redattempt = false;
-        pieceCount -= 1;
-        red = false;
-        Queen.GetComponent<Piece>()!.ResetPositionToCenter();
-    }
-
-    /// <summary>Hands the turn to the other side: colours, flags and the banner's text.</summary>
-    protected void GiveTurnToOtherSide()
-    {
-        bool toFirst = !player1;
-        (toFirst ? p1 : p2).Color = Color.Red;
-        (toFirst ? p2 : p1).Color = Color.White;
-        player1 = toFirst;
-        player2 = !toFirst;
-        turnChange.Value = (toFirst ? Manager.p1Name : Manager.p2Name) + "'s Turn";
     }
 
     /// <summary>Shows or hides the queen as a whole: drawn, solid and falling.</summary>

@@ -51,6 +51,9 @@ public static class Keys
     /// <summary>The computer's level (int: 0 easy, 1 hard).</summary>
     public const string ComputerLevel = "ComputerLevel";
 
+    /// <summary>The rule set matches are played under (string: "Points" or "Classic").</summary>
+    public const string RuleSet = "RuleSet";
+
     /// <summary>Default key the name entry pre-fills from (string; never stored by the game).</summary>
     public const string PlayerName = "PlayerName";
 

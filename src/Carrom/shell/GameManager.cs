@@ -1,5 +1,6 @@
 using Carrom.AI;
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Modes;
 using Carrom.Progress;
 
@@ -81,6 +82,13 @@ public sealed partial class GameManager : Behaviour
         get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) == (int)ComputerLevel.Hard
             ? ComputerLevel.Hard : ComputerLevel.Easy;
         set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
+    }
+
+    /// <summary>The rule set matches are played under, as stored; the game's own until the player picks another.</summary>
+    public string ruleSet
+    {
+        get => RuleSets.Named(SavedState.Store.GetString(Keys.RuleSet)).Name;
+        set => SavedState.Store.SetString(Keys.RuleSet, RuleSets.Named(value).Name);
     }
 
     public static GameManager Instance => SharedInstance.Value ??=

@@ -84,7 +84,7 @@ public class Piece : Behaviour
         SceneObject.Tag = "InactivePiece";
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
         Body.Velocity = Vec3.Zero;
-        if (Referee is { InPlay: true } match && !match.PiecePocketed(points))
+        if (Referee is { InPlay: true } match && !match.PiecePocketed(this))
         {
             SendBack();
         }

@@ -81,11 +81,15 @@ public class Striker : Behaviour
         // taken now (the computer's planner, the online check) predicts this shot exactly.
         Scene.Physics.ResetSolver();
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.strike);
-        if (Referee is { InPlay: true })
+        if (Referee is { InPlay: true } match)
         {
-            StartRoutine("CheckTurn", CheckTurn());
+            match.StrikeTaken();
+            ScheduleTurnCheck();
         }
     }
+
+    /// <summary>The shot's turn check, <see cref="TurnCheckDelay"/> seconds from now.</summary>
+    public void ScheduleTurnCheck() => StartRoutine("CheckTurn", CheckTurn());
 
     public virtual void ResetPosition()
     {

@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>One thing the table saw during a shot.</summary>
 /// <param name="Kind">What happened.</param>

@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>Where the queen stands in a board.</summary>
 public enum QueenStatus

@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>
 /// The rules of carrom, once, for every mode and every rule set: a shot's result in, the match's new

@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>What the table saw happen to a body during a shot.</summary>
 public enum TableReportKind

@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>What the table reports of one shot: everything that fell into a pocket or left the board,
 /// in the order it happened, and whether the striker touched a piece at all.</summary>

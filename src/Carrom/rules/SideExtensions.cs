@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>Small helpers over <see cref="Side"/>.</summary>
 public static class SideExtensions

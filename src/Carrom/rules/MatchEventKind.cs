@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>What a step of the match did, for the game to show and send.</summary>
 public enum MatchEventKind

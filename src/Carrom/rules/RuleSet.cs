@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>
 /// Everything two rule sets may differ in, read by the one match core. A rule change is an edit of one

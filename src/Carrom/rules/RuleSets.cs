@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>The rule sets the game plays. Every rule that tells them apart is one value below.</summary>
 public static class RuleSets

@@ -1,7 +1,7 @@
-using Carrom.Match;
-using static Carrom.Tests.Match.Board;
+using Carrom.Rules;
+using static Carrom.Tests.Rules.Board;
 
-namespace Carrom.Tests.Match;
+namespace Carrom.Tests.Rules;
 
 public sealed class ClassicRulesTests
 {

@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>One thing a step of the match did.</summary>
 /// <param name="Kind">What happened.</param>

@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>Why a shot was a foul.</summary>
 public enum FoulReason

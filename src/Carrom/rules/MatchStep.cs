@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>The state after one step of the match and what the step did. The core builds it as it
 /// judges; callers only read it.</summary>

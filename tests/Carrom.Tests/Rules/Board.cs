@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
-using Carrom.Match;
+using Carrom.Rules;
 
-namespace Carrom.Tests.Match;
+namespace Carrom.Tests.Rules;
 
 /// <summary>A match core fixture: the queen at 0, whites at 1..9, blacks at 10..18, and shots written as
 /// the pieces they pocket.</summary>

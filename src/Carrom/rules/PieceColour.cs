@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>What a piece is: white, black or the queen.</summary>
 public enum PieceColour

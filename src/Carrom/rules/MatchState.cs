@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 /// <summary>
 /// A match as the rules see it, with no table in it: the rule set, whose turn it is, the scores, every

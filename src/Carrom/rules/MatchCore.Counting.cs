@@ -1,4 +1,4 @@
-namespace Carrom.Match;
+namespace Carrom.Rules;
 
 public static partial class MatchCore
 {
