@@ -26,7 +26,8 @@ internal sealed partial class RoomGrain(
 
     private string Id => this.GetPrimaryKeyString();
 
-    private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
+    // The lobby of the room's rule set.
+    private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(RoomRules.LobbyOf(_room?.Options.RuleSet));
 
     public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code)
     {
@@ -180,8 +181,9 @@ internal sealed partial class RoomGrain(
         if (_room is { IsEmpty: true })
         {
             string? code = _room.Code;
+            ILobbyGrain lobby = Lobby;
             Close();
-            await Lobby.Unlist(Id);
+            await lobby.Unlist(Id);
             if (code is not null)
             {
                 await GrainFactory.GetGrain<IRoomCodeGrain>(code).Release(Id);

@@ -36,8 +36,8 @@ public abstract partial class MatchDriver
     /// <summary>The queen is covered: the parked queen is put away.</summary>
     protected virtual void QueenCovered() => ShowQueen(false);
 
-    /// <summary>A new match under the chosen rule set.</summary>
-    protected void StartCore() => Write(MatchState.New(RuleSets.Named(Manager.ruleSet), pieces.Select(ColourOf)));
+    /// <summary>A new match under <paramref name="rules"/>, or the chosen rule set.</summary>
+    protected void StartCore(RuleSet? rules = null) => Write(MatchState.New(rules ?? RuleSets.Named(Manager.ruleSet), pieces.Select(ColourOf)));
 
     /// <summary>A shot begins: what the table reports from now on belongs to it.</summary>
     protected void StartShot() => Write(MatchCore.StartShot(Read()));
