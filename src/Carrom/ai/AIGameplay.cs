@@ -39,6 +39,10 @@ public sealed partial class AIGameplay : MatchDriver
     /// <inheritdoc/>
     public override bool InPlay => Manager.ai;
 
+    /// <summary>The player may shoot now: the match is on, it is the player's turn, the striker rests on
+    /// its baseline and the change of turn is over.</summary>
+    public bool PlayerReady => InPlay && SceneObject.ActiveInHierarchy && player1 && !offlineStriker.reset && !turnBox.ActiveSelf && strike.SceneObject.ActiveSelf;
+
     protected override void Start()
     {
         Instance ??= this;

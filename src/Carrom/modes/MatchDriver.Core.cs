@@ -75,6 +75,7 @@ public abstract partial class MatchDriver
                     Platform.Log.Log($"{NameOf(happened.Side)}: {happened.Kind} {happened.Reason}");
                     break;
                 case MatchEventKind.BoardOver:
+                    Platform.Log.Log($"board {State.Board - (State.MatchOver ? 0 : 1)} to {NameOf(happened.Side)}, +{happened.Points}: {player1Points} to {player2Points}");
                     BoardOver(happened);
                     break;
                 case MatchEventKind.TurnPassed:
@@ -84,6 +85,7 @@ public abstract partial class MatchDriver
                     TurnKept();
                     break;
                 case MatchEventKind.MatchOver:
+                    Platform.Log.Log($"match over ({Rules.Name}): {ResultText()} {player1Points} to {player2Points}");
                     EndMatch();
                     break;
             }
