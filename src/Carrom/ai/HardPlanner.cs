@@ -44,7 +44,7 @@ public static class HardPlanner
         Parallel.For(0, tries.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, i =>
         {
             (Aim aim, float thrust) = tries[i];
-            outcomes[i] = TableSimulation.Simulate(table, aim.Position, aim.Rotation, thrust);
+            outcomes[i] = TableSimulation.Simulate(table, aim.Position, aim.Rotation, thrust, state);
             values[i] = ShotValue.Of(outcomes[i], table, state, pockets);
         });
         int best = 0;

@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Protocol;
+using Carrom.Rules;
 using Carrom.Shell;
 using Carrom.Table;
 
@@ -118,16 +119,16 @@ public sealed class OnlinePiece : Piece
 
     protected override void OnTriggerExit(Collider other)
     {
-        string tag = other.SceneObject.Tag;
-        if (tag == "Pocket")
+        switch (TableReferee.Report(other.SceneObject.Tag, striker: false))
         {
-            DroppedHere = true;
-            Report(CallCatalog.Pocket);
-        }
-        else if (tag == "Bound")
-        {
-            LeftHere = true;
-            Report(CallCatalog.Bound);
+            case TableReportKind.PiecePocketed:
+                DroppedHere = true;
+                Report(CallCatalog.Pocket);
+                break;
+            case TableReportKind.PieceOffBoard:
+                LeftHere = true;
+                Report(CallCatalog.Bound);
+                break;
         }
     }
 

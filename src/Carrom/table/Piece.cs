@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Shell;
 
 namespace Carrom.Table;
@@ -67,13 +68,14 @@ public class Piece : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "Pocket")
+        switch (TableReferee.Report(other.SceneObject.Tag, striker: false))
         {
-            Pocketed();
-        }
-        else if (other.SceneObject.Tag == "Bound")
-        {
-            SendBack();
+            case TableReportKind.PiecePocketed:
+                Pocketed();
+                break;
+            case TableReportKind.PieceOffBoard:
+                SendBack();
+                break;
         }
     }
 
@@ -84,7 +86,8 @@ public class Piece : Behaviour
         SceneObject.Tag = "InactivePiece";
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
         Body.Velocity = Vec3.Zero;
-        if (Referee is { InPlay: true } match && !match.PiecePocketed(this))
+        bool refused = Referee is { InPlay: true } match && !match.PiecePocketed(this);
+        if (TableReferee.After(TableReportKind.PiecePocketed, refused) == TableAction.BackToStart)
         {
             SendBack();
         }

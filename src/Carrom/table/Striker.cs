@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Shell;
 
 namespace Carrom.Table;
@@ -117,20 +118,21 @@ public class Striker : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "Pocket")
+        TableReportKind? report = TableReferee.Report(other.SceneObject.Tag, striker: true);
+        if (report is null)
+        {
+            return;
+        }
+        if (report == TableReportKind.StrikerPocketed)
         {
             SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
-            SendStraightHome();
-            // Only a match in play hears of the foul, and the foul alone passes the turn.
-            if (Referee is { InPlay: true } match)
-            {
-                StopRoutine("CheckTurn");
-                match.StrikerFouled();
-            }
         }
-        else if (other.SceneObject.Tag == "Bound")
+        SendStraightHome();
+        // Only a match in play hears of the foul; it decides when the turn passes.
+        if (report == TableReportKind.StrikerPocketed && Referee is { InPlay: true } match)
         {
-            SendStraightHome();
+            StopRoutine("CheckTurn");
+            match.StrikerFouled();
         }
     }
 
