@@ -36,6 +36,7 @@ public sealed class CarromWindow : Game, IScriptWindow
     private readonly IRoomNetwork _network;
     private readonly FrameClock _frameClock = new();
     private readonly InputReader _input = new();
+    private readonly KeyLatch _keys = new();
     private GameSession _session = null!;
     private TextureLibrary _textures = null!;
     private SceneDrawer _drawer = null!;
@@ -102,10 +103,24 @@ public sealed class CarromWindow : Game, IScriptWindow
         _drawer = new SceneDrawer(GraphicsDevice, _textures);
         _skin = new UiSkin(GraphicsDevice);
         Stylesheet.Current = _skin.BuildStylesheet();
-        _desktop = new MyraDesktop();
+        // Characters come only from the window's text input below; without this Myra also turns each key
+        // press into a character and every letter is typed twice.
+        _desktop = new MyraDesktop { HasExternalTextInput = true };
+        Window.KeyDown += (_, e) =>
+        {
+            // Ctrl+V pastes the system clipboard here; Myra's own paste reads another selection.
+            if (e.Key == Keys.V && (_keys.IsHeld(Keys.LeftControl) || _keys.IsHeld(Keys.RightControl)))
+            {
+                Paste();
+                return;
+            }
+            _keys.Press(e.Key);
+        };
+        Window.KeyUp += (_, e) => _keys.Release(e.Key);
+        MyraEnvironment.DownKeysGetter = _keys.Fill;
         _ui = new UiBridge(_desktop, _skin, _textures);
         _overlays = new OverlayLayer(GraphicsDevice, _skin, _textures, _services.Ads, _services.Toast);
-        _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem);
+        _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem, (_store as SqliteKeyValueStore)?.Damaged);
         Window.TextInput += (_, e) =>
         {
             if (!_overlays.HoldsKeyboard)
@@ -124,7 +139,8 @@ public sealed class CarromWindow : Game, IScriptWindow
     {
         double dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, LongestFrame);
         _runner?.BeforeFrame(_gameTime);
-        InputFrame raw = _input.Read(Backbuffer, _ui.IsTyping);
+        _keys.BeginFrame();
+        InputFrame raw = _input.Read(Backbuffer, _ui.IsTyping, _keys.State);
         ToggleFullScreenOnF11(raw);
         _services.Update();
         InputFrame input = _overlays.Update(raw, Backbuffer);
@@ -152,7 +168,7 @@ public sealed class CarromWindow : Game, IScriptWindow
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera.Background.ToXnaPremultiplied(), 1f, 0);
         _drawer.Draw(_session.Scene, camera);
         _ui.Sync(_session.Scene, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime, _session.Loop.Focus);
-        _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y));
+        _notice.Sync(_skin, ReferenceLayout.For(Backbuffer.X, Backbuffer.Y), _gameTime);
         _desktop.Render();
         _overlays.Draw(Backbuffer);
         _textures.UploadOneReady();
@@ -166,6 +182,19 @@ public sealed class CarromWindow : Game, IScriptWindow
         _audio?.Dispose();
         _overlays?.Dispose();
         base.OnExiting(sender, args);
+    }
+
+    // The clipboard's text goes in as if typed, so the field's caret, limit and edit events all apply.
+    private void Paste()
+    {
+        if (_overlays.HoldsKeyboard || !_ui.IsTyping)
+        {
+            return;
+        }
+        foreach (char c in SystemClipboard.Text.Where(c => !char.IsControl(c)))
+        {
+            _desktop.OnChar(c);
+        }
     }
 
     public void Screenshot(string file) => _pendingShots.Add(file);

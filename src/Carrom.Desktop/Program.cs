@@ -52,7 +52,7 @@ using (log)
     };
     log.Log($"data: {dataFolder}, seed {options.Seed}");
     // The store makes the folder itself; where it cannot, the game runs and says progress is not saved.
-    using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"), log.Log);
+    using var store = new SqliteKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFile), log.Log);
 
     var context = new GameContext(platform);
     // Service callbacks reach the game inside its next frame, on the loop thread.

@@ -5,6 +5,9 @@ namespace Carrom.Desktop.Hosting;
 /// at all (HOME unset and no account entry) a per-user folder under the temp path, never the current folder.</summary>
 public static class DataFolder
 {
+    /// <summary>The saved progress's file name in the data folder.</summary>
+    public const string PrefsFile = "prefs.db";
+
     public static string Resolve(string? dataDir, Func<string, string?>? environment = null,
         Func<Environment.SpecialFolder, string>? folders = null)
     {

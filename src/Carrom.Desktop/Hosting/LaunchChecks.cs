@@ -1,4 +1,5 @@
 using Carrom.Desktop.Scripting;
+using Carrom.Desktop.Services;
 using Carrom.Engine;
 
 namespace Carrom.Desktop.Hosting;
@@ -10,6 +11,7 @@ public static class LaunchChecks
     /// <summary>The first problem found, or null when every path can be used. Creates --data-dir when missing.</summary>
     public static string? Find(DesktopOptions options, IReadOnlyList<ScriptAction> script) =>
         DataDir(options.DataDir)
+        ?? DataFiles(DataFolder.Resolve(options.DataDir))
         ?? NotAFolder("--log", options.LogFile)
         ?? Writable("--screenshot", options.ScreenshotFile)
         ?? script.Where(action => action.Verb == ScriptVerb.Screenshot)
@@ -39,6 +41,16 @@ public static class LaunchChecks
             return $"--data-dir {Quoted(folder)} cannot be created ({Why(e)})";
         }
     }
+
+    // Opening a pipe waits for a writer that never comes, so the window would never open.
+    private static string? DataFiles(string folder) =>
+        ((string[])[DataFolder.PrefsFile, DesktopServices.NotificationsFile, DesktopServices.AnalyticsFile])
+            .Select(name => NotSpecial("data file", Path.Combine(folder, name)))
+            .FirstOrDefault(problem => problem is not null);
+
+    /// <summary>"WHAT PATH is not a regular file (...)" for a pipe, a device or a socket; null otherwise.</summary>
+    public static string? NotSpecial(string what, string path) =>
+        FileKind.IsSpecial(path) ? $"{what} {Quoted(path)} is not a regular file (a pipe, a device or a socket)" : null;
 
     private static string? NotAFolder(string option, string? file) =>
         file is not null && Directory.Exists(file) ? $"{option} {Quoted(file)} is a folder, not a file" : null;

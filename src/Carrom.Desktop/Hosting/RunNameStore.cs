@@ -29,4 +29,6 @@ public sealed class RunNameStore(IKeyValueStore inner, string name) : IKeyValueS
         }
         inner.SetString(key, value);
     }
+
+    public void SetTogether(Action writes) => inner.SetTogether(writes);
 }

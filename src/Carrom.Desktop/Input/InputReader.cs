@@ -34,7 +34,7 @@ public sealed class InputReader
     public ISet<Key> ScriptKeys => _scriptKeys;
 
     /// <summary>Reads the devices into a fresh input frame for the game.</summary>
-    public InputFrame Read(Point screenSize, bool typing)
+    public InputFrame Read(Point screenSize, bool typing, KeyboardState keyboard)
     {
         if (_scriptPointer is { } scripted)
         {
@@ -46,7 +46,7 @@ public sealed class InputReader
             _pointer = new PointerState(mouse.Position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed);
         }
         var keys = new HashSet<Key>(_scriptKeys);
-        KeyMap.Collect(Keyboard.GetState(), keys, typing);
+        KeyMap.Collect(keyboard, keys, typing);
         return new InputFrame
         {
             KeysDown = keys,

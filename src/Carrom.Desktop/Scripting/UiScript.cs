@@ -12,6 +12,9 @@ namespace Carrom.Desktop.Scripting;
 /// online match (or the seconds run out); their times then count from the moment it ended.</summary>
 public static class UiScript
 {
+    /// <summary>The longest script read, in bytes.</summary>
+    public const int LargestScript = 1 << 20;
+
     public static IReadOnlyList<ScriptAction> Parse(string text)
     {
         var actions = new List<ScriptAction>();
@@ -40,14 +43,35 @@ public static class UiScript
         {
             throw new UsageException($"script file \"{shown}\" does not exist");
         }
+        if (LaunchChecks.NotSpecial("script file", path) is { } special)
+        {
+            throw new UsageException(special);
+        }
         try
         {
-            return Parse(File.ReadAllText(path));
+            return Parse(ReadLimited(path, shown));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"script file \"{shown}\" cannot be read ({LogText.Printable(e.Message)})");
         }
+    }
+
+    // No script of ours comes near this; a bigger file is a mistake, and reading it whole could fill the memory.
+    private static string ReadLimited(string path, string shown)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[LargestScript + 1];
+        int read = 0;
+        for (int got; read < bytes.Length && (got = file.Read(bytes, read, bytes.Length - read)) > 0;)
+        {
+            read += got;
+        }
+        if (read > LargestScript)
+        {
+            throw new UsageException($"script file \"{shown}\" is larger than {LargestScript / (1 << 20)} MiB");
+        }
+        return new System.Text.UTF8Encoding(false).GetString(bytes, 0, read).TrimStart('\uFEFF');
     }
 
     private static ScriptAction ParseLine(int number, string line)

@@ -19,7 +19,7 @@ public static class WoodPainter
     ];
 
     /// <summary>Polished frame wood, nearly neutral: the frame's material colour darkens and tints it.</summary>
-    public static WoodLook Frame { get; } = new(new Color(200, 182, 164), new Color(96, 80, 66), 12, 1.1f, 0.7f, 21);
+    public static WoodLook Frame { get; } = new(new Color(200, 182, 164), new Color(96, 80, 66), 3, 0.08f, 0.7f, 21);
 
     public static Canvas Paint(WoodLook look, int size)
     {

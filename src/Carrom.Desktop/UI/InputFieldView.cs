@@ -23,6 +23,8 @@ public sealed class InputFieldView : WidgetView
             if (_box.IsKeyboardFocused)
             {
                 _editing = true;
+                // Typing goes on after what the field holds, as in any text box entered by a click or a key.
+                _box.CursorPosition = _box.Text?.Length ?? 0;
             }
             else
             {

@@ -32,4 +32,14 @@ public interface IKeyValueStore
     /// <summary>Stores a string under <paramref name="key"/>, replacing whatever was there.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="key"/> or <paramref name="value"/> is null.</exception>
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> and makes every set it does reach permanent storage together: after a
+    /// crash either all of them are there or none is (a purchase never takes the coins without giving the
+    /// item), and a store that writes in the background waits a moment for that commit, so what the caller
+    /// does next follows it. Reads inside see each set at once. Sets made before an exception are kept, together.
+    /// A call inside another just joins the outer one.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="writes"/> is null.</exception>
+    void SetTogether(Action writes);
 }

@@ -47,4 +47,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(value);
         _values[key] = value;
     }
+
+    /// <inheritdoc />
+    public void SetTogether(Action writes)
+    {
+        // Nothing outlives the process, so every set is already all-or-nothing with the others.
+        ArgumentNullException.ThrowIfNull(writes);
+        writes();
+    }
 }

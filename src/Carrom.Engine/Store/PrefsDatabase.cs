@@ -20,6 +20,13 @@ internal static class PrefsDatabase
     /// <summary>The file's values and a connection to write them through, or the values in memory only.</summary>
     public static OpenedPrefs Open(string path, Action<string> log)
     {
+        // A pipe would hold the open until some writer comes; it holds no progress to move aside.
+        if (FileKind.IsSpecial(path))
+        {
+            log($"Key-value store: {path} is not a regular file (a pipe or a device); keeping values in memory for this session.");
+            return new OpenedPrefs(null, [], "the save file is not a regular file");
+        }
+
         SqliteConnection? connection = null;
         try
         {
@@ -72,25 +79,31 @@ internal static class PrefsDatabase
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            var readable = PrefsSalvage.Read(path);
             log($"Key-value store: {path} is damaged ({problem}) and could not be moved aside ({Describe(e)}); "
-                + "keeping values in memory for this session.");
-            return new OpenedPrefs(null, [], SaveFaults.Reason(e));
+                + $"keeping the {readable.Count} values still readable and every change in memory for this session.");
+            return new OpenedPrefs(null, readable, SaveFaults.Reason(e), new DamagedSave(null, readable.Count));
         }
 
+        // Every row that can still be read goes into the fresh file: one bad page must not cost it all.
+        var kept = PrefsSalvage.Read(aside);
+        var damage = new DamagedSave(aside, kept.Count);
         SqliteConnection? fresh = null;
         try
         {
             fresh = Connect(path);
             PrepareFile(fresh);
-            log($"Key-value store: {path} was damaged ({problem}); moved it to {aside} and started a fresh store.");
-            return new OpenedPrefs(fresh, [], null);
+            PrefsRows.Save(fresh, kept);
+            log($"Key-value store: {path} was damaged ({problem}); moved it to {aside} and started a fresh store "
+                + $"with the {kept.Count} values still readable.");
+            return new OpenedPrefs(fresh, kept, null, damage);
         }
         catch (Exception e) when (IsDamage(e) || IsUnreachable(e))
         {
             ReleaseIfOpen(fresh);
             log($"Key-value store: {path} was damaged ({problem}) and moved to {aside}, but a fresh store "
-                + $"could not be started ({Describe(e)}); keeping values in memory for this session.");
-            return new OpenedPrefs(null, [], SaveFaults.Reason(e));
+                + $"could not be started ({Describe(e)}); keeping its {kept.Count} readable values in memory for this session.");
+            return new OpenedPrefs(null, kept, SaveFaults.Reason(e), damage);
         }
     }
 

@@ -12,6 +12,10 @@ internal static class PrefsRows
     public const string IntKind = "int";
     public const string StringKind = "string";
 
+    /// <summary>Sets one row from $key, $kind and $value.</summary>
+    public const string Upsert = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
+        + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
     // A file of many bad rows says so in a few lines, not thousands.
     private const int LoggedSkips = 5;
 
@@ -44,7 +48,26 @@ internal static class PrefsRows
         return values;
     }
 
-    private static object? Decode(object kind, object value) => (kind, value) switch
+    /// <summary>Writes <paramref name="values"/> in one transaction.</summary>
+    public static void Save(SqliteConnection connection, Dictionary<string, object> values)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = Upsert;
+        foreach (var (key, value) in values)
+        {
+            command.Parameters.Clear();
+            command.Parameters.AddWithValue("$key", key);
+            command.Parameters.AddWithValue("$kind", value is int ? IntKind : StringKind);
+            command.Parameters.AddWithValue("$value", value);
+            command.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+    }
+
+    public static object? Decode(object kind, object value) => (kind, value) switch
     {
         (IntKind, long number) when number is >= int.MinValue and <= int.MaxValue => (int)number,
         (StringKind, string text) => text,

@@ -39,8 +39,7 @@ internal sealed class PrefsWriter : IDisposable
         _path = path;
         _report = report;
         _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.CommandText = PrefsRows.Upsert;
         foreach (var name in (string[])["$key", "$kind", "$value"])
         {
             _upsert.Parameters.Add(new SqliteParameter { ParameterName = name, Value = DBNull.Value });
@@ -65,11 +64,16 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    public void Enqueue(string key, string kind, object value)
+    /// <summary>Queues <paramref name="sets"/> at once: the next commit holds all of them or none.</summary>
+    public void EnqueueAll(IReadOnlyList<(string Key, string Kind, object Value)> sets)
     {
         lock (_gate)
         {
-            _pending[key] = new PendingWrite(kind, value, ++_sequence);
+            foreach (var (key, kind, value) in sets)
+            {
+                _pending[key] = new PendingWrite(kind, value, ++_sequence);
+            }
+
             Monitor.PulseAll(_gate);
         }
     }

@@ -5,10 +5,12 @@ namespace Carrom.Engine;
 /// <summary>
 /// The key-value store kept in a SQLite file. Reads come from memory and see every set at once; sets are
 /// committed and synced to disk in order by a background writer as soon as the disk allows, so the game
-/// loop never waits on the disk, and a crash or a killed process loses only what had not reached it yet.
+/// loop never waits on the disk (except a moment for sets made together), and a crash or a killed process
+/// loses only what had not reached it yet.
 /// </summary>
 /// <remarks>
-/// A damaged file is moved aside and a fresh one started; a file that cannot be written (read-only, a
+/// A damaged file is moved aside, every row that can still be read is kept in a fresh one, and
+/// <see cref="Damaged"/> says so; a file that cannot be written (read-only, a
 /// folder that cannot be created) leaves the store in memory for the session, showing what the file held
 /// where it can be read. A file another program holds locked is retried in the background. Each event is
 /// one log line and nothing throws; <see cref="SaveProblem"/> says when values are not being saved.
@@ -19,6 +21,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private static readonly TimeSpan s_exitWait = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan s_flushWait = TimeSpan.FromSeconds(10);
 
+    // A held lock or a full disk must not freeze the game: past this the sets land in the background.
+    private static readonly TimeSpan s_togetherWait = TimeSpan.FromSeconds(1);
+
     private readonly string _path;
     private readonly Action<string> _log;
     private readonly TimeSpan _exitWait;
@@ -27,6 +32,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly string? _openProblem;
     private readonly HashSet<string> _keptInMemory = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _reports = new();
+    private List<(string Key, string Kind, object Value)>? _together;
     private bool _disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>, logging nowhere.</summary>
@@ -55,6 +61,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         var opened = PrefsDatabase.Open(_path, _log);
         _values = opened.Values;
         _openProblem = opened.Problem;
+        Damaged = opened.Damaged;
         if (opened.Connection is { } connection)
         {
             _writer = new PrefsWriter(connection, _path, _reports.Enqueue);
@@ -73,6 +80,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return _openProblem ?? _writer?.Problem;
         }
     }
+
+    /// <summary>The damaged file found at start, with how much of it was kept; null when the file was sound.</summary>
+    public DamagedSave? Damaged { get; }
 
     /// <inheritdoc />
     public bool HasKey(string key) => Read(key) is not null;
@@ -94,6 +104,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Write(key, PrefsRows.StringKind, value);
+    }
+
+    /// <inheritdoc />
+    public void SetTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_together is not null)
+        {
+            writes();
+            return;
+        }
+
+        _together = [];
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            var sets = _together;
+            _together = null;
+            // One hand-over to the writer, so no commit can hold some of these sets without the rest; then
+            // a short wait, so what the caller reports next (a purchase's analytics) follows the commit.
+            _writer?.EnqueueAll(sets);
+            _writer?.Flush(s_togetherWait);
+            PassOnReports();
+        }
     }
 
     /// <summary>Waits until every value set so far is on disk, at most 10 seconds.</summary>
@@ -157,9 +195,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             _keptInMemory.Add(key);
         }
+        else if (_together is not null)
+        {
+            _together.Add((key, kind, value));
+        }
         else
         {
-            _writer.Enqueue(key, kind, value);
+            _writer.EnqueueAll([(key, kind, value)]);
         }
     }
 

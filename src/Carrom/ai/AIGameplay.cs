@@ -150,6 +150,11 @@ public sealed partial class AIGameplay : MatchDriver
     /// <inheritdoc/>
     public override void LeaveMatch() => CancelPendingPlay();
 
+    /// <inheritdoc/>
+    public override bool CanRematch => true;
+
+    protected override void ChooseAgain() => Manager.ai = true;
+
     protected override void EndMatch()
     {
         CancelPendingPlay();
@@ -167,6 +172,7 @@ public sealed partial class AIGameplay : MatchDriver
             p2.Value = Manager.p2Name + (playerWon ? " Loses!" : " Wins!");
         }
         turnChange.Value = ResultText();
+        ShowResult();
         StartRoutine("Quit", QuitAfterResult());
     }
 

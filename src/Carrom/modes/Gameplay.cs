@@ -22,6 +22,9 @@ public sealed class Gameplay : BaseMenu, IModeDriver
     public SceneObject striker = null!;
     public Text timeText = null!;
 
+    /// <summary>Says how a level's target is going.</summary>
+    public TableFeedback feedback = null!;
+
     /// <summary>The practice pieces' group.</summary>
     public SceneObject practicePieces = null!;
 
@@ -89,7 +92,7 @@ public sealed class Gameplay : BaseMenu, IModeDriver
         Time.TimeScale = 0;
     }
 
-    public void wait() => UsernamePractice.Value = SavedState.Store.GetString(Keys.UserName);
+    public void wait() => UsernamePractice.Value = SavedState.GetText(Keys.UserName);
 
     /// <inheritdoc/>
     public void LeaveMatch()

@@ -27,6 +27,9 @@ public sealed class LevelManager : Behaviour
     /// <summary>What is shown only while a level is on the board: its title and countdown.</summary>
     public SceneObject levelBar = null!;
 
+    /// <summary>The win popup's main button, shown while a level follows the one won.</summary>
+    public Button nextLevel = null!;
+
     /// <summary>Names the loaded level and its target.</summary>
     public Text levelTitle = null!;
 
@@ -68,6 +71,21 @@ public sealed class LevelManager : Behaviour
             Level[i].Interactable = true;
             LockImage[i].SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>A level follows the one loaded last.</summary>
+    public bool HasNextLevel => a + 1 < Targets.Count;
+
+    /// <summary>From the win popup straight into the next level, the striker back on its baseline.</summary>
+    public void NextLevel()
+    {
+        if (!HasNextLevel)
+        {
+            return;
+        }
+        GameManager.Instance.LevelComplette.SetActive(false);
+        LoadLevel(a + 1);
+        Gameplay.Instance?.ArcadeResetAll();
     }
 
     public void CloneDestroy()

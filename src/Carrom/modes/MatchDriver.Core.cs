@@ -59,16 +59,25 @@ public abstract partial class MatchDriver
             switch (happened.Kind)
             {
                 case MatchEventKind.Points:
+                    if (happened.Piece >= 0)
+                    {
+                        feedback.Counted(happened.Side == Side.First, happened.Points,
+                            covers: step.Events.Any(e => e.Kind == MatchEventKind.QueenCovered && e.Piece == happened.Piece));
+                    }
                     Scored(happened);
                     break;
                 case MatchEventKind.QueenCovered:
                     QueenCovered();
                     break;
                 case MatchEventKind.QueenReturned:
+                    feedback.QueenTakenBack(happened.Side == Side.First);
                     QueenReturned(happened);
                     break;
                 case MatchEventKind.PieceReturned:
                     ReturnToCentre(pieces[happened.Piece], returned++);
+                    break;
+                case MatchEventKind.Foul when happened.Reason == FoulReason.StrikerPocketed:
+                    feedback.StrikerFouled(happened.Side == Side.First);
                     break;
                 case MatchEventKind.Foul:
                 case MatchEventKind.DueOwed:

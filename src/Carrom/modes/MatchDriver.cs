@@ -36,6 +36,12 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public SceneObject turnBox = null!;
     public Button pause = null!;
 
+    /// <summary>What the player is told of pockets, fouls, the queen and the result.</summary>
+    public TableFeedback feedback = null!;
+
+    /// <summary>The second side's picture on its score card.</summary>
+    public Image p2Avatar = null!;
+
     /// <inheritdoc/>
     public abstract bool InPlay { get; }
 
@@ -78,6 +84,26 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <inheritdoc/>
     public void StrikeTaken() => StartShot();
 
+    /// <summary>Whether the end card offers the same match again.</summary>
+    public virtual bool CanRematch => false;
+
+    /// <summary>The end card's rematch: the result goes and a fresh match of the same kind starts.</summary>
+    public void Rematch()
+    {
+        StopRoutine("Quit");
+        turnBox.SetActive(false);
+        ChooseAgain();
+        Manager.characterSelection.GetComponent<CharacterSelection>()!.Play();
+    }
+
+    /// <summary>The end card's main menu, at once, whether or not the result's own way back has run.</summary>
+    public void ResultToMenu()
+    {
+        StopRoutine("Quit");
+        turnBox.SetActive(false);
+        Manager.pause.GetComponent<Pause>()!.MainMenuClicked();
+    }
+
     /// <inheritdoc/>
     public void StrikerFouled()
     {
@@ -113,6 +139,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
         p1.Color = Color.Red;
         p2.Color = Color.White;
         board.Transform.EulerAngles = Vec3.Zero;
+        feedback.NewMatch();
     }
 
     /// <summary>Sends the striker and every piece home.</summary>
@@ -131,6 +158,19 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     {
         p1.Value = ScoreLine(Manager.p1Name, player1Points);
         p2.Value = ScoreLine(Manager.p2Name, player2Points);
+        ShowSecondAvatar();
+    }
+
+    /// <summary>The second side's own picture: one drawn for its name unless the mode knows a chosen one.</summary>
+    protected virtual void ShowSecondAvatar() => p2Avatar.PictureId = Manager.DrawnAvatar(Manager.p2Name);
+
+    /// <summary>The match is over: the end card sums it up under the banner's result.</summary>
+    protected void ShowResult() =>
+        feedback.MatchOver(turnChange.Value, Manager.p1Name, player1Points, Manager.p2Name, player2Points);
+
+    /// <summary>Sets the flag that chooses this kind of match again.</summary>
+    protected virtual void ChooseAgain()
+    {
     }
 
     /// <summary>Shows or hides the queen as a whole: drawn, solid and falling.</summary>

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Progress;
 using Carrom.Table;
 
 namespace Carrom.Modes;
@@ -57,6 +58,24 @@ public sealed partial class OfflineGameplay : MatchDriver
         Manager.mainMenu.SetActive(true);
     }
 
+    /// <inheritdoc/>
+    public override bool CanRematch => true;
+
+    protected override void ChooseAgain() => Manager.multiplayer = true;
+
+    // Player 2's chosen picture, or while none was chosen one of its own rather than player 1's.
+    protected override void ShowSecondAvatar()
+    {
+        if (SavedState.Store.HasKey(Keys.AvatarP2))
+        {
+            Manager.Selected_Avatar_Player2();
+        }
+        else
+        {
+            base.ShowSecondAvatar();
+        }
+    }
+
     // This match's lines after a penalty keep the spacing players have always seen.
     protected override string PenaltyLine(bool firstPlayer, string name, int points) =>
         firstPlayer ? name + "'s Points:     \n " + points : name + "'s Points:  \n    " + points;
@@ -68,6 +87,7 @@ public sealed partial class OfflineGameplay : MatchDriver
         p1.Value = "";
         p2.Value = "";
         turnChange.Value = ResultText();
+        ShowResult();
         StartRoutine("Quit", QuitAfterResult());
     }
 }

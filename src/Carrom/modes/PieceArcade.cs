@@ -41,6 +41,7 @@ public sealed class PieceArcade : Piece
             return;
         }
         Counter += 1;
+        Gameplay.Instance?.feedback.LevelProgress(Counter, LevelManager.target);
         if (Counter == LevelManager.target)
         {
             GM.LevelComplete();

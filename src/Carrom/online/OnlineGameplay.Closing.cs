@@ -33,6 +33,7 @@ public sealed partial class OnlineGameplay
         _closing = true;
         turnBox.SetActive(true);
         turnChange.Value = message;
+        ShowResult();
         StartRoutine("Quit", Quit());
     }
 
@@ -122,8 +123,7 @@ public sealed partial class OnlineGameplay
         if (_kind == OnlineMatchKind.JoinFriend && IsRoutineRunning("Join")
             && refusal.Code is Refusals.NoRoom or Refusals.RoomFull or Refusals.BadArguments)
         {
-            StopRoutine("Join");
-            CloseWith("No room has that code");
+            BackToCodePanel();
         }
     }
 

@@ -195,7 +195,7 @@ public sealed partial class OnlineGameplay
     {
         if (_kind == OnlineMatchKind.JoinFriend)
         {
-            CloseWith("No room has that code");
+            BackToCodePanel();
             return;
         }
         if (!Network.IsConnected)
@@ -204,6 +204,24 @@ public sealed partial class OnlineGameplay
             return;
         }
         Create();
+    }
+
+    /// <summary>What a player sees after a friend's code that opens no room.</summary>
+    public const string NoRoomNote = "No room with that code";
+
+    // A code that opens no room: the player is back on the online panel, still connected, told why,
+    // so another code can be typed at once.
+    private void BackToCodePanel()
+    {
+        StopAllRoutines();
+        EndSession();
+        SetOutForMenu();
+        Manager.gameOver.SetActive(false);
+        Manager.onlineGameplay.SetActive(false);
+        Manager.mainMenu.SetActive(true);
+        Manager.onlineStriker.SetActive(true);
+        Manager.onlineBoard.SetActive(true);
+        Manager.characterSelection.GetComponent<Shell.CharacterSelection>()?.CodeRefused(NoRoomNote);
     }
 
     private void ShowCode()

@@ -84,7 +84,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         striker.SetActive(true);
         ResetScores();
         _counted.Clear();
-        Manager.p1Name = SavedState.Store.GetString(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
+        Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
         Striker.p1 = true;
@@ -179,6 +179,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Manager.onlineGameplay.SetActive(false);
         Manager.gameOver.SetActive(false);
         Manager.pause.SetActive(true);
+        Manager.pause.GetComponent<Shell.Pause>()?.OfferNoRestart();
         Time.TimeScale = 0;
     }
 
@@ -230,6 +231,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        ShowResult();
         _closing = true;
         StartRoutine("Quit", Quit());
     }

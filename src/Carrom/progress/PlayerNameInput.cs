@@ -7,6 +7,9 @@ namespace Carrom.Progress;
 /// ending an edit hands the name to the game manager.</summary>
 public sealed class PlayerNameInput : Behaviour
 {
+    /// <summary>The longest name a name field takes.</summary>
+    public const int NameLength = 20;
+
     public string playerNamePrefKey = Keys.PlayerName;
 
     private InputField? _inputField;
@@ -44,7 +47,7 @@ public sealed class PlayerNameInput : Behaviour
         {
             return;
         }
-        _inputField.Text = SavedState.Store.GetString(playerNamePrefKey);
+        _inputField.Text = SavedState.GetText(playerNamePrefKey);
         // A field showing the stored user name shows player 1's name, so player 1 takes it: otherwise
         // naming player 2 would store a stale player-1 name over the one the player sees here.
         if (playerNamePrefKey == Keys.UserName)

@@ -13,17 +13,25 @@ internal static class Purchase
     public static bool TryBuy(int index, List<int> prices, Func<int, string> ownedKey, SceneObject errorPanel, GameManager manager)
     {
         int price = prices[index];
-        if (SavedState.Store.GetInt(Keys.CoinsController) < price)
+        if (SavedState.GetInt(Keys.CoinsController, 0) < price)
         {
             errorPanel.SetActive(true);
             return false;
         }
-        SavedState.AddInt(Keys.CoinsController, -price);
+        bool givesItem = index is >= 0 and < ShopItems.Count;
+        // The coins and the item land on disk in one commit: a crash between them would charge for nothing.
+        SavedState.Store.SetTogether(() =>
+        {
+            SavedState.AddInt(Keys.CoinsController, -price);
+            if (givesItem)
+            {
+                SavedState.Store.SetInt(ownedKey(index + 1), 1);
+            }
+        });
         manager.Reset();
         CustomAnalytics.spent_virtual_currency(GameManager.Coins, price);
-        if (index is >= 0 and < ShopItems.Count)
+        if (givesItem)
         {
-            SavedState.Store.SetInt(ownedKey(index + 1), 1);
             CustomAnalytics.upgrade_item(ownedKey(index + 1), "bought");
         }
         return true;

@@ -104,16 +104,21 @@ public static class SavedState
         return fallback;
     }
 
+    /// <summary>The stored text under <paramref name="key"/> ("" while none is stored), cut to what its field
+    /// takes: a name of megabytes written by another program must not take the screen seconds to draw.</summary>
+    public static string GetText(string key) => StoredRanges.Cut(key, Store.GetString(key));
+
     /// <summary>A flag stored as "True"/"False" (any letter case); a missing or unreadable value is false.</summary>
     public static bool GetBool(string key) => bool.TryParse(Store.GetString(key), out bool value) && value;
 
     /// <summary>Stores a flag as "True" or "False".</summary>
     public static void SetBool(string key, bool value) => Store.SetString(key, value.ToString());
 
-    /// <summary>Adds <paramref name="delta"/> to a stored integer, reading and writing at once.</summary>
+    /// <summary>Adds <paramref name="delta"/> to a stored integer, reading and writing at once. The sum stops
+    /// at the key's bounds (a balance never below 0) and never wraps past the 32 bits it is kept in.</summary>
     public static int AddInt(string key, int delta)
     {
-        int value = unchecked(Store.GetInt(key) + delta);
+        int value = StoredRanges.Clamp(key, (long)GetInt(key, 0) + delta);
         Store.SetInt(key, value);
         return value;
     }

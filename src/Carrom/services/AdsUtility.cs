@@ -29,9 +29,20 @@ public static class AdsUtility
 
     private static IAdvertising Ads => OutsideServices.Current.Ads;
 
+    /// <summary>What a video button says before the player has answered the consent question.</summary>
+    public const string ConsentFirst = "Answer the consent question first, then a video can play.";
+
     public static void showRewardedVideo(object? caller)
     {
         log("Rewarded Button Clicked... showRewardedVideo");
+        // The advertising service starts only with the player's answer: until then no video can ever come,
+        // so "try later" would be no help. The caller's offer stays as it was.
+        if (!Ads.IsInitialized)
+        {
+            log("Rewarded Button Clicked... consent not answered yet");
+            OutsideServices.Current.Toast.Show(ConsentFirst);
+            return;
+        }
         if (Ads.IsVideoReady(RewardedPlacement))
         {
             if (caller is not null)

@@ -5,7 +5,7 @@ namespace Carrom.Services;
 
 /// <summary>The consent screen: a privacy text, fetched from the web when it can be, and the question
 /// whether the ads may use the player's data. The answer is stored and starts the advertising service.</summary>
-public sealed class Consent : Behaviour
+public sealed partial class Consent : Behaviour
 {
     /// <summary>The text shown until a fetched one replaces it, and whenever nothing better comes.</summary>
     public const string BuiltInPolicy =
@@ -152,11 +152,17 @@ public sealed class Consent : Behaviour
         ShowText();
     }
 
+    /// <summary>The policy as the card shows it: a "/t" that opens a sentence marks a new paragraph.</summary>
+    public static string Readable(string policy) => ParagraphMark().Replace(policy, "\n\n");
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\s*/t(?=\p{Lu})")]
+    private static partial System.Text.RegularExpressions.Regex ParagraphMark();
+
     // Whatever came, the player can always answer.
     private void ShowText()
     {
         _waitingForText = false;
-        mText.Value = PolicyText;
+        mText.Value = Readable(PolicyText);
         AcceptButton.SetActive(true);
         DeclineButton.SetActive(true);
         PrivacyPolicyButton.SetActive(true);

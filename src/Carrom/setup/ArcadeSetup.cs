@@ -65,11 +65,13 @@ internal static class ArcadeSetup
     private static void WinPopup(Scene scene, GameManager m, LevelManager levels)
     {
         m.LevelComplette = Screen(scene, "LevelComplette", DimColor);
-        SceneObject card = Box(scene, "Win card", m.LevelComplette, At(0.5f, 0.5f), At(0, 0), At(560, 380), PopupColor, 28f);
+        SceneObject card = Box(scene, "Win card", m.LevelComplette, At(0.5f, 0.5f), At(0, 0), At(560, 440), PopupColor, 28f);
         Title(scene, card, "Level Complete!", top: 60f);
-        Picture(scene, "Coin", card, "coin", At(0.5f, 0f), At(-70, 150), At(56, 56));
-        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", card, "", At(0.5f, 0f), At(40, 150), At(160, 60), TitleSize, TextAlign.Left);
+        Picture(scene, "Coin", card, "coin", At(0.5f, 0f), At(-70, 140), At(56, 56));
+        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", card, "", At(0.5f, 0f), At(40, 140), At(160, 60), TitleSize, TextAlign.Left);
         m.Rewarded_Coins.Color = GoldColor;
+        levels.nextLevel = Button(scene, "Next level", card, "Next level", At(0.5f, 0f), At(0, 240), At(340, 80), levels.NextLevel,
+            hotkey: Key.Enter);
         PopupButtons(scene, m, levels, card);
     }
 
@@ -92,12 +94,14 @@ internal static class ArcadeSetup
     private static void PopupButtons(Scene scene, GameManager m, LevelManager levels, SceneObject card)
     {
         SceneObject popup = card.Transform.Parent!.SceneObject;
+        // Beside the win popup's Next level the level again is a second choice; after a loss it is the first.
+        Color restartColor = popup == m.LevelComplette ? CalmColor : AccentColor;
         Button(scene, "Restart", card, "Restart", At(0.5f, 1f), At(-175, -65), At(160, 70), () =>
         {
             popup.SetActive(false);
             levels.CloneDestroy();
             Gameplay.Instance?.ArcadeResetAll();
-        });
+        }, restartColor);
         Button(scene, "Levels", card, "Levels", At(0.5f, 1f), At(0, -65), At(160, 70), levels.ShowLevels, CalmColor, Key.Escape);
         Button(scene, "Menu", card, "Menu", At(0.5f, 1f), At(175, -65), At(160, 70),
             () => m.pause.GetComponent<Pause>()!.MainMenuClickedLComplete(), CalmColor);

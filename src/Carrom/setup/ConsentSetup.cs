@@ -7,8 +7,8 @@ using static Carrom.Setup.Ui;
 namespace Carrom.Setup;
 
 /// <summary>Builds the consent screen and the consent popup as cards beside the main menu, which stays
-/// usable while they wait for an answer: the popup's card lies under the screen's, so a first start asks
-/// one question after the other. Then the daily reminder with its banner.</summary>
+/// usable while they wait for an answer: both take the same place, and a first start asks one question
+/// after the other. Then the daily reminder with its banner.</summary>
 internal static class ConsentSetup
 {
     /// <summary>Where the plain-text privacy policy is fetched from when the options name no other.
@@ -23,7 +23,7 @@ internal static class ConsentSetup
 
     private static readonly Vector2 SheetSize = new(282, 540);
 
-    public static void ConsentScreen(Scene scene, GameManager m, string? privacyTextAddress)
+    public static SceneObject ConsentScreen(Scene scene, GameManager m, string? privacyTextAddress)
     {
         SceneObject sheet = Box(scene, "Consent", m.mainMenu, At(1f, 0f), At(-155, 370), SheetSize, PanelColor, 24f);
         Consent consent = sheet.AddComponent(new Consent
@@ -46,6 +46,7 @@ internal static class ConsentSetup
             // Shown once the text is there to read.
             button.SetActive(false);
         }
+        return sheet;
     }
 
     public static void ConsentPopup(Scene scene, MainMenu menu)

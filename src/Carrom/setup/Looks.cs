@@ -36,7 +36,8 @@ internal static class Looks
 
     public static Material Frame() => new("Frame", new Color(0.45f, 0.27f, 0.15f), "frame-wood", 0.5f);
 
-    public static Material Tray() => new("Tray", new Color(0.30f, 0.18f, 0.10f), "frame-wood", 0.3f);
+    // Lined with a cloth, so the parked pieces read as set aside, not as fallen off the table.
+    public static Material Tray() => new("Tray", new Color(0.42f, 0.12f, 0.10f), "felt", 0f);
 
     public static Material Hole() => new("Pocket hole", new Color(0.03f, 0.02f, 0.02f), null, 0f);
 

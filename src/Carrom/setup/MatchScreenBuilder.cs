@@ -24,11 +24,16 @@ internal static class MatchScreenBuilder
         driver.p2 = ScoreCard(scene, screen, "Player 2 card", top: 24, out Image p2Avatar);
         driver.p1 = ScoreCard(scene, screen, "Player 1 card", top: 556, out Image p1Avatar);
         m.Avatar_Image.Add(p1Avatar);
+        driver.p2Avatar = p2Avatar;
 
-        driver.turnBox = Box(scene, "turnBox", screen, At(0.5f, 0.5f), At(0, -40), At(560, 100), PanelColor, 26f);
-        driver.turnChange = Label(scene, "turnChange", driver.turnBox, "", At(0.5f, 0.5f), At(0, 0), At(540, 90), TitleSize);
+        // Beside the board between the two cards, translucent, so the turn's news hides no piece.
+        driver.turnBox = Box(scene, "turnBox", screen, At(0f, 0.5f), At(135, -10), At(250, 104), new Color(0.10f, 0.07f, 0.05f, 0.8f), 22f);
+        driver.turnBox.GetComponent<Panel>()!.LetsPointerThrough = true;
+        driver.turnChange = Label(scene, "turnChange", driver.turnBox, "", At(0.5f, 0.5f), At(0, 0), At(234, 92), HeadingSize);
         driver.turnChange.Color = GoldColor;
         driver.turnBox.SetActive(false);
+
+        driver.feedback = FeedbackSetup.Messages(scene, screen);
 
         Button strikeButton = StrikerControls(scene, screen, striker, strike ?? striker.Strike);
         (driver.pause, Button restart) = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
@@ -52,11 +57,16 @@ internal static class MatchScreenBuilder
         striker.Referee = driver;
     }
 
+    // The avatar and, on the side to play, its tag across the top; the score line in full width below.
     private static Text ScoreCard(Scene scene, SceneObject screen, string name, float top, out Image avatar)
     {
-        SceneObject card = Box(scene, name, screen, At(0f, 0f), At(135, top + 70), At(250, 140), CardColor, 22f);
-        avatar = Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(42, 0), At(60, 60));
-        return Label(scene, "Points", card, "", At(0f, 0.5f), At(166, 0), At(166, 120), SmallSize, TextAlign.Left);
+        SceneObject card = Box(scene, name, screen, At(0f, 0f), At(135, top + 70), At(250, 140), ScoreCardLook.DarkCard, 22f);
+        avatar = Picture(scene, "Avatar", card, "avatar-0", At(0f, 0f), At(40, 38), At(56, 56));
+        SceneObject tag = Box(scene, "Turn tag", card, At(1f, 0f), At(-78, 38), At(132, 40), AccentColor, 20f);
+        Label(scene, "To play", tag, "To play", At(0.5f, 0.5f), At(0, 0), At(124, 36), SmallSize);
+        Text line = Label(scene, "Points", card, "", At(0.5f, 1f), At(0, -38), At(234, 64), SmallSize);
+        card.AddComponent(new ScoreCardLook { line = line, card = card.GetComponent<Panel>()!, turnTag = tag });
+        return line;
     }
 
     /// <summary>The striker's Place, Aim and Power sliders and the Strike button, which calls

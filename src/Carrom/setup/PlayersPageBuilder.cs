@@ -30,7 +30,7 @@ internal static class PlayersPageBuilder
         SceneObject half = Box(scene, player, card, At(0.5f, 0f), At(x, 300), At(520, 380), CardColor, 22f);
         Label(scene, "Heading", half, player, At(0.5f, 0f), At(0, 38), At(480, 44), HeadingSize);
         SceneObject field = scene.Create("Name", half);
-        var input = new InputField { Placeholder = player };
+        var input = new InputField { Placeholder = player, CharacterLimit = PlayerNameInput.NameLength };
         field.AddComponent(input).Place(At(0.5f, 0f), At(0, 100), At(440, 58));
         PlayerNameInput name = field.AddComponent(new PlayerNameInput { playerNamePrefKey = nameKey });
         input.OnEndEdit.AddListener(_ => endEdit(name));

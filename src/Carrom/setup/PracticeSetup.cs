@@ -27,6 +27,7 @@ internal static class PracticeSetup
         m.Avatar_Image.Add(Picture(scene, "Avatar", card, "avatar-0", At(0f, 0.5f), At(42, 0), At(60, 60)));
         driver.UsernamePractice = Label(scene, "UsernamePractice", card, "", At(0f, 0.5f), At(166, 0), At(166, 120), SmallSize, TextAlign.Left);
 
+        driver.feedback = FeedbackSetup.Messages(scene, m.gameplay);
         MatchScreenBuilder.StrikerControls(scene, m.gameplay, striker, driver.Shoot);
         MatchScreenBuilder.Corner(scene, m.gameplay, driver.PauseClicked, driver.Restart,
             () => m.pause.GetComponent<Pause>()!.MainMenuClicked());

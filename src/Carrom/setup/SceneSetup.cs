@@ -1,6 +1,7 @@
 using Carrom.Engine;
 using Carrom.AI;
 using Carrom.Modes;
+using Carrom.Services;
 using Carrom.Shell;
 using Carrom.Table;
 
@@ -49,10 +50,12 @@ public static class SceneSetup
         MainMenu menu = ShellSetup.MainMenu(scene, m, () => m.characterSelection.GetComponent<CharacterSelection>()!.OnlineSelected());
         menu.PracticePieces = practice.practicePieces;
         ConsentSetup.ConsentPopup(scene, menu);
-        ConsentSetup.ConsentScreen(scene, m, options.PrivacyTextAddress);
+        SceneObject consentScreen = ConsentSetup.ConsentScreen(scene, m, options.PrivacyTextAddress);
+        m.mainMenu.AddComponent(new ConsentCards { first = consentScreen, second = menu.GDPRPopup });
         ShopSetup.Build(scene, m);
         OnlineSetup.FriendControls(scene, ShellSetup.Chooser(scene, m));
         InstructionsSetup.Build(scene, m);
+        FeedbackSetup.ResultCards(scene, m);
         PopupSetup.PausePanel(scene, m);
         PopupSetup.Settings(scene, m, menu);
         PopupSetup.RatingPrompt(scene, m);

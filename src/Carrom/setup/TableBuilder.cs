@@ -136,23 +136,49 @@ internal static class TableBuilder
     // turns half a circle that spot lies over the other tray, so a parked piece always lands on one.
     private static List<SceneObject> Tray(Scene scene, SceneObject root)
     {
-        var size = new Vec3(0.3f, 0.06f, 20 * L.TraySlotSpacing);
-        foreach (float x in new[] { L.TrayX, -L.TrayX })
+        float length = (L.TraySlots + 1) * L.TraySlotSpacing;
+        var size = new Vec3(0.3f, 0.06f, length);
+        foreach (float side in new[] { 1f, -1f })
         {
+            var centre = new Vec3(side * L.TrayX, L.TrayFloorTop - size.Y / 2f, 0);
             SceneObject floor = scene.Create("Park tray", root);
-            floor.Transform.LocalPosition = new Vec3(x, L.TrayFloorTop - size.Y / 2f, 0);
+            floor.Transform.LocalPosition = centre;
             floor.Transform.LocalScale = size;
             floor.AddComponent(new Renderer(MeshKind.Box, Looks.Tray()));
             floor.AddComponent(new BoxCollider(size) { Friction = 0.6f, Restitution = 0f });
+            TrayRim(scene, floor, centre, size);
         }
         var slots = new List<SceneObject>();
-        for (int i = 0; i < 19; i++)
+        for (int i = 0; i < L.TraySlots; i++)
         {
             SceneObject slot = scene.Create($"Park slot {i + 1}", root);
-            slot.Transform.LocalPosition = new Vec3(L.TrayX, L.TrayFloorTop + L.PieceThickness / 2f + 0.002f, (i - 9) * L.TraySlotSpacing);
+            float z = (i - L.TraySlots / 2) * L.TraySlotSpacing;
+            slot.Transform.LocalPosition = new Vec3(L.TrayX, L.TrayFloorTop + L.PieceThickness / 2f + 0.002f, z);
             slots.Add(slot);
         }
         return slots;
+    }
+
+    // A wooden rim round the lined floor, so the tray reads as one; looks only, parked pieces lie still.
+    private static void TrayRim(Scene scene, SceneObject floor, Vec3 centre, Vec3 floorSize)
+    {
+        const float wall = 0.04f;
+        const float rise = 0.07f;
+        float y = L.TrayFloorTop + rise / 2f - 0.01f;
+        (Vec3 At, Vec3 Size)[] walls =
+        [
+            (new Vec3(centre.X - floorSize.X / 2f, y, centre.Z), new Vec3(wall, rise, floorSize.Z + wall)),
+            (new Vec3(centre.X + floorSize.X / 2f, y, centre.Z), new Vec3(wall, rise, floorSize.Z + wall)),
+            (new Vec3(centre.X, y, centre.Z - floorSize.Z / 2f), new Vec3(floorSize.X + wall, rise, wall)),
+            (new Vec3(centre.X, y, centre.Z + floorSize.Z / 2f), new Vec3(floorSize.X + wall, rise, wall)),
+        ];
+        foreach ((Vec3 at, Vec3 size) in walls)
+        {
+            SceneObject rim = scene.Create("Tray rim", floor.Transform.Parent!.SceneObject);
+            rim.Transform.LocalPosition = at;
+            rim.Transform.LocalScale = size;
+            rim.AddComponent(new Renderer(MeshKind.Box, Looks.Frame()));
+        }
     }
 
     /// <summary>The nineteen pieces in the opening arrangement under <paramref name="group"/>, each parked

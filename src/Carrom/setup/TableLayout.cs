@@ -51,7 +51,9 @@ public static class TableLayout
 
     /// <summary>Where the pocketed pieces are parked: a tray beside the frame, one slot a piece.</summary>
     public const float TrayX = -(HalfSurface + FrameWidth + 0.16f);
+    // Close enough that the tray's ends, swung round by the board's half turn, stay inside "Bound".
     public const float TraySlotSpacing = 0.2f;
+    public const int TraySlots = 19;
     // Low enough that parked pieces sit below the frame's collider, which reaches out over the trays.
     public const float TrayFloorTop = -0.22f;
 

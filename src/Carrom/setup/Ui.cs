@@ -8,15 +8,17 @@ namespace Carrom.Setup;
 internal static class Ui
 {
     // The palette: dark wood panels, an orange for the main action, a green for the others, gold titles.
-    public static readonly Color PanelColor = new(0.10f, 0.07f, 0.05f, 0.90f);
-    public static readonly Color CardColor = new(0.18f, 0.12f, 0.08f, 0.88f);
+    // Panels and cards are opaque: what lies behind (the title, another card, the board) must never show
+    // through their text.
+    public static readonly Color PanelColor = new(0.10f, 0.07f, 0.05f);
+    public static readonly Color CardColor = new(0.18f, 0.12f, 0.08f);
     public static readonly Color AccentColor = new(0.86f, 0.47f, 0.13f);
     public static readonly Color CalmColor = new(0.23f, 0.45f, 0.32f);
     public static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
     public static readonly Color MutedColor = new(0.88f, 0.84f, 0.78f);
 
-    /// <summary>A popup's card: nearly opaque, so what lies behind does not show through its text.</summary>
-    public static readonly Color PopupColor = new(0.11f, 0.08f, 0.06f, 0.97f);
+    /// <summary>A popup's card.</summary>
+    public static readonly Color PopupColor = new(0.11f, 0.08f, 0.06f);
 
     /// <summary>What a popup lays over the table behind it.</summary>
     public static readonly Color DimColor = new(0, 0, 0, 0.6f);

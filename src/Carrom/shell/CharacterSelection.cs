@@ -103,6 +103,13 @@ public sealed class CharacterSelection : BaseMenu
         Play();
     }
 
+    /// <summary>The friend's code opened no room: the online panel is back over the menu and says why.</summary>
+    public void CodeRefused(string note)
+    {
+        ShowSubPanel(online);
+        friendNote.Value = note;
+    }
+
     public void Play()
     {
         GameManager m = Manager;

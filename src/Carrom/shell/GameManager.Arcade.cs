@@ -23,6 +23,7 @@ public sealed partial class GameManager
     public void LevelComplete()
     {
         LevelComplette.SetActive(true);
+        LM.nextLevel.SceneObject.SetActive(LM.HasNextLevel);
         int reward = LM.Reward[Current_Level];
         Rewarded_Coins.Value = reward.ToString(CultureInfo.InvariantCulture);
         SavedState.AddInt(Keys.CoinsController, reward);

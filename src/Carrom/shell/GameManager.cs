@@ -125,11 +125,26 @@ public sealed partial class GameManager : Behaviour
     public void Selected_Avatar_Player2() =>
         Avatar_Image_Player2.PictureId = Avatar_Sprite[SavedState.GetIndex(Keys.AvatarP2, Avatar_Sprite.Count)];
 
+    /// <summary>The picture of a side nobody chose one for, drawn from its name so it stays the same
+    /// through a match, and never player 1's own.</summary>
+    public string DrawnAvatar(string name)
+    {
+        int own = SavedState.GetIndex(Keys.AvatarP1, Avatar_Sprite.Count);
+        int others = Avatar_Sprite.Count - 1;
+        if (others < 1)
+        {
+            return Avatar_Sprite[own];
+        }
+        // A sum of the letters, not string.GetHashCode, which changes from run to run.
+        int pick = (int)((uint)name.Aggregate(17, (sum, c) => unchecked(sum * 31 + c)) % (uint)others);
+        return Avatar_Sprite[pick >= own ? pick + 1 : pick];
+    }
+
     /// <summary>Refreshes the top bar from the store.</summary>
     public void Reset()
     {
-        TotalCoins.Value = SavedState.Store.GetInt(Keys.CoinsController).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UserName.Value = SavedState.Store.GetString(Keys.UserName);
+        TotalCoins.Value = SavedState.GetInt(Keys.CoinsController, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UserName.Value = SavedState.GetText(Keys.UserName);
     }
 
     public void GenerateFakeName() => p2Name = names[GameRandom.Range(0, names.Count)];
@@ -163,14 +178,6 @@ public sealed partial class GameManager : Behaviour
         LM = Scene.FindObjectOfType<LevelManager>(includeInactive: true)
             ?? throw new InvalidOperationException("There is no level manager in the scene.");
         Reset();
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape) && mainMenu.ActiveInHierarchy)
-        {
-            Platform.Application.Quit();
-        }
     }
 
     private static void SetFirstChildMaterial(SceneObject owner, Material material)

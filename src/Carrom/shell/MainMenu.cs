@@ -97,7 +97,8 @@ public sealed class MainMenu : BaseMenu
         }
     }
 
-    // The game manager ends the game on the same key press while the menu is shown.
+    // The back key on the bare menu asks the same question as the Exit button: a stray Escape must not
+    // end the game (a popup's own Escape button takes the key before it gets here).
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape))

@@ -67,6 +67,13 @@ public sealed class Pause : BaseMenu
 
     public void SettingsClicked() => Manager.settings.SetActive(true);
 
+    /// <summary>For a match that cannot start again (online, the other machine plays on): no restart offered.</summary>
+    public void OfferNoRestart()
+    {
+        restart.SetActive(false);
+        arcadeRestart.SetActive(false);
+    }
+
     protected override void OnEnable()
     {
         bool level = Manager.LM.Clone is not null;

@@ -53,7 +53,7 @@ public sealed class ConsentTextTests
 
         Assert.True(consent.AcceptButton.ActiveSelf, "the answers never showed");
         Assert.True(consent.DeclineButton.ActiveSelf && consent.PrivacyPolicyButton.ActiveSelf);
-        Assert.Equal(shown, consent.mText.Value);
+        Assert.Equal(Consent.Readable(shown), consent.mText.Value);
         Assert.Equal(["/privacy.txt"], server.Requests);
     }
 

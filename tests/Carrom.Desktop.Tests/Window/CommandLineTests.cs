@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -81,6 +82,54 @@ public partial class CommandLineTests
         Assert.StartsWith($"Carrom: {option} \"{target}\"", line);
         Assert.Contains(complaint, line);
         Assert.Equal("player data", File.ReadAllText(folder.File("taken")));
+    }
+
+    [SkippableTheory]
+    [InlineData("a pipe as prefs.db", "data file", "is not a regular file")]
+    [InlineData("a pipe as notifications.json", "data file", "is not a regular file")]
+    [InlineData("--script /dev/zero", "script file", "is not a regular file")]
+    [InlineData("--script of 2 MiB", "script file", "is larger than 1 MiB")]
+    public void A_local_file_that_would_hang_or_fill_the_memory_ends_with_exit_code_2_and_one_line(string situation, string what, string complaint)
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        string[] args = ["--data-dir", data, "--screenshot", folder.File("shot.png"), "--after", "1"];
+        string named;
+        switch (situation)
+        {
+            case "--script /dev/zero":
+                named = "/dev/zero";
+                args = [.. args, "--script", named];
+                break;
+            case "--script of 2 MiB":
+                named = folder.File("long.txt");
+                File.WriteAllText(named, string.Concat(Enumerable.Repeat("# a comment line of a script that goes on\n", 50_000)));
+                args = [.. args, "--script", named];
+                break;
+            default:
+                named = Path.Combine(data, situation.Split(' ')[^1]);
+                MakePipe(named);
+                break;
+        }
+
+        RunResult run = DesktopRun.Start(args);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        // A bad script is followed by the usage text, like any other bad argument.
+        string line = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[0];
+        Assert.DoesNotContain("Unhandled exception", run.Errors);
+        Assert.StartsWith($"Carrom: {what} \"{named}\"", line);
+        Assert.Contains(complaint, line);
+        Assert.False(File.Exists(folder.File("shot.png")));
+    }
+
+    private static void MakePipe(string path)
+    {
+        using Process mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [SkippableTheory]

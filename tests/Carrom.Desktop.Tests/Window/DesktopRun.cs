@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Carrom.Desktop.Tests.Window;
 
@@ -34,7 +36,30 @@ public static class DesktopRun
 
     public static RunResult Start(params string[] args) => Start(null, args);
 
-    public static RunResult Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static RunResult Start(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Run(environment, $"dotnet \"$0\" \"$@\"; echo {ExitMarker}$? >&2", args);
+
+    /// <summary>Starts the program with its log in <paramref name="logFile"/> and, beside it on the same
+    /// display, the shell script <paramref name="inputScript"/> (given the log's path) that works the
+    /// window with real X input; waits for the program to end.</summary>
+    public static RunResult StartWith(string inputScript, string logFile, params string[] args) =>
+        Run(null, $"dotnet \"$0\" \"$@\" & game=$!; sh '{inputScript}' '{logFile}'; wait $game; echo {ExitMarker}$? >&2",
+            [.. args, "--log", logFile]);
+
+    /// <summary>A loopback port nothing listens on now.</summary>
+    public static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    public static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+
+    private static RunResult Run(IReadOnlyDictionary<string, string>? environment, string command, string[] args)
     {
         var info = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is missing"))
         {
@@ -44,7 +69,7 @@ public static class DesktopRun
         };
         // xvfb-run sometimes fails to clean up its own temp folder and then exits 5 whatever the program
         // returned, so the program's code is reported separately (the arguments stay positional, never parsed).
-        foreach (string part in (string[])["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", $"dotnet \"$0\" \"$@\"; echo {ExitMarker}$? >&2", ProgramDll, .. args])
+        foreach (string part in (string[])["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", command, ProgramDll, .. args])
         {
             info.ArgumentList.Add(part);
         }
@@ -66,9 +91,4 @@ public static class DesktopRun
         int exitCode = marker >= 0 && int.TryParse(printed.AsSpan(marker + ExitMarker.Length).TrimEnd(), out int code) ? code : process.ExitCode;
         return new RunResult(exitCode, output.Result, marker >= 0 ? printed[..marker] : printed);
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(folder => Path.Combine(folder, name))
-            .FirstOrDefault(File.Exists);
 }

@@ -21,7 +21,7 @@ public class OnlineWindowTests
     {
         Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
         using var folder = new TempFolder();
-        int port = FreePort();
+        int port = DesktopRun.FreePort();
         File.WriteAllText(folder.File("ann.txt"), Script(folder, "ann", 0, [(0.2f, 184f), (-0.6f, 176f)], quitAt: 62));
         File.WriteAllText(folder.File("bea.txt"), Script(folder, "bea", SecondStartsAfter, [(0.4f, 186f), (-0.2f, 179f)], quitAt: 62 - SecondStartsAfter));
 
@@ -107,11 +107,4 @@ public class OnlineWindowTests
         .ToDictionary(line => int.Parse(line.Split(' ')[2], CultureInfo.InvariantCulture));
 
     private static string Line(FormattableString line) => line.ToString(CultureInfo.InvariantCulture);
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }

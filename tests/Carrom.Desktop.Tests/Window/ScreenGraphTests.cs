@@ -22,7 +22,7 @@ public partial class ScreenGraphTests
     {
         Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
         using var folder = new TempFolder();
-        string script = Screenshots().Replace(File.ReadAllText(WalkScript()), m => $"screenshot {folder.File(m.Groups[1].Value)}");
+        string script = Screenshots().Replace(File.ReadAllText(WalkScript()), m => $"screenshot {folder.File(Path.GetFileName(m.Groups[1].Value))}");
         File.WriteAllText(folder.File("screens.txt"), script);
 
         RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--seed", "5", "--script", folder.File("screens.txt"));

@@ -78,6 +78,34 @@ public class ScreenTests
     }
 
     [SkippableFact]
+    public void A_damaged_save_file_keeps_what_can_be_read_and_the_notice_says_so()
+    {
+        Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
+        using var folder = new TempFolder();
+        string prefs = folder.File(Path.Combine("data", "prefs.db"));
+        using (var store = new Carrom.Engine.SqliteKeyValueStore(prefs))
+        {
+            store.SetInt("CoinsController", 4321);
+            for (int i = 0; i < 200; i++)
+            {
+                store.SetString($"history{i}", new string('h', 200));
+            }
+        }
+        byte[] bytes = File.ReadAllBytes(prefs);
+        new Random(5).NextBytes(bytes.AsSpan(bytes.Length / 4096 / 2 * 4096, 4096));
+        File.WriteAllBytes(prefs, bytes);
+
+        RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--seed", "1", "--screenshot", folder.File("menu.png"), "--after", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        int ink = Count(Picture.Load(folder.File("menu.png")), NoticeStrip, IsNoticeInk);
+        Assert.True(ink > 300, $"{ink} pixels of notice text drawn (some expected)");
+        Assert.Matches("started a fresh store with the 1[0-9]{2} values still readable", run.Errors);
+        using var kept = new Carrom.Engine.SqliteKeyValueStore(prefs);
+        Assert.Equal(4321, kept.GetInt("CoinsController"));
+    }
+
+    [SkippableFact]
     public void A_hard_match_drains_the_players_timer_then_the_computer_aims_with_its_guide()
     {
         Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");

@@ -53,7 +53,7 @@ public sealed class FriendRoomTests
     }
 
     [Fact]
-    public void A_code_no_room_has_says_so_and_brings_the_player_back_to_the_menu()
+    public void A_code_no_room_has_says_so_on_the_online_panel_which_stays_for_the_next_code()
     {
         using var pair = new OnlinePair();
         GameThread bea = pair.Game("Bea", seed: 2);
@@ -63,8 +63,15 @@ public sealed class FriendRoomTests
             bea.Chooser.friendCode.Text = "ZZZZZZ";
             bea.Chooser.JoinFriend();
         });
-        pair.RunUntil(() => bea.Banner == "No room has that code", 10, "Bea told the code opens nothing");
-        pair.RunUntil(() => bea.Do(_ => bea.Manager.mainMenu.ActiveSelf), 5, "Bea at the menu");
-        Assert.False(bea.Do(_ => bea.Manager.ai), "no computer stands in for a friend");
+        pair.RunUntil(() => bea.Do(_ => bea.Chooser.friendNote.Value) == OnlineGameplay.NoRoomNote, 10, "Bea told the code opens nothing");
+        bea.Do(_ =>
+        {
+            Assert.True(bea.Manager.characterSelection.ActiveSelf && bea.Chooser.online.ActiveSelf, "the online panel is not up");
+            Assert.False(bea.Manager.onlineGameplay.ActiveSelf, "the match screen stayed");
+            Assert.True(bea.Manager.mainMenu.ActiveSelf, "no menu under the panel");
+            Assert.False(bea.Manager.ai, "no computer stands in for a friend");
+        });
+        pair.Advance(5);
+        Assert.True(bea.Do(_ => bea.Manager.characterSelection.ActiveSelf), "the panel went away by itself");
     }
 }

@@ -12,6 +12,8 @@ public sealed class OnlinePauseTests
         using OnlinePair pair = OnlinePair.InMatch();
         pair.Ann.Do(_ => pair.Ann.Driver.PauseClicked());
         Assert.True(pair.Ann.Do(_ => pair.Ann.Manager.pause.ActiveSelf && !pair.Ann.Manager.onlineGameplay.ActiveSelf && Time.TimeScale == 0));
+        Assert.False(pair.Ann.Do(_ => pair.Ann.Manager.pause.GetComponent<Pause>()!.restart.ActiveInHierarchy
+            || pair.Ann.Manager.pause.GetComponent<Pause>()!.arcadeRestart.ActiveInHierarchy), "an online match offers a restart it cannot do");
 
         pair.Bea.Do(_ => pair.Bea.Driver.QuitClicked());
         pair.RunUntil(() => pair.Ann.Banner == "Ann Wins!", 1, "the quit reaching the paused machine");

@@ -39,8 +39,34 @@ public sealed class ConsentTests
             request.Succeed(PlainPolicy);
             game.Frames(2);
         }
-        Assert.Equal(online ? PlainPolicy : Consent.BuiltInPolicy, consent.mText.Value);
+        Assert.Equal(online ? PlainPolicy : Consent.Readable(Consent.BuiltInPolicy), consent.mText.Value);
         Assert.All(Answers(consent), button => Assert.True(button.ActiveSelf, button.Name));
+    }
+
+    [Fact]
+    public void A_first_start_shows_one_consent_card_at_a_time_the_popup_after_the_screen_is_answered()
+    {
+        using HeadlessGame game = Start(Store(), online: false);
+        game.Frames(2);
+        Consent consent = Screen(game);
+        SceneObject popup = game.Scene.Find("GDPRPopup", includeInactive: true)!;
+        Assert.True(consent.SceneObject.ActiveInHierarchy);
+        Assert.False(popup.ActiveInHierarchy, "the popup's card shows under the consent screen's");
+
+        consent.ConsentAccepted();
+        game.Frames(1);
+
+        Assert.False(consent.SceneObject.ActiveSelf);
+        Assert.True(popup.ActiveInHierarchy, "the popup's question never came");
+    }
+
+    [Fact]
+    public void The_built_in_text_shows_its_slash_t_as_a_paragraph_break()
+    {
+        string shown = Consent.Readable(Consent.BuiltInPolicy);
+        Assert.DoesNotContain("/t", shown);
+        Assert.Contains("a specific level\n\nWe also want", shown);
+        Assert.Equal("see https://a.example/terms", Consent.Readable("see https://a.example/terms"));
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public sealed class RewardedVideoTests
     [Fact]
     public void With_no_video_ready_each_press_shows_the_toast_and_asks_for_a_load()
     {
-        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1 });
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1, Store = ConsentGiven() });
         game.Frames(2);
         Assert.False(game.Ads.VideoReady);
         int loads = game.Ads.LoadRequests.Count;
@@ -117,6 +117,20 @@ public sealed class RewardedVideoTests
         Assert.False(table.Manager.LevelFaiil.ActiveSelf, "a completed video did not give the extra minute");
         Assert.Equal("00:59", table.Shown);
         Assert.True(table.Countdown.Running);
+    }
+
+    [Fact]
+    public void Before_the_consent_question_is_answered_a_video_button_says_so_and_the_extra_minute_stays_offered()
+    {
+        using var table = new ArcadeTable(level: 0);
+        table.RunOutOfTime();
+
+        table.Manager.extraTime.Click();
+        UpperBar.Instance!.FreeCoins();
+
+        Assert.Equal([AdsUtility.ConsentFirst, AdsUtility.ConsentFirst], table.Game.Toasts);
+        Assert.True(table.Manager.LevelFaiil.ActiveSelf && table.Manager.extraTime.SceneObject.ActiveInHierarchy, "the extra minute is no longer offered");
+        Assert.Empty(table.Game.Ads.Shown);
     }
 
     public static TheoryData<string, string> Escapes() => new()

@@ -79,10 +79,10 @@ public sealed class LaunchStateTests
     }
 
     [Theory]
-    [InlineData(3, -7)]
-    [InlineData(0, -10)]
-    [InlineData(-5, -15)]
-    public void The_practice_price_takes_ten_coins_whatever_the_balance(int coins, int left)
+    [InlineData(25, 15)]
+    [InlineData(3, 0)]
+    [InlineData(0, 0)]
+    public void The_practice_price_takes_ten_coins_but_never_leaves_a_debt(int coins, int left)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CoinsController", coins);

@@ -108,7 +108,7 @@ public sealed class MenuTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Popups))]
-    public void Over_the_main_menu_the_back_key_closes_the_popup_and_only_then_ends_the_game(string popup)
+    public void Over_the_main_menu_the_back_key_closes_the_popup_and_only_then_asks_to_leave(string popup)
     {
         _game.Frames(1);
         SceneObject shown = _game.Scene.Find(popup, includeInactive: true)!;
@@ -119,7 +119,8 @@ public sealed class MenuTests : IDisposable
         Assert.False(Platform.Application.QuitRequested, $"the back key on {popup} ended the game");
 
         PressEscape();
-        Assert.True(Platform.Application.QuitRequested);
+        Assert.True(_game.Scene.Find("quit", includeInactive: true)!.ActiveSelf, $"no question after {popup} closed");
+        Assert.False(Platform.Application.QuitRequested, "the back key ended the game without asking");
     }
 
     [Fact]

@@ -23,15 +23,20 @@ public sealed class ShellTests
     }
 
     [Fact]
-    public void The_back_key_on_the_main_menu_quits()
+    public void The_back_key_on_the_main_menu_asks_to_leave_as_the_exit_button_does_and_its_no_keeps_the_game()
     {
         using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1 });
         game.Frames(2);
-        Assert.False(Platform.Application.QuitRequested);
+        SceneObject quit = game.Scene.Find("quit", includeInactive: true)!;
 
         PressEscape(game);
+        Assert.True(quit.ActiveInHierarchy, "no \"Leave the game?\" after the back key");
+        game.Advance(5);
+        Assert.False(Platform.Application.QuitRequested, "the back key ended the game without asking");
 
-        Assert.True(Platform.Application.QuitRequested);
+        PressEscape(game);
+        Assert.False(quit.ActiveSelf, "the back key on the question did not answer no");
+        Assert.False(Platform.Application.QuitRequested);
     }
 
     [Fact]

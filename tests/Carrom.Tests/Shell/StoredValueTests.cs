@@ -33,6 +33,7 @@ public sealed class StoredValueTests
 
     [Theory]
     [InlineData("CoinsController", "lots", 100)]
+    [InlineData("CoinsController", -500, 100)]
     [InlineData("UserName", 5, "Your Name")]
     [InlineData("IsSoundOn", "maybe", "True")]
     [InlineData("IsMusicOn", 0, "True")]
@@ -56,6 +57,51 @@ public sealed class StoredValueTests
         {
             Assert.Equal(Convert.ToString(putBack, System.Globalization.CultureInfo.InvariantCulture), seen);
         }
+    }
+
+    [Theory]
+    [InlineData(2_147_483_600, "free coins video", int.MaxValue)]
+    [InlineData(int.MaxValue, "free coins video", int.MaxValue)]
+    [InlineData(2_147_483_640, "arcade reward", int.MaxValue)]
+    [InlineData(3, "practice price", 0)]
+    [InlineData(1_000, "free coins video", 1_050)]
+    public void Adding_to_the_coins_stops_at_their_bounds_and_never_wraps(int coins, string change, int left)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CoinsController", coins);
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1, Store = store });
+
+        switch (change)
+        {
+            case "free coins video":
+                GameManager.Instance.currentMode = Carrom.Progress.UpperBar.FreeCoinsMode;
+                Carrom.Progress.UpperBar.Instance.RewardedVideoComplete();
+                break;
+            case "arcade reward":
+                GameManager.Instance.LevelComplete();
+                break;
+            default:
+                GameManager.Instance.PracticeModePrice();
+                break;
+        }
+
+        Assert.Equal(left, store.GetInt("CoinsController"));
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), GameManager.Instance.TotalCoins.Value);
+    }
+
+    [Fact]
+    public void A_stored_name_of_megabytes_is_shown_cut_to_what_a_name_field_takes()
+    {
+        var store = new MemoryKeyValueStore();
+        string huge = "Ravi" + new string('x', 4 << 20);
+        store.SetString("UserName", huge);
+        store.SetString("PlayerName", huge);
+
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1, Store = store });
+
+        Assert.Equal(huge[..20], GameManager.Instance.UserName.Value);
+        // The player's stored name is theirs: reading it never rewrites it.
+        Assert.Equal(huge, store.GetString("UserName"));
     }
 
     private static void Store(MemoryKeyValueStore store, string key, object value)

@@ -21,6 +21,29 @@ public sealed class KeyValueStoreBehaviourTests
 
     [Theory]
     [MemberData(nameof(StoreHarness.All), MemberType = typeof(StoreHarness))]
+    public void SetsMadeTogetherAreSeenAtOnceAndAllKeptEvenWhenTheWorkThrows(string kind)
+    {
+        using var harness = new StoreHarness(kind);
+        var store = harness.Store;
+        Assert.Throws<InvalidOperationException>(() => store.SetTogether(() =>
+        {
+            store.SetInt("coins", 40);
+            Assert.Equal(40, store.GetInt("coins"));
+            store.SetTogether(() => store.SetInt("Board3", 1));
+            store.SetString("name", "Asha");
+            throw new InvalidOperationException("stop");
+        }));
+        store.SetInt("after", 1);
+        harness.Settle();
+
+        Assert.Equal(40, harness.Store.GetInt("coins"));
+        Assert.Equal(1, harness.Store.GetInt("Board3"));
+        Assert.Equal("Asha", harness.Store.GetString("name"));
+        Assert.Equal(1, harness.Store.GetInt("after"));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreHarness.All), MemberType = typeof(StoreHarness))]
     public void StoredZeroAndEmptyStringWinOverDefaults(string kind)
     {
         using var harness = new StoreHarness(kind);

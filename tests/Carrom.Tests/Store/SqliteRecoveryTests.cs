@@ -48,6 +48,46 @@ public sealed class SqliteRecoveryTests : IDisposable
         Assert.Single(_log);
     }
 
+    public static TheoryData<string, int> SalvageCases => new()
+    {
+        // Damage, and the fewest of the 200 values that must come back.
+        { "a database with a scrambled page", 150 },
+        { "a database with a scrambled middle page", 150 },
+        { "a truncated database", 50 },
+        { "garbage bytes", 0 },
+        { "a text file", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SalvageCases))]
+    public void EveryValueStillReadableIsKeptInTheFreshStoreAndTheDamageIsReported(string damage, int fewest)
+    {
+        WriteDamagedFile(damage);
+
+        int kept;
+        using (var store = new SqliteKeyValueStore(PrefsPath, _log.Add))
+        {
+            var report = Assert.IsType<DamagedSave>(store.Damaged);
+            Assert.Equal(Assert.Single(AsideFiles()), report.MovedTo);
+            kept = Enumerable.Range(0, 200).Count(i => store.HasKey($"history{i}"));
+            Assert.Equal(kept, report.ValuesKept);
+            Assert.Contains($"the {kept} values still readable", Assert.Single(_log));
+        }
+
+        Assert.InRange(kept, fewest, 200);
+        using var reopened = new SqliteKeyValueStore(PrefsPath, _log.Add);
+        Assert.Null(reopened.Damaged);
+        for (var i = 0; i < 200; i++)
+        {
+            // A value that comes back is the one written, never a scrap of the damage.
+            if (reopened.HasKey($"history{i}"))
+            {
+                Assert.Equal(History(i), reopened.GetString($"history{i}"));
+            }
+        }
+        Assert.Equal(kept, Enumerable.Range(0, 200).Count(i => reopened.HasKey($"history{i}")));
+    }
+
     [Fact]
     public void TheDamagedFilesWriteAheadLogGoesAsideWithIt()
     {
@@ -96,6 +136,27 @@ public sealed class SqliteRecoveryTests : IDisposable
         Assert.Empty(AsideFiles());
     }
 
+    [Fact]
+    public async Task APipeWhereTheFileShouldBeIsRefusedAtOnceAndLeftAlone()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [PrefsPath]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        // Opening a pipe waits for a writer: the old store never came back from its constructor.
+        var opening = Task.Run(() => new SqliteKeyValueStore(PrefsPath, _log.Add));
+        var first = await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20)));
+        Assert.True(first == opening, "opening a pipe as the prefs file hangs");
+        using var store = await opening;
+        store.SetInt("coins", 3);
+
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.Equal("the save file is not a regular file", store.SaveProblem);
+        Assert.Contains(PrefsPath, Assert.Single(_log));
+        Assert.Empty(AsideFiles());
+    }
+
     private IEnumerable<string> AsideFiles() =>
         Directory.GetFileSystemEntries(_folder.Path, "prefs.db.corrupt-*")
             .Where(name => !name.EndsWith("-wal", StringComparison.Ordinal) && !name.EndsWith("-shm", StringComparison.Ordinal));
@@ -127,6 +188,13 @@ public sealed class SqliteRecoveryTests : IDisposable
                 new Random(3).NextBytes(database.AsSpan(database.Length - 3 * 4096, 4096));
                 File.WriteAllBytes(PrefsPath, database);
                 break;
+            case "a database with a scrambled middle page":
+                WriteLongHistory();
+                var middle = File.ReadAllBytes(PrefsPath);
+                var page = middle.Length / 4096 / 2;
+                new Random(5).NextBytes(middle.AsSpan(page * 4096, 4096));
+                File.WriteAllBytes(PrefsPath, middle);
+                break;
             case "a prefs table of other columns":
                 WriteDatabase("CREATE TABLE prefs (name TEXT, points INTEGER)", "INSERT INTO prefs VALUES ('coins', 5)");
                 break;
@@ -151,9 +219,11 @@ public sealed class SqliteRecoveryTests : IDisposable
         using var store = new SqliteKeyValueStore(PrefsPath);
         for (var i = 0; i < 200; i++)
         {
-            store.SetString($"history{i}", new string((char)('a' + (i % 26)), 200));
+            store.SetString($"history{i}", History(i));
         }
     }
+
+    private static string History(int i) => new((char)('a' + (i % 26)), 200);
 
     private void WriteDatabase(params string[] statements)
     {

@@ -1,0 +1,26 @@
+using Carrom.Modes;
+
+namespace Carrom.Tests.Online;
+
+public sealed class OnlineResultCardTests
+{
+    [Fact]
+    public void The_online_end_card_names_the_winner_offers_no_rematch_and_its_main_menu_leaves_at_once()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        pair.Ann.Do(_ => pair.Ann.Driver.QuitClicked());
+        pair.RunUntil(() => pair.Bea.Banner == "Bea Wins!", 1, "Bea named the winner");
+
+        MatchResultCard card = pair.Bea.Do(_ => pair.Bea.Driver.feedback.resultCard!);
+        Assert.True(pair.Bea.Do(_ => card.SceneObject.ActiveInHierarchy));
+        Assert.Equal("Bea Wins!", pair.Bea.Do(_ => card.title.Value));
+        Assert.False(pair.Bea.Do(_ => card.rematch.SceneObject.ActiveSelf));
+
+        pair.Bea.Do(_ => card.MainMenuClicked());
+        pair.Advance(4);
+        Assert.True(pair.Bea.Do(_ => pair.Bea.Manager.mainMenu.ActiveInHierarchy));
+        Assert.False(pair.Bea.Do(_ => pair.Bea.Manager.onlineGameplay.ActiveSelf));
+        Assert.False(pair.Bea.Do(_ => card.SceneObject.ActiveSelf));
+        Assert.True(pair.Bea.Do(_ => pair.Bea.Manager.onlineBoard.ActiveInHierarchy));
+    }
+}
