@@ -21,7 +21,7 @@ public static partial class TableSimulation
     public const float LongestShot = 6f;
 
     /// <summary>Slower than this everywhere (units per second) is at rest.</summary>
-    public const float RestSpeed = 0.02f;
+    public const float RestSpeed = TableReferee.RestSpeed;
 
     /// <summary>The live table of <paramref name="match"/>, now.</summary>
     public static TableSnapshot Capture(AIGameplay match)

@@ -117,7 +117,17 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     }
 
     /// <inheritdoc/>
-    public virtual void CheckTurn() => Show(Step(MatchCore.EndShot));
+    public virtual void CheckTurn()
+    {
+        if (Rules.ShotEndsAtRest)
+        {
+            StartRoutine("JudgeAtRest", JudgeAtRest());
+        }
+        else
+        {
+            Show(Step(MatchCore.EndShot));
+        }
+    }
 
     /// <inheritdoc/>
     public void StrikerHome() => turnBox.SetActive(false);
@@ -135,6 +145,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// board unturned.</summary>
     protected void ResetScores()
     {
+        StopRoutine("JudgeAtRest");
         StartCore();
         p1.Color = Color.Red;
         p2.Color = Color.White;

@@ -41,6 +41,10 @@ public sealed record RuleSet
     /// <summary>A striker in a pocket passes the turn at once; otherwise the shot is judged when it is over.</summary>
     public bool FoulPassesTurnAtOnce { get; init; }
 
+    /// <summary>A shot is judged once the table is still, not at the striker's turn check: a piece that
+    /// drops late still belongs to it.</summary>
+    public bool ShotEndsAtRest { get; init; }
+
     /// <summary>Pocketed pieces a foul costs the side (back to the centre; owed when it has none).</summary>
     public int FoulDues { get; init; }
 

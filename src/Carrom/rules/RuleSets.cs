@@ -28,6 +28,7 @@ public static class RuleSets
         OwnColours = true,
         QueenAfterOwnPiece = true,
         CoverShots = 1,
+        ShotEndsAtRest = true,
         FoulDues = 1,
         LastPieceBeforeQueenIsFoul = true,
         QueenBonus = 3,

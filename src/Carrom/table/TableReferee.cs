@@ -12,6 +12,9 @@ public static class TableReferee
     public const string PocketTag = "Pocket";
     public const string BoundTag = "Bound";
 
+    /// <summary>Slower than this everywhere (units per second) is a table at rest.</summary>
+    public const float RestSpeed = 0.02f;
+
     /// <summary>What leaving a volume tagged <paramref name="volumeTag"/> reports; null for any other volume.</summary>
     public static TableReportKind? Report(string volumeTag, bool striker) => volumeTag switch
     {

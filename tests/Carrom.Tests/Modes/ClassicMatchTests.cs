@@ -37,6 +37,25 @@ public sealed class ClassicMatchTests
     }
 
     [Fact]
+    public void A_piece_that_drops_after_the_turn_check_while_the_table_still_moves_belongs_to_the_shot()
+    {
+        using var t = new TwoPlayerTable(ruleSet: "Classic");
+        t.Shoot();
+        t.Game.Advance(2.9);
+        // The striker still slides along its baseline when the turn check comes.
+        Rigidbody moving = t.Striker.GetComponent<Rigidbody>()!;
+        moving.Velocity = new Vec3(4f, 0, 0);
+        t.Game.Advance(0.3);
+        Assert.True(moving.Velocity.Length > 0.05f, $"the striker stopped: {moving.Velocity}");
+        Assert.True(t.Match.player1, "the shot was judged while the table still moved");
+        t.Pocket(t.Whites[0]);
+        t.Game.Advance(8);
+
+        Assert.True(t.Match.player1, "the late own piece did not keep the turn");
+        Assert.Equal(Side.First, t.Match.State.PocketedBy[t.Match.pieces.IndexOf(t.Whites[0].SceneObject)]);
+    }
+
+    [Fact]
     public void The_striker_down_with_an_own_piece_puts_that_piece_and_one_more_back_in_the_centre_when_the_shot_is_over()
     {
         using var t = new TwoPlayerTable(ruleSet: "Classic");
