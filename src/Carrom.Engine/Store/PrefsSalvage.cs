@@ -4,7 +4,8 @@ namespace Carrom.Engine;
 
 /// <summary>
 /// Reads what can still be read from a damaged prefs file. Rows are read in rowid order; where a damaged
-/// page stops the reading, it goes on past that row, so one bad page costs only the rows on it.
+/// page stops the reading, it goes on past that row, so one bad page costs only the rows on it. Where the
+/// table cannot be walked at all, its leaf pages are read one by one.
 /// </summary>
 internal static class PrefsSalvage
 {
@@ -29,7 +30,18 @@ internal static class PrefsSalvage
                 File.Copy(damaged + "-wal", copy + "-wal", overwrite: true);
             }
 
-            return ReadCopy(copy);
+            var rows = ReadCopy(copy);
+            // Without a log the file's own pages are the whole story, so whole leaves behind a damaged
+            // root still hold the latest values; with one, they may be older than the log's.
+            if (!File.Exists(damaged + "-wal"))
+            {
+                foreach (var (key, value) in PrefsPageScan.Read(copy))
+                {
+                    rows.TryAdd(key, value);
+                }
+            }
+
+            return rows;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -53,6 +53,7 @@ public sealed class SqliteRecoveryTests : IDisposable
         // Damage, and the fewest of the 200 values that must come back.
         { "a database with a scrambled page", 150 },
         { "a database with a scrambled middle page", 150 },
+        { "a database with a scrambled table root", 200 },
         { "a truncated database", 50 },
         { "garbage bytes", 0 },
         { "a text file", 0 },
@@ -194,6 +195,13 @@ public sealed class SqliteRecoveryTests : IDisposable
                 var page = middle.Length / 4096 / 2;
                 new Random(5).NextBytes(middle.AsSpan(page * 4096, 4096));
                 File.WriteAllBytes(PrefsPath, middle);
+                break;
+            case "a database with a scrambled table root":
+                // The table's root is the page after the schema's; every row lives on a leaf below it.
+                WriteLongHistory();
+                var root = File.ReadAllBytes(PrefsPath);
+                new Random(9).NextBytes(root.AsSpan(4096, 4096));
+                File.WriteAllBytes(PrefsPath, root);
                 break;
             case "a prefs table of other columns":
                 WriteDatabase("CREATE TABLE prefs (name TEXT, points INTEGER)", "INSERT INTO prefs VALUES ('coins', 5)");
