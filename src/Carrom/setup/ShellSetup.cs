@@ -75,11 +75,16 @@ internal static class ShellSetup
         return modes;
     }
 
+    private const float ChooserCardHeight = 400f;
+    private const float RuleSetCardHeight = 490f;
+
     private static CharacterSelection Chooser(GameManager m) => m.characterSelection.GetComponent<CharacterSelection>()!;
 
     public static CharacterSelection Chooser(Scene scene, GameManager m)
     {
-        m.characterSelection = Popup(scene, "characterSelection", At(560, 490), out SceneObject card);
+        m.characterSelection = Popup(scene, "characterSelection", At(560, RuleSetCardHeight), out SceneObject card);
+        // The rules row makes the card taller downwards: its panels stay where players know them.
+        card.GetComponent<Panel>()!.Place(At(0.5f, 0.5f), At(0, (RuleSetCardHeight - ChooserCardHeight) / 2f), At(560, RuleSetCardHeight));
         CharacterSelection chooser = m.characterSelection.AddComponent(new CharacterSelection());
         chooser.ai = SubPanel(scene, card, "Versus Computer", "Play against the computer.\nChoose how well it plays:");
         chooser.easyLevel = Button(scene, "Easy", chooser.ai, "Easy", At(0.5f, 0f), At(-95, 228), At(170, 60),
