@@ -123,7 +123,8 @@ public sealed class CarromWindow : Game, IScriptWindow
         _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem, (_store as SqliteKeyValueStore)?.Damaged);
         Window.TextInput += (_, e) =>
         {
-            if (!_overlays.HoldsKeyboard)
+            // Backspace, Tab, Enter and Escape come as characters too; the fields take them as keys.
+            if (!_overlays.HoldsKeyboard && !char.IsControl(e.Character))
             {
                 _desktop.OnChar(e.Character);
             }

@@ -39,7 +39,8 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <summary>What the player is told of pockets, fouls, the queen and the result.</summary>
     public TableFeedback feedback = null!;
 
-    /// <summary>The second side's picture on its score card.</summary>
+    /// <summary>Each side's picture on its score card.</summary>
+    public Image p1Avatar = null!;
     public Image p2Avatar = null!;
 
     /// <inheritdoc/>
@@ -169,11 +170,12 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     {
         p1.Value = ScoreLine(Manager.p1Name, player1Points);
         p2.Value = ScoreLine(Manager.p2Name, player2Points);
-        ShowSecondAvatar();
+        ShowAvatars();
     }
 
-    /// <summary>The second side's own picture: one drawn for its name unless the mode knows a chosen one.</summary>
-    protected virtual void ShowSecondAvatar() => p2Avatar.PictureId = Manager.DrawnAvatar(Manager.p2Name);
+    /// <summary>Each side's own picture: player 1's chosen one stays; the second side's is drawn for its
+    /// name unless the mode knows a chosen one.</summary>
+    protected virtual void ShowAvatars() => p2Avatar.PictureId = Manager.DrawnAvatar(Manager.p2Name);
 
     /// <summary>The match is over: the end card sums it up under the banner's result.</summary>
     protected void ShowResult() =>

@@ -64,7 +64,7 @@ public sealed partial class OfflineGameplay : MatchDriver
     protected override void ChooseAgain() => Manager.multiplayer = true;
 
     // Player 2's chosen picture, or while none was chosen one of its own rather than player 1's.
-    protected override void ShowSecondAvatar()
+    protected override void ShowAvatars()
     {
         if (SavedState.Store.HasKey(Keys.AvatarP2))
         {
@@ -72,7 +72,7 @@ public sealed partial class OfflineGameplay : MatchDriver
         }
         else
         {
-            base.ShowSecondAvatar();
+            base.ShowAvatars();
         }
     }
 

@@ -161,6 +161,16 @@ public sealed partial class OnlineGameplay : MatchDriver
         WriteScoreLines();
     }
 
+    // This machine's player shows its chosen picture on its own side's card (player 2's on the joiner),
+    // the opponent one drawn for its name.
+    protected override void ShowAvatars()
+    {
+        bool joiner = InRoom && Network.LocalPlayer.Actor == 2;
+        string own = Manager.Avatar_Sprite[SavedState.GetIndex(Keys.AvatarP1, Manager.Avatar_Sprite.Count)];
+        p1Avatar.PictureId = joiner ? Manager.DrawnAvatar(Manager.p1Name) : own;
+        p2Avatar.PictureId = joiner ? own : Manager.DrawnAvatar(Manager.p2Name);
+    }
+
     /// <summary>Every piece sends its place to the other machine, when this one holds the striker.</summary>
     public void BalancePieces()
     {

@@ -65,12 +65,12 @@ internal static class ArcadeSetup
     private static void WinPopup(Scene scene, GameManager m, LevelManager levels)
     {
         m.LevelComplette = Screen(scene, "LevelComplette", DimColor);
-        SceneObject card = Box(scene, "Win card", m.LevelComplette, At(0.5f, 0.5f), At(0, 0), At(560, 440), PopupColor, 28f);
+        SceneObject card = Box(scene, "Win card", m.LevelComplette, At(0.5f, 0.5f), At(0, 0), At(560, 380), PopupColor, 28f);
         Title(scene, card, "Level Complete!", top: 60f);
-        Picture(scene, "Coin", card, "coin", At(0.5f, 0f), At(-70, 140), At(56, 56));
-        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", card, "", At(0.5f, 0f), At(40, 140), At(160, 60), TitleSize, TextAlign.Left);
+        Picture(scene, "Coin", card, "coin", At(0.5f, 0f), At(-70, 128), At(52, 52));
+        m.Rewarded_Coins = Label(scene, "Rewarded_Coins", card, "", At(0.5f, 0f), At(40, 128), At(160, 56), TitleSize, TextAlign.Left);
         m.Rewarded_Coins.Color = GoldColor;
-        levels.nextLevel = Button(scene, "Next level", card, "Next level", At(0.5f, 0f), At(0, 240), At(340, 80), levels.NextLevel,
+        levels.nextLevel = Button(scene, "Next level", card, "Next level", At(0.5f, 0f), At(0, 212), At(340, 72), levels.NextLevel,
             hotkey: Key.Enter);
         PopupButtons(scene, m, levels, card);
     }

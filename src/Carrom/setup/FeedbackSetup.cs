@@ -39,9 +39,6 @@ internal static class FeedbackSetup
     private static void ResultCard(Scene scene, string name, MatchDriver driver)
     {
         SceneObject popup = Popup(scene, name, At(640, 420), out SceneObject card);
-        // Opaque: it stays up over the main menu, whose title must not show through the result.
-        Panel back = card.GetComponent<Panel>()!;
-        back.Background = back.Background with { A = 1f };
         MatchResultCard result = popup.AddComponent(new MatchResultCard { driver = driver });
         result.title = Title(scene, card, "", top: 58f);
         for (int i = 0; i < Columns.Length; i++)

@@ -24,6 +24,7 @@ internal static class MatchScreenBuilder
         driver.p2 = ScoreCard(scene, screen, "Player 2 card", top: 24, out Image p2Avatar);
         driver.p1 = ScoreCard(scene, screen, "Player 1 card", top: 556, out Image p1Avatar);
         m.Avatar_Image.Add(p1Avatar);
+        driver.p1Avatar = p1Avatar;
         driver.p2Avatar = p2Avatar;
 
         // Beside the board between the two cards, translucent, so the turn's news hides no piece.

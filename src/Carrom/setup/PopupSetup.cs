@@ -11,7 +11,7 @@ internal static class PopupSetup
     public static void PausePanel(Scene scene, GameManager m)
     {
         m.pause = Popup(scene, "pause", At(420, 520), out SceneObject card);
-        Pause pause = m.pause.AddComponent(new Pause());
+        Pause pause = m.pause.AddComponent(new Pause { card = card.GetComponent<Panel>() });
         Title(scene, card, "Paused");
         Button(scene, "Resume", card, "Resume", At(0.5f, 0f), At(0, 150), At(320, 72), pause.ResumeClicked, hotkey: Key.Escape);
         pause.restart = Button(scene, "Restart", card, "Restart", At(0.5f, 0f), At(0, 240), At(320, 72), pause.RestartClicked, CalmColor)
@@ -22,9 +22,9 @@ internal static class PopupSetup
             m.LM.CloneDestroy();
             pause.ArcadeRestartClicked();
         }, CalmColor).SceneObject;
-        Button(scene, "PauseSettings", card, "Settings", At(0.5f, 0f), At(0, 330), At(320, 72), pause.SettingsClicked, CalmColor)
-            .PictureId = "icon-settings";
-        Button(scene, "Main Menu", card, "Main Menu", At(0.5f, 0f), At(0, 420), At(320, 72), pause.MainMenuClicked, CalmColor);
+        Button settingsButton = Button(scene, "PauseSettings", card, "Settings", At(0.5f, 0f), At(0, 330), At(320, 72), pause.SettingsClicked, CalmColor);
+        settingsButton.PictureId = "icon-settings";
+        pause.belowRestart = [settingsButton, Button(scene, "Main Menu", card, "Main Menu", At(0.5f, 0f), At(0, 420), At(320, 72), pause.MainMenuClicked, CalmColor)];
     }
 
     /// <summary>The settings popup and, over it, the question before consent is withdrawn.</summary>

@@ -16,6 +16,16 @@ public sealed class Pause : BaseMenu
     public SceneObject restart = null!;
     public SceneObject arcadeRestart = null!;
 
+    /// <summary>The buttons under the restart: they move up into its row when no restart is offered.</summary>
+    public Widget[] belowRestart = [];
+
+    /// <summary>The panel's card, a row shorter when no restart is offered.</summary>
+    public Widget? card;
+
+    private const float RowPitch = 90f;
+
+    private bool _closedUp;
+
     private static GameManager Manager => GameManager.Instance;
 
     public void ResumeClicked()
@@ -72,6 +82,7 @@ public sealed class Pause : BaseMenu
     {
         restart.SetActive(false);
         arcadeRestart.SetActive(false);
+        CloseUp(true);
     }
 
     protected override void OnEnable()
@@ -79,6 +90,27 @@ public sealed class Pause : BaseMenu
         bool level = Manager.LM.Clone is not null;
         restart.SetActive(!level);
         arcadeRestart.SetActive(level);
+        CloseUp(false);
+    }
+
+    private void CloseUp(bool up)
+    {
+        if (_closedUp == up)
+        {
+            return;
+        }
+        _closedUp = up;
+        var by = new System.Numerics.Vector2(0, up ? -RowPitch : RowPitch);
+        foreach (Widget button in belowRestart)
+        {
+            button.OffsetMin += by;
+            button.OffsetMax += by;
+        }
+        if (card is not null)
+        {
+            card.OffsetMin -= by / 2;
+            card.OffsetMax += by / 2;
+        }
     }
 
     private static void Restart(Action<Gameplay> resetPractice)

@@ -10,6 +10,7 @@ public class ScreenTests
     private static readonly (int X, int Y, int W, int H) BoardMiddle = (520, 250, 240, 300);
     private static readonly (int X, int Y, int W, int H) TurnTimer = (16, 536, 238, 12);
     private static readonly (int X, int Y, int W, int H) NoticeStrip = (340, 680, 600, 28);
+    private static readonly (int X, int Y, int W, int H) Question = (500, 250, 280, 60);
 
     [SkippableFact]
     public void The_main_menu_shows_the_board_and_readable_buttons()
@@ -161,16 +162,24 @@ public class ScreenTests
     }
 
     [SkippableFact]
-    public void The_back_key_on_the_main_menu_ends_the_program()
+    public void The_back_key_on_the_main_menu_asks_to_leave_and_yes_ends_the_program()
     {
         Skip.If(DesktopRun.XvfbRun is null, "xvfb-run is not installed");
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("back.txt"), $"1.0 key Escape\n5.0 screenshot {folder.File("still-running.png")}\n6 quit\n");
+        File.WriteAllText(folder.File("back.txt"), $"""
+            1.0 key Escape
+            2.0 screenshot {folder.File("asked.png")}
+            2.2 click Yes
+            6.0 screenshot {folder.File("still-running.png")}
+            7 quit
+            """);
 
         RunResult run = DesktopRun.Start("--data-dir", folder.File("data"), "--script", folder.File("back.txt"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.False(File.Exists(folder.File("still-running.png")), "the program was still running after the back key");
+        Assert.True(File.Exists(folder.File("asked.png")), "the back key ended the program without asking");
+        Assert.True(Count(Picture.Load(folder.File("asked.png")), Question, IsGold) > 300, "no \"Leave the game?\" after the back key");
+        Assert.False(File.Exists(folder.File("still-running.png")), "the program was still running after yes");
     }
 
     private static int Count(Picture picture, (int X, int Y, int W, int H) area, Func<(int R, int G, int B), bool> test) =>
@@ -185,4 +194,6 @@ public class ScreenTests
     private static bool IsNoticeInk((int R, int G, int B) c) => c.R > 200 && c.G is > 150 and < 235 && c.B < 150;
 
     private static bool IsWhite((int R, int G, int B) c) => c.R > 215 && c.G > 215 && c.B > 215;
+
+    private static bool IsGold((int R, int G, int B) c) => c.R > 230 && c.G > 180 && c.B < 140;
 }

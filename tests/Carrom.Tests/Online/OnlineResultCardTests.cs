@@ -23,4 +23,17 @@ public sealed class OnlineResultCardTests
         Assert.False(pair.Bea.Do(_ => card.SceneObject.ActiveSelf));
         Assert.True(pair.Bea.Do(_ => pair.Bea.Manager.onlineBoard.ActiveInHierarchy));
     }
+
+    [Fact]
+    public void Each_machine_shows_its_own_player_s_avatar_on_its_own_side_and_a_drawn_one_for_the_opponent()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        foreach ((GameThread game, bool joiner) in new[] { (pair.Ann, false), (pair.Bea, true) })
+        {
+            (string? first, string? second, string own) = game.Do(_ => (game.Driver.p1Avatar.PictureId, game.Driver.p2Avatar.PictureId,
+                game.Manager.Avatar_Sprite[0]));
+            Assert.Equal(own, joiner ? second : first);
+            Assert.NotEqual(own, joiner ? first : second);
+        }
+    }
 }

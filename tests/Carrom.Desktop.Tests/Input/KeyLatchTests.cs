@@ -1,0 +1,32 @@
+using Carrom.Desktop.Input;
+using Microsoft.Xna.Framework.Input;
+
+namespace Carrom.Desktop.Tests.Input;
+
+public class KeyLatchTests
+{
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_held_for_one_frame_and_a_held_key_until_let_go()
+    {
+        var latch = new KeyLatch();
+        var down = new bool[256];
+
+        latch.Press(Keys.Back);
+        latch.Release(Keys.Back);
+        latch.Press(Keys.LeftShift);
+        latch.BeginFrame();
+        latch.Fill(down);
+        Assert.True(latch.State.IsKeyDown(Keys.Back) && down[(int)Keys.Back], "the tap was lost");
+        Assert.True(down[(int)Keys.LeftShift]);
+
+        latch.BeginFrame();
+        latch.Fill(down);
+        Assert.False(latch.State.IsKeyDown(Keys.Back) || down[(int)Keys.Back], "the tap was read twice");
+        Assert.True(latch.State.IsKeyDown(Keys.LeftShift), "a key still held was let go");
+
+        latch.Release(Keys.LeftShift);
+        latch.BeginFrame();
+        latch.BeginFrame();
+        Assert.False(latch.State.IsKeyDown(Keys.LeftShift));
+    }
+}
