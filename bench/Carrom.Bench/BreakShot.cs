@@ -63,13 +63,15 @@ internal sealed class BreakShot : IDisposable
         return steps;
     }
 
-    /// <summary>Runs whole frames (rules, glides and all) until every body is at rest; returns the frames run.</summary>
-    public int PlayUntilRest(int maxFrames)
+    /// <summary>Runs whole frames (rules, glides and all) until every body is at rest, calling
+    /// <paramref name="afterFrame"/> with each frame's number; returns the frames run.</summary>
+    public int PlayUntilRest(int maxFrames, Action<int>? afterFrame = null)
     {
         int frames = 0;
         while (frames < maxFrames && (frames < 10 || !AtRest()))
         {
             Game.Frames(1);
+            afterFrame?.Invoke(frames);
             frames++;
         }
         return frames;

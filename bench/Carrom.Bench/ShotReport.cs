@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using Carrom.Engine;
 using Carrom.Setup;
-using Timings = Jitter2.World.Timings;
 
 namespace Carrom.Bench;
 
 /// <summary>What the computer's planner pays for one candidate: a full-power break restored from a
 /// snapshot and simulated to rest, warm, in milliseconds and simulated over wall time, with where the
-/// steps' time goes; then the same on 1, 2, 4 and 8 worker threads at once, each with worlds of its own.</summary>
+/// contacts the solver resolved; then the same on 1, 2, 4 and 8 worker threads at once, each with worlds of its own.</summary>
 internal static class ShotReport
 {
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
@@ -24,7 +23,7 @@ internal static class ShotReport
         }
         var restore = new List<double>();
         var total = new List<double>();
-        var phases = new double[(int)Timings.Last];
+        long contacts = 0;
         int steps = 0;
         long allocated = 0;
         for (int i = 0; i < Runs; i++)
@@ -33,7 +32,7 @@ internal static class ShotReport
             long start = Stopwatch.GetTimestamp();
             using PhysicsWorld world = PhysicsWorld.Restore(snapshot);
             restore.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            steps = RestedShot.StepToRest(world, afterStep: w => Add(phases, w.Jitter.DebugTimings));
+            steps = RestedShot.StepToRest(world, afterStep: w => contacts += w.ContactsLastStep);
             total.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
@@ -42,7 +41,7 @@ internal static class ShotReport
         Console.WriteLine($"shot tiered {Tiering()} steps {steps} simulated_ms {simulated:0} restore_ms {Median(restore):0.000} " +
             $"median_ms {median:0.000} best_ms {total.Min():0.000} ratio {simulated / median:0}x best_ratio {simulated / total.Min():0}x " +
             $"allocated_kb {allocated / 1024.0:0}");
-        PrintPhases(phases, total.Sum() - restore.Sum());
+        Console.WriteLine($"shot contacts_per_shot {contacts / Runs} contacts_per_step {(double)contacts / Runs / steps:0.0}");
         double single = 0;
         foreach (int threads in new[] { 1, 2, 4, 8 })
         {
@@ -58,27 +57,6 @@ internal static class ShotReport
         using BreakShot table = BreakShot.Ready();
         table.Strike(TablePhysics.PowerMax);
         return table.Game.Scene.Physics.Capture();
-    }
-
-    private static void Add(double[] sums, ReadOnlySpan<double> timings)
-    {
-        for (int i = 0; i < sums.Length; i++)
-        {
-            sums[i] += timings[i];
-        }
-    }
-
-    // Jitter's own stage timings against the whole of the steps; the rest is the engine's layer around
-    // Jitter (bodies in and out, the contact passes' own work, triggers) and the rest check.
-    private static void PrintPhases(double[] phases, double steppingMs)
-    {
-        double jitter = phases.Sum();
-        double narrow = phases[(int)Timings.NarrowPhase];
-        double solve = phases[(int)Timings.Solve];
-        double broad = phases[(int)Timings.BroadPhase];
-        Console.WriteLine($"shot time_share narrow_phase {narrow / steppingMs:P0} solve {solve / steppingMs:P0} " +
-            $"broad_phase {broad / steppingMs:P0} other_jitter {(jitter - narrow - solve - broad) / steppingMs:P0} " +
-            $"outside_jitter {(steppingMs - jitter) / steppingMs:P0}");
     }
 
     private static double Throughput(PhysicsSnapshot snapshot, int threads)

@@ -103,32 +103,12 @@ public sealed class CarromWindow : Game, IScriptWindow
         _drawer = new SceneDrawer(GraphicsDevice, _textures);
         _skin = new UiSkin(GraphicsDevice);
         Stylesheet.Current = _skin.BuildStylesheet();
-        // Characters come only from the window's text input below; without this Myra also turns each key
-        // press into a character and every letter is typed twice.
-        _desktop = new MyraDesktop { HasExternalTextInput = true };
-        Window.KeyDown += (_, e) =>
-        {
-            // Ctrl+V pastes the system clipboard here; Myra's own paste reads another selection.
-            if (e.Key == Keys.V && (_keys.IsHeld(Keys.LeftControl) || _keys.IsHeld(Keys.RightControl)))
-            {
-                Paste();
-                return;
-            }
-            _keys.Press(e.Key);
-        };
-        Window.KeyUp += (_, e) => _keys.Release(e.Key);
-        MyraEnvironment.DownKeysGetter = _keys.Fill;
+        _desktop = new MyraDesktop();
         _ui = new UiBridge(_desktop, _skin, _textures);
         _overlays = new OverlayLayer(GraphicsDevice, _skin, _textures, _services.Ads, _services.Toast);
         _notice = new SaveNotice(_desktop, () => (_store as SqliteKeyValueStore)?.SaveProblem, (_store as SqliteKeyValueStore)?.Damaged);
-        Window.TextInput += (_, e) =>
-        {
-            // Backspace, Tab, Enter and Escape come as characters too; the fields take them as keys.
-            if (!_overlays.HoldsKeyboard && !char.IsControl(e.Character))
-            {
-                _desktop.OnChar(e.Character);
-            }
-        };
+        // It lives as long as the window events it listens to.
+        _ = new UiKeyboard(Window, _desktop, _keys, () => _ui.IsTyping, () => _overlays.HoldsKeyboard);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _audio = new AudioPlayer(_log);
         _audio.Probe();
@@ -183,19 +163,6 @@ public sealed class CarromWindow : Game, IScriptWindow
         _audio?.Dispose();
         _overlays?.Dispose();
         base.OnExiting(sender, args);
-    }
-
-    // The clipboard's text goes in as if typed, so the field's caret, limit and edit events all apply.
-    private void Paste()
-    {
-        if (_overlays.HoldsKeyboard || !_ui.IsTyping)
-        {
-            return;
-        }
-        foreach (char c in SystemClipboard.Text.Where(c => !char.IsControl(c)))
-        {
-            _desktop.OnChar(c);
-        }
     }
 
     public void Screenshot(string file) => _pendingShots.Add(file);

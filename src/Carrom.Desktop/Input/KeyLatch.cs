@@ -4,49 +4,49 @@ namespace Carrom.Desktop.Input;
 
 /// <summary>The keys held as the window's key events tell them. A frame's keyboard snapshot misses a key
 /// pressed and let go between two frames (a quick tap, or a key sent by another program); here such a
-/// key still reads as held for one frame, so no keystroke is lost. The game and the UI read the same
-/// frame's keys.</summary>
+/// key still reads as held for one frame, so no keystroke is lost.</summary>
 public sealed class KeyLatch
 {
-    private readonly HashSet<Keys> _held = [];
-    private readonly HashSet<Keys> _letGo = [];
+    private static readonly Keys[] Modifiers =
+        [Keys.LeftShift, Keys.RightShift, Keys.LeftControl, Keys.RightControl, Keys.LeftAlt, Keys.RightAlt];
+
+    private readonly HashSet<Keys> _down = [];
+    private readonly HashSet<Keys> _tapped = [];
     private Keys[] _frame = [];
 
-    public void Press(Keys key)
-    {
-        _held.Add(key);
-        _letGo.Remove(key);
-    }
+    public void Press(Keys key) => _down.Add(key);
 
     public void Release(Keys key)
     {
-        if (_held.Contains(key))
+        if (_down.Remove(key))
         {
-            _letGo.Add(key);
+            _tapped.Add(key);
         }
     }
 
-    public bool IsHeld(Keys key) => _held.Contains(key);
+    /// <summary>Down at this moment, as the last key event left it.</summary>
+    public bool IsDown(Keys key) => _down.Contains(key);
 
-    /// <summary>Takes this frame's keys: every key held now or pressed since the last frame. Keys let go
-    /// since then count no longer after this frame.</summary>
+    public static bool IsModifier(Keys key) => Modifiers.Contains(key);
+
+    /// <summary>Takes this frame's keys: every key down now or let go since the last frame.</summary>
     public void BeginFrame()
     {
-        _frame = [.. _held];
-        _held.ExceptWith(_letGo);
-        _letGo.Clear();
+        _frame = [.. _down.Union(_tapped)];
+        _tapped.Clear();
     }
 
     /// <summary>This frame's keys as a keyboard state.</summary>
     public KeyboardState State => new(_frame);
 
-    /// <summary>Writes this frame's keys into <paramref name="down"/>, indexed by key code.</summary>
-    public void Fill(bool[] down)
+    /// <summary>Writes the modifier keys down at this moment into <paramref name="down"/>, indexed by key
+    /// code, and no other key.</summary>
+    public void FillModifiers(bool[] down)
     {
         Array.Clear(down);
-        foreach (Keys key in _frame)
+        foreach (Keys key in Modifiers)
         {
-            if ((int)key < down.Length)
+            if (_down.Contains(key) && (int)key < down.Length)
             {
                 down[(int)key] = true;
             }

@@ -1,9 +1,8 @@
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
-
 namespace Carrom.Engine;
 
-/// <summary>A box centred on its object, axes along the object's axes.</summary>
+/// <summary>A box centred on its object, axes along the object's axes (turned only about the vertical, as
+/// the table turns). On a fixed object the solver's discs rest on its top and bounce off its sides; on a
+/// moving body it takes part in nothing.</summary>
 /// <param name="size">Full edge lengths along the object's x, y and z.</param>
 public sealed class BoxCollider(Vec3 size) : Collider
 {
@@ -16,8 +15,6 @@ public sealed class BoxCollider(Vec3 size) : Collider
 
     internal List<Hole> Holes => _holes;
 
-    internal override float SupportRadius => 0.25f * (Size.X + Size.Z);
-
     internal override ColliderShape Shape => ColliderShape.Box;
 
     internal override Vec3 Extents => Size;
@@ -25,14 +22,11 @@ public sealed class BoxCollider(Vec3 size) : Collider
     /// <summary>
     /// Opens a circular hole through the box at (<paramref name="localX"/>, <paramref name="localZ"/>) of its
     /// own frame. A moving body whose centre lies over the hole gets no contact with this box, so it falls
-    /// through; once it has sunk below the top it keeps falling even if it drifts past the rim.
+    /// through; a disc resting on the top whose centre enters the hole is taken by it and falls straight down.
     /// </summary>
     public void AddHole(float localX, float localZ, float radius)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(radius);
         _holes.Add(new Hole(localX, localZ, radius));
     }
-
-    internal override RigidBodyShape CreateShape(float skin) =>
-        new ColliderBoxShape(this, new JVector(Size.X + 2 * skin, Size.Y + 2 * skin, Size.Z + 2 * skin));
 }

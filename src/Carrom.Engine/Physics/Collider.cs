@@ -1,5 +1,3 @@
-using Jitter2.Collision.Shapes;
-
 namespace Carrom.Engine;
 
 /// <summary>
@@ -16,9 +14,6 @@ public abstract class Collider : Component
     private float _friction = 0.3f;
     private float _restitution;
     private PhysicsWorld? _world;
-    private RigidBodyShape? _solidShape;
-    private RigidBodyShape? _queryShape;
-    private QueryPose _lastQueryPose;
 
     /// <summary>Off: collides with nothing and leaves every trigger silently (no exit event).</summary>
     public bool Enabled
@@ -72,46 +67,17 @@ public abstract class Collider : Component
     /// <summary>Registration order in the world; fixes the order of trigger checks and events.</summary>
     internal int Order { get; set; }
 
-    /// <summary>The shape's id while it has a solid shape; keys the world's contact lookup.</summary>
-    internal ulong ShapeId => SolidShape.ShapeId;
-
-    /// <summary>True while the solid shape is attached to the body in the simulation.</summary>
-    internal bool ShapeAttached { get; set; }
-
     /// <summary>For a collider of a moving body: the triggers it overlapped at the last step.</summary>
     internal List<Collider> Overlaps { get; } = [];
 
     /// <summary>Collides and takes part in trigger checks now.</summary>
     internal bool IsLive => _enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsRemoved;
 
-    /// <summary>The simulated shape, grown by <see cref="PhysicsWorld.ContactSkin"/>.</summary>
-    internal RigidBodyShape SolidShape => _solidShape ??= CreateShape(PhysicsWorld.ContactSkin);
-
-    /// <summary>A detached shape of the declared size, for trigger overlap tests.</summary>
-    internal RigidBodyShape QueryShape => _queryShape ??= CreateShape(0f);
-
-    /// <summary>The query shape's bounding box at the pose of the last trigger check.</summary>
-    internal ref QueryPose LastQueryPose => ref _lastQueryPose;
-
-    /// <summary>Radius of the patch it rests on, for the friction against spinning on a support.</summary>
-    internal abstract float SupportRadius { get; }
-
-    /// <summary>A Jitter shape of this collider grown by <paramref name="skin"/> on every face.</summary>
-    internal abstract RigidBodyShape CreateShape(float skin);
-
     /// <summary>Box or cylinder, for a snapshot.</summary>
     internal abstract ColliderShape Shape { get; }
 
     /// <summary>Full extents in the object's frame, for a snapshot.</summary>
     internal abstract Vec3 Extents { get; }
-
-    /// <summary>Drops the simulated shape: a solver built anew gets new ones, made in the order it
-    /// makes its bodies, so that contacts are ordered the same in every world built alike.</summary>
-    internal void ForgetShape()
-    {
-        _solidShape = null;
-        ShapeAttached = false;
-    }
 
     /// <summary>The collider as a snapshot sees it; <paramref name="numbers"/> numbers every collider in it.</summary>
     internal ColliderState ToState(Dictionary<Collider, int> numbers)

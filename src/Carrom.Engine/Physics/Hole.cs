@@ -4,12 +4,4 @@ namespace Carrom.Engine;
 /// <param name="X">Centre along the box's x.</param>
 /// <param name="Z">Centre along the box's z.</param>
 /// <param name="Radius">Radius.</param>
-public readonly record struct Hole(float X, float Z, float Radius)
-{
-    internal bool Contains(float x, float z)
-    {
-        float dx = x - X;
-        float dz = z - Z;
-        return dx * dx + dz * dz < Radius * Radius;
-    }
-}
+public readonly record struct Hole(float X, float Z, float Radius);

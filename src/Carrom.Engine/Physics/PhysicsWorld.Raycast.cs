@@ -1,17 +1,13 @@
-using Jitter2.Collision;
-using Jitter2.LinearMath;
+using System.Numerics;
 
 namespace Carrom.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly DynamicTree.RayCastFilterPre SolidOnly = proxy =>
-        proxy is IColliderShape { Collider: { Enabled: true, IsTrigger: false } collider } && collider.SceneObject.ActiveInHierarchy;
-
     /// <summary>
     /// Casts a ray against the solid colliders (triggers, switched-off colliders and inactive objects are
-    /// not hit) and reports the nearest hit within <paramref name="maxDistance"/>. Shapes are seen with
-    /// their <see cref="ContactSkin"/>, so a hit lies up to that much in front of the declared surface.
+    /// not hit) and reports the nearest hit within <paramref name="maxDistance"/>: boxes as turned boxes,
+    /// cylinders upright, both met exactly at their declared surfaces.
     /// </summary>
     public bool Raycast(Vec3 origin, Vec3 direction, float maxDistance, out RaycastHit hit)
     {
@@ -22,15 +18,26 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        // Bodies made or moved since the last step join the tree first.
+        // Bodies made or moved since the last step are seen where they now stand.
         SyncBodies();
-        if (!Jitter.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, SolidOnly, null,
-                out IDynamicTreeProxy? proxy, out JVector normal, out float distance)
-            || proxy is not IColliderShape shape)
+        float nearest = maxDistance;
+        foreach (Collider collider in _colliders)
         {
-            return false;
+            if (collider.IsTrigger || !collider.IsLive || collider.Body is not { Simulated: true } body)
+            {
+                continue;
+            }
+            float distance;
+            Vec3 normal;
+            bool met = collider is BoxCollider box
+                ? RayShapes.Box(origin, unit, body.Position, body.Orientation, box.Size * 0.5f, out distance, out normal)
+                : RayShapes.Cylinder(origin, unit, body.Position, (CylinderCollider)collider, out distance, out normal);
+            if (met && distance <= nearest)
+            {
+                nearest = distance;
+                hit = new RaycastHit(collider, origin + unit * distance, normal, distance);
+            }
         }
-        hit = new RaycastHit(shape.Collider, origin + unit * distance, normal.ToVec3(), distance);
-        return true;
+        return hit.Collider is not null;
     }
 }

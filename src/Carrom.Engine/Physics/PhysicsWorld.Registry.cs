@@ -1,5 +1,3 @@
-using Jitter2.Dynamics;
-
 namespace Carrom.Engine;
 
 public sealed partial class PhysicsWorld
@@ -7,7 +5,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = [];
     private readonly Dictionary<SceneObject, PhysicsBody> _bodyOf = [];
     private readonly List<Collider> _colliders = [];
-    private readonly Dictionary<ulong, Collider> _colliderOfShape = [];
     private int _nextOrder;
 
     internal List<PhysicsBody> Bodies => _bodies;
@@ -16,18 +13,17 @@ public sealed partial class PhysicsWorld
     {
         PhysicsBody body = BodyOf(collider.SceneObject);
         body.Colliders.Add(collider);
-        body.MarkDirty();
+        body.Wake();
         collider.Body = body;
         collider.Order = _nextOrder++;
         _colliders.Add(collider);
-        _colliderOfShape[collider.ShapeId] = collider;
     }
 
     internal void Register(Rigidbody rigidbody)
     {
         PhysicsBody body = BodyOf(rigidbody.SceneObject);
         body.Rigidbody = rigidbody;
-        body.MarkDirty();
+        body.Wake();
         rigidbody.Body = body;
     }
 
@@ -35,15 +31,10 @@ public sealed partial class PhysicsWorld
     {
         DropOverlaps(collider);
         _colliders.Remove(collider);
-        _colliderOfShape.Remove(collider.ShapeId);
         if (collider.Body is { } body)
         {
-            if (collider.ShapeAttached && body.Jitter is not null)
-            {
-                body.Jitter.RemoveShape(collider.SolidShape, MassInertiaUpdateMode.Preserve);
-                collider.ShapeAttached = false;
-            }
             body.Colliders.Remove(collider);
+            Changed(body);
             ForgetIfEmpty(body);
         }
     }
@@ -53,7 +44,7 @@ public sealed partial class PhysicsWorld
         if (rigidbody.Body is { } body)
         {
             body.Rigidbody = null;
-            body.MarkDirty();
+            WakeAll();
             ForgetIfEmpty(body);
         }
     }
@@ -65,15 +56,19 @@ public sealed partial class PhysicsWorld
         {
             DropOverlaps(collider);
         }
-        collider.Body?.MarkDirty();
+        Changed(collider.Body);
     }
 
-    /// <summary>Jitter will wake every body touching something that moved: note them all as woken.</summary>
-    internal void NoteAllWoken()
+    // A moving body's shape changed: it looks again. A fixed one's: what rests on it must look again.
+    private void Changed(PhysicsBody? body)
     {
-        foreach (PhysicsBody body in _bodies)
+        if (body is { IsDynamic: true })
         {
-            body.NoteWoken();
+            body.Wake();
+        }
+        else
+        {
+            WakeAll();
         }
     }
 
@@ -98,17 +93,6 @@ public sealed partial class PhysicsWorld
         {
             other.Overlaps.Remove(collider);
         }
-    }
-
-    /// <summary>The two colliders of a contact, first shape first.</summary>
-    internal bool TryGetPair(ArbiterKey key, out Collider first, out Collider second)
-    {
-        if (_colliderOfShape.TryGetValue(key.Key1, out first!) && _colliderOfShape.TryGetValue(key.Key2, out second!))
-        {
-            return true;
-        }
-        second = null!;
-        return false;
     }
 
     private PhysicsBody BodyOf(SceneObject owner)

@@ -3,13 +3,13 @@ namespace Carrom.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>The settings the steps depend on.</summary>
-    public PhysicsSettings Settings => new(_gravity, _substepCount, _iterations.Solver, _iterations.Relaxation,
+    public PhysicsSettings Settings => new(_gravity, SubstepCount, SolverIterations, RelaxationIterations,
         RestitutionThreshold, SleepSpeed, SleepTime);
 
     /// <summary>
     /// Everything the next step depends on, as it stands now: moves, settings and forces that code queued
     /// since the last step are taken in. A world <see cref="Restore"/>d from it steps exactly as this one
-    /// does if this one's solver starts afresh at the same moment (<see cref="ResetSolver"/>).
+    /// does if this one's sleep timers start afresh at the same moment (<see cref="ResetSolver"/>).
     /// </summary>
     public PhysicsSnapshot Capture()
     {
@@ -33,14 +33,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Starts the solver afresh from the present state, as <see cref="Restore"/> starts a world: no contact
-    /// cache, islands or sleep timers carry over (sleeping bodies stay asleep). The table calls it at each
-    /// strike, so that a snapshot taken then predicts the shot bit for bit.
+    /// Starts the bodies' sleep timers afresh, as <see cref="Restore"/> starts a world (sleeping bodies stay
+    /// asleep). The table calls it at each strike, so that a snapshot taken then predicts the shot bit for bit.
     /// </summary>
     public void ResetSolver()
     {
-        PhysicsSnapshot now = Capture();
-        BuildSolver(SimulatedBodies(), now);
+        SyncBodies();
+        foreach (PhysicsBody body in _bodies)
+        {
+            body.SlowTime = 0f;
+        }
     }
 
     /// <summary>
@@ -62,7 +64,6 @@ public sealed partial class PhysicsWorld
             colliders.AddRange(Recreate(scene, state));
         }
         world.Relink(snapshot, colliders);
-        world.BuildSolver(world._bodies.ToList(), snapshot);
         return world;
     }
 
@@ -84,7 +85,8 @@ public sealed partial class PhysicsWorld
         return colliders;
     }
 
-    // The snapshot's references by collider number: overlaps and the holed box a body falls through.
+    // Every body as it stood, and the snapshot's references by collider number: overlaps and the holed
+    // box whose hole took a body.
     private void Relink(PhysicsSnapshot snapshot, List<Collider> colliders)
     {
         if (_bodies.Count != snapshot.Bodies.Count)
@@ -95,6 +97,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             BodyState state = snapshot.Bodies[i];
+            _bodies[i].Restore(state);
             foreach (ColliderState collider in state.Colliders)
             {
                 foreach (int trigger in collider.Overlaps)
@@ -103,7 +106,7 @@ public sealed partial class PhysicsWorld
                 }
                 number++;
             }
-            _bodies[i].FallingThrough = state.FallingThrough >= 0 ? (BoxCollider)colliders[state.FallingThrough] : null;
+            _bodies[i].Captured = state.FallingThrough >= 0 ? (BoxCollider)colliders[state.FallingThrough] : null;
         }
     }
 
@@ -116,28 +119,6 @@ public sealed partial class PhysicsWorld
         RestitutionThreshold = settings.RestitutionThreshold;
         SleepSpeed = settings.SleepSpeed;
         SleepTime = settings.SleepTime;
-    }
-
-    // A new Jitter world with every body of the snapshot made anew in order, so that two worlds built
-    // from equal snapshots hold the same bodies, shapes and ids in the same order and step alike.
-    private void BuildSolver(List<PhysicsBody> bodies, PhysicsSnapshot snapshot)
-    {
-        Jitter2.World? old = _world;
-        foreach (PhysicsBody body in _bodies)
-        {
-            body.Forget();
-        }
-        StartSolver();
-        old?.Dispose();
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            bodies[i].Rebuild(this, snapshot.Bodies[i]);
-        }
-        _colliderOfShape.Clear();
-        foreach (Collider collider in _colliders)
-        {
-            _colliderOfShape[collider.ShapeId] = collider;
-        }
     }
 
     private List<PhysicsBody> SimulatedBodies() => _bodies.Where(b => b.Simulated).ToList();

@@ -19,12 +19,12 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in world units per second.</summary>
     public Vec3 Velocity
     {
-        get => Body?.Simulated == true ? Body.Jitter!.Velocity.ToVec3() : _restingVelocity;
+        get => Body?.Simulated == true ? Body.Velocity : _restingVelocity;
         set
         {
             if (Body?.Simulated == true)
             {
-                Body.Jitter!.Velocity = value.ToJitter();
+                Body.Velocity = value;
                 GivenSpeed(value);
             }
             else
@@ -34,16 +34,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Angular velocity in radians per second about world axes.</summary>
+    /// <summary>Angular velocity in radians per second about world axes; kept as given (the table's solver
+    /// does not turn its discs).</summary>
     public Vec3 AngularVelocity
     {
-        get => Body?.Simulated == true ? Body.Jitter!.AngularVelocity.ToVec3() : _restingAngularVelocity;
+        get => Body?.Simulated == true ? Body.AngularVelocity : _restingAngularVelocity;
         set
         {
             if (Body?.Simulated == true)
             {
-                Body.Jitter!.AngularVelocity = value.ToJitter();
-                GivenSpeed(value);
+                Body.AngularVelocity = value;
             }
             else
             {
@@ -78,7 +78,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>True (default): the body never tilts; only its spin about the vertical axis is free.</summary>
+    /// <summary>True (default): the body never tilts. The table's solver keeps every disc upright either way.</summary>
     public bool FreezeRotation
     {
         get => _freezeRotation;
@@ -130,7 +130,7 @@ public sealed class Rigidbody : Component
     public bool IsSimulated => Body?.Simulated == true;
 
     /// <summary>True while the body is in the simulation and the solver has put it to sleep at rest.</summary>
-    public bool IsSleeping => Body?.Simulated == true && !Body.Jitter!.IsActive;
+    public bool IsSleeping => Body?.Simulated == true && Body.Sleeping;
 
     internal PhysicsBody? Body { get; set; }
 
@@ -191,14 +191,14 @@ public sealed class Rigidbody : Component
     /// <inheritdoc/>
     protected internal override void OnDetached() => _world?.Unregister(this);
 
-    private void Changed() => Body?.MarkDirty();
+    private void Changed() => Body?.Wake();
 
-    // Jitter wakes a sleeping body that is given any speed.
+    // A sleeping body given any speed wakes.
     private void GivenSpeed(Vec3 value)
     {
         if (value != Vec3.Zero)
         {
-            Body!.NoteWoken();
+            Body!.Wake();
         }
     }
 }

@@ -10,6 +10,8 @@ namespace Carrom.Setup;
 internal static class TableBuilder
 {
     private const float MarkingHeight = L.SurfaceTop + 0.0015f;
+    // Width of a drawn line (about 2 mm).
+    private const float MarkingLine = 0.012f;
 
     /// <summary>Builds a table; with <paramref name="pieceRules"/> each piece carries the rules it makes.</summary>
     public static BoardParts Build(Scene scene, string name, Material boardLook, Func<Piece>? pieceRules, bool shown)
@@ -61,9 +63,9 @@ internal static class TableBuilder
             foreach (float offset in new[] { -L.BaselineHalfWidth, L.BaselineHalfWidth })
             {
                 Flat(scene, baseline, "Line", MeshKind.Box, ink, new Vec3(0, MarkingHeight, -L.BaselineDistance + offset),
-                    new Vec3(2 * L.BaselineHalfSpan, 0.002f, 0.012f));
+                    new Vec3(2 * L.BaselineHalfLength, 0.002f, MarkingLine));
             }
-            foreach (float end in new[] { -L.BaselineHalfSpan, L.BaselineHalfSpan })
+            foreach (float end in new[] { -L.BaselineHalfLength, L.BaselineHalfLength })
             {
                 Flat(scene, baseline, "End circle", MeshKind.Cylinder, red, new Vec3(end, MarkingHeight, -L.BaselineDistance),
                     new Vec3(2 * L.BaselineHalfWidth, 0.0022f, 2 * L.BaselineHalfWidth));
@@ -71,10 +73,10 @@ internal static class TableBuilder
         }
         SceneObject centre = scene.Create("Centre circle", root);
         centre.Transform.LocalPosition = new Vec3(0, MarkingHeight, 0);
-        centre.AddComponent(new Renderer(MeshKind.Generated, red) { Generated = MeshShapes.Ring(0.56f, 0.575f) });
+        centre.AddComponent(new Renderer(MeshKind.Generated, red) { Generated = MeshShapes.Ring(L.CentreCircleRadius - MarkingLine, L.CentreCircleRadius) });
         SceneObject inner = scene.Create("Inner circle", root);
         inner.Transform.LocalPosition = new Vec3(0, MarkingHeight, 0);
-        inner.AddComponent(new Renderer(MeshKind.Generated, ink) { Generated = MeshShapes.Ring(0.1f, 0.112f) });
+        inner.AddComponent(new Renderer(MeshKind.Generated, ink) { Generated = MeshShapes.Ring(L.InnerCircleRadius - MarkingLine, L.InnerCircleRadius) });
     }
 
     private static void Flat(Scene scene, SceneObject parent, string name, MeshKind mesh, Material look, Vec3 at, Vec3 size)

@@ -5,6 +5,9 @@ namespace Carrom.Setup;
 /// <summary>Sizes and places of the table, in set-up units (1 unit ≈ 18.5 cm).</summary>
 public static class TableLayout
 {
+    /// <summary>Centimetres of the tournament board in one set-up unit (its 74 cm surface is 4 units).</summary>
+    public const float CentimetresPerUnit = 18.5f;
+
     /// <summary>Half the side of the square playing surface.</summary>
     public const float HalfSurface = 2f;
 
@@ -37,14 +40,30 @@ public static class TableLayout
     /// <summary>Height of a piece's centre when it lies on the surface.</summary>
     public const float PieceRestY = SurfaceTop + PieceThickness / 2f;
 
-    /// <summary>Distance of the striker's baseline from the centre.</summary>
-    public const float BaselineDistance = 1.47f;
+    /// <summary>Width of a baseline's band between its two lines: 3.18 cm, the tournament measure.</summary>
+    public const float BaselineBand = 3.18f / CentimetresPerUnit;
+
+    /// <summary>Distance of the band's outer edge from the cushion: 10.15 cm, the tournament measure.</summary>
+    public const float BaselineFromCushion = 10.15f / CentimetresPerUnit;
+
+    /// <summary>Distance of the striker's baseline (the middle of its band) from the centre.</summary>
+    public const float BaselineDistance = HalfSurface - BaselineFromCushion - BaselineBand / 2f;
+
+    /// <summary>Half a baseline's drawn length: the lines are 47 cm long, the tournament measure, with a
+    /// base circle at each end.</summary>
+    public const float BaselineHalfLength = 47f / 2f / CentimetresPerUnit;
 
     /// <summary>How far the striker may be placed either side of the baseline's middle.</summary>
     public const float BaselineHalfSpan = 1.36f;
 
-    /// <summary>Half the distance between the two lines of a baseline.</summary>
-    public const float BaselineHalfWidth = 0.115f;
+    /// <summary>Half the distance between the two lines of a baseline (the base circles' radius).</summary>
+    public const float BaselineHalfWidth = BaselineBand / 2f;
+
+    /// <summary>Radius of the centre circle: 17 cm across, the tournament measure.</summary>
+    public const float CentreCircleRadius = 17f / 2f / CentimetresPerUnit;
+
+    /// <summary>Radius of the small circle at the very centre, as wide as a band.</summary>
+    public const float InnerCircleRadius = BaselineBand / 2f;
 
     /// <summary>Centre-to-centre spacing of the opening arrangement (a hair more than touching).</summary>
     public const float PackSpacing = PieceDiameter + 0.002f;

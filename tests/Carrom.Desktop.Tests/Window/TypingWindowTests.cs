@@ -20,8 +20,8 @@ public class TypingWindowTests
         File.WriteAllText(folder.File("keys.sh"), $$"""
             export DISPLAY
             until grep -q 'first frame' "$1"; do sleep 0.2; done
-            sleep 1
-            click() { xdotool mousemove $1 $2 sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 sleep 0.6; }
+            sleep 2
+            click() { xdotool mousemove $1 $2 sleep 0.2 mousedown 1 sleep 0.3 mouseup 1 sleep 0.6; }
             keys() { xdotool key --delay 120 "$@"; sleep 0.3; }
             click 804 44
             click 450 312

@@ -1,5 +1,6 @@
 using Carrom.Controls;
 using Carrom.Engine;
+using Carrom.Setup;
 
 namespace Carrom.Tests.Controls;
 
@@ -34,7 +35,7 @@ public sealed class GestureTests
     [InlineData(-0.1f, 0.2f, StrikerGestureKind.Pull)]
     public void The_first_clear_move_decides_between_placing_and_pulling(float across, float along, StrikerGestureKind kind)
     {
-        var start = new Vec3(0.4f, 0.02f, -1.47f);
+        var start = new Vec3(0.4f, 0.02f, -TableLayout.BaselineDistance);
         Assert.Equal(kind, StrikerGesture.Classify(start, start + new Vec3(across, 0f, along)));
     }
 }
