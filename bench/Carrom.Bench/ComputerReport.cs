@@ -4,37 +4,53 @@ using Carrom.Shell;
 
 namespace Carrom.Bench;
 
-/// <summary>The hard computer against the easy one over whole headless matches: who wins, points per
-/// shot, how long the hard side thinks, and how often its prediction is what the table then did. Half the
-/// matches put the hard side in the computer's seat, half in the player's (played through the sliders).</summary>
+/// <summary>Each level of the computer against the one below it, and Hard against Easy, over whole
+/// headless matches: who wins, points per shot, how long the planning side thinks, and how often its
+/// prediction is what the table then did. Half the matches of a pairing put the stronger side in the
+/// computer's seat, half in the player's (played through the sliders).</summary>
 internal static class ComputerReport
 {
     private const double LongestMatch = 4000;
 
+    private static readonly (ComputerLevel Strong, ComputerLevel Weak)[] Pairings =
+    [
+        (ComputerLevel.Hard, ComputerLevel.Medium),
+        (ComputerLevel.Medium, ComputerLevel.Easy),
+        (ComputerLevel.Hard, ComputerLevel.Easy),
+    ];
+
     public static int Run(int matches)
     {
-        var totals = new Totals();
-        for (int i = 0; i < matches; i++)
+        var all = new List<(string Pairing, Totals Totals)>();
+        foreach ((ComputerLevel strong, ComputerLevel weak) in Pairings)
         {
-            bool hardIsComputer = i % 2 == 0;
-            Play(seed: 1000 + i, hardIsComputer, totals, i + 1);
+            var totals = new Totals(strong, weak);
+            for (int i = 0; i < matches; i++)
+            {
+                Play(seed: 1000 + i, strong, weak, strongIsComputer: i % 2 == 0, totals, i + 1);
+            }
+            all.Add(($"{strong} vs {weak}", totals));
         }
-        totals.Print(matches);
+        foreach ((string pairing, Totals totals) in all)
+        {
+            Console.WriteLine($"== {pairing}");
+            totals.Print(matches);
+        }
         return 0;
     }
 
-    private static void Play(int seed, bool hardIsComputer, Totals totals, int number)
+    private static void Play(int seed, ComputerLevel strong, ComputerLevel weak, bool strongIsComputer, Totals totals, int number)
     {
         using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = seed });
         game.Frames(2);
         GameManager manager = GameManager.Instance;
         CharacterSelection chooser = manager.characterSelection.GetComponent<CharacterSelection>()!;
         chooser.AISelected();
-        chooser.ChooseLevel(hardIsComputer ? ComputerLevel.Hard : ComputerLevel.Easy);
+        chooser.ChooseLevel(strongIsComputer ? strong : weak);
         chooser.Play();
         AIGameplay match = AIGameplay.Instance!;
-        var seat = new PlayerSeat(match, hardIsComputer ? PlayerSeat.Style.Easy : PlayerSeat.Style.Hard, seed);
-        var shots = new ShotWatcher(match, hardIsComputer, totals);
+        var seat = new PlayerSeat(match, strongIsComputer ? weak : strong, seed);
+        var shots = new ShotWatcher(match, strongIsComputer, totals);
         int frames = (int)(LongestMatch / HeadlessGame.FrameLength);
         for (int f = 0; f < frames && shots.Final is null; f++)
         {
@@ -51,10 +67,10 @@ internal static class ComputerReport
             shots.AfterFrame(plan);
         }
         (int player, int computer) = shots.Final ?? (0, 0);
-        int? hard = shots.Final is null ? null : hardIsComputer ? computer : player;
-        int? easy = shots.Final is null ? null : hardIsComputer ? player : computer;
-        totals.Result(hard, easy);
-        Console.WriteLine($"match {number} seed {seed} hard as {(hardIsComputer ? "computer" : "player")}: hard {hard} easy {easy} " +
-            $"shots hard {shots.HardShots} easy {shots.EasyShots} game_seconds {game.Loop.Context.Clock.UnscaledTime:F0}");
+        int? strongPoints = shots.Final is null ? null : strongIsComputer ? computer : player;
+        int? weakPoints = shots.Final is null ? null : strongIsComputer ? player : computer;
+        totals.Result(strongPoints, weakPoints);
+        Console.WriteLine($"{strong} vs {weak} match {number} seed {seed} {strong} as {(strongIsComputer ? "computer" : "player")}: " +
+            $"{strong} {strongPoints} {weak} {weakPoints} shots {shots.StrongShots} / {shots.WeakShots} game_seconds {game.Loop.Context.Clock.UnscaledTime:F0}");
     }
 }

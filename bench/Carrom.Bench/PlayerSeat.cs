@@ -8,19 +8,12 @@ namespace Carrom.Bench;
 
 /// <summary>Plays the player's seat of a match against the computer through the striker's sliders, the
 /// way the easy computer plays (random place, a piece near a pocket or a random one, straight aim, random
-/// power) or the way the hard one does (its planner).</summary>
-internal sealed class PlayerSeat(AIGameplay match, PlayerSeat.Style style, int seed)
+/// power) or the way a planning one does (the planner with that level's settings and error, on one
+/// thread, so its thinking time is the one-thread figure).</summary>
+internal sealed class PlayerSeat(AIGameplay match, ComputerLevel level, int seed)
 {
     private const float RestSpeed = 0.02f;
     private readonly Random _random = new(seed);
-
-    public enum Style
-    {
-        Easy,
-        Hard,
-    }
-
-    public bool IsHard => style == Style.Hard;
 
     public bool ReadyToShoot() =>
         match.player1 && !match.offlineStriker.reset && !match.turnBox.ActiveSelf
@@ -33,10 +26,11 @@ internal sealed class PlayerSeat(AIGameplay match, PlayerSeat.Style style, int s
         float position, rotation, thrust;
         PlannedShot? plan = null;
         double ms = 0;
-        if (style == Style.Hard)
+        if (ComputerPlayers.For(level) is { } settings)
         {
+            (float, float) dealt = settings.Erring ? (Range(-1f, 1f), Range(-1f, 1f)) : default;
             var clock = Stopwatch.StartNew();
-            plan = HardPlanner.Plan(TableSimulation.Capture(match), match.State, Environment.ProcessorCount);
+            plan = HardPlanner.Plan(TableSimulation.Capture(match), match.State, threads: 1, settings, dealt);
             ms = clock.Elapsed.TotalMilliseconds;
             (position, rotation, thrust) = (plan.Position, plan.Rotation, plan.Thrust);
         }

@@ -7,7 +7,7 @@ namespace Carrom.Bench;
 
 /// <summary>Follows every shot of a match from its strike to just before its turn check: what went down,
 /// the foul, the points the shooter made, and for a planned shot whether the plan's prediction came true.</summary>
-internal sealed class ShotWatcher(AIGameplay match, bool hardIsComputer, Totals totals)
+internal sealed class ShotWatcher(AIGameplay match, bool strongIsComputer, Totals totals)
 {
     private const double Watched = 2.9;
 
@@ -23,9 +23,9 @@ internal sealed class ShotWatcher(AIGameplay match, bool hardIsComputer, Totals 
 
     public (int Player, int Computer)? Final { get; private set; }
 
-    public int HardShots { get; private set; }
+    public int StrongShots { get; private set; }
 
-    public int EasyShots { get; private set; }
+    public int WeakShots { get; private set; }
 
     /// <summary>Called after every frame; <paramref name="playerPlan"/> is the plan of a shot the player's
     /// seat took in it.</summary>
@@ -81,16 +81,16 @@ internal sealed class ShotWatcher(AIGameplay match, bool hardIsComputer, Totals 
             return;
         }
         _since = -1;
-        bool hardShot = _byPlayer != hardIsComputer;
-        if (hardShot)
+        bool strongShot = _byPlayer != strongIsComputer;
+        if (strongShot)
         {
-            HardShots++;
+            StrongShots++;
         }
         else
         {
-            EasyShots++;
+            WeakShots++;
         }
-        totals.Shot(hardShot, (_byPlayer ? match.player1Points : match.player2Points) - _pointsBefore);
+        totals.Shot(strongShot, (_byPlayer ? match.player1Points : match.player2Points) - _pointsBefore);
         if (_plan?.Predicted is { } predicted)
         {
             bool foul = _fouls > _foulsBefore;

@@ -7,8 +7,8 @@ using Carrom.Shell;
 
 namespace Carrom.Bench;
 
-/// <summary>How long the hard computer thinks about one shot, on 1 to all worker threads: the opening
-/// table of a match against the computer, planned warm, the median of a few runs.</summary>
+/// <summary>How long the medium and hard computers think about one shot, on 1 to all worker threads: the
+/// opening table of a match against the computer, planned warm, the median of a few runs.</summary>
 internal static class ThinkReport
 {
     private const int Runs = 5;
@@ -24,7 +24,16 @@ internal static class ThinkReport
         AIGameplay match = AIGameplay.Instance!;
         TableSnapshot table = TableSimulation.Capture(match);
         MatchState state = match.State;
-        HardPlanner.Plan(table, state, Environment.ProcessorCount);
+        foreach (ComputerLevel level in new[] { ComputerLevel.Medium, ComputerLevel.Hard })
+        {
+            Think(table, state, level);
+        }
+    }
+
+    private static void Think(TableSnapshot table, MatchState state, ComputerLevel level)
+    {
+        PlannerSettings settings = ComputerPlayers.For(level)!;
+        HardPlanner.Plan(table, state, Environment.ProcessorCount, settings, default);
         foreach (int threads in new[] { 1, 2, 4, 8, Environment.ProcessorCount }.Distinct())
         {
             var times = new List<double>();
@@ -32,12 +41,12 @@ internal static class ThinkReport
             for (int i = 0; i < Runs; i++)
             {
                 var clock = Stopwatch.StartNew();
-                plan = HardPlanner.Plan(table, state, threads);
+                plan = HardPlanner.Plan(table, state, threads, settings, default);
                 times.Add(clock.Elapsed.TotalMilliseconds);
             }
             double median = times.Order().ElementAt(Runs / 2);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"think threads {threads} shots {plan.Tried} median_ms {median:F0} per_shot_ms {median * threads / plan.Tried:F1}"));
+                $"think {level} candidates {settings.Candidates} threads {threads} shots {plan.Tried} median_ms {median:F0} per_shot_ms {median * threads / plan.Tried:F1}"));
         }
     }
 }

@@ -1,29 +1,31 @@
+using Carrom.AI;
 using System.Globalization;
 
 namespace Carrom.Bench;
 
-/// <summary>What the hard-against-easy matches add up to.</summary>
-internal sealed class Totals
+/// <summary>What the matches of a stronger level against a weaker one add up to. Thinking times are the
+/// player's seat's (planned here on this thread's call, timed alone).</summary>
+internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
 {
     private readonly List<double> _thinking = [];
     private readonly List<int> _tried = [];
-    private int _hardWins;
-    private int _easyWins;
+    private int _strongWins;
+    private int _weakWins;
     private int _draws;
     private int _unfinished;
-    private (int Shots, int Points) _hard;
-    private (int Shots, int Points) _easy;
+    private (int Shots, int Points) _strong;
+    private (int Shots, int Points) _weak;
     private (int Same, int All) _predictions;
 
-    public void Shot(bool hard, int points)
+    public void Shot(bool strongShot, int points)
     {
-        if (hard)
+        if (strongShot)
         {
-            _hard = (_hard.Shots + 1, _hard.Points + points);
+            _strong = (_strong.Shots + 1, _strong.Points + points);
         }
         else
         {
-            _easy = (_easy.Shots + 1, _easy.Points + points);
+            _weak = (_weak.Shots + 1, _weak.Points + points);
         }
     }
 
@@ -35,19 +37,19 @@ internal sealed class Totals
         _tried.Add(tried);
     }
 
-    public void Result(int? hard, int? easy)
+    public void Result(int? strongPoints, int? weakPoints)
     {
-        if (hard is null || easy is null)
+        if (strongPoints is null || weakPoints is null)
         {
             _unfinished++;
         }
-        else if (hard > easy)
+        else if (strongPoints > weakPoints)
         {
-            _hardWins++;
+            _strongWins++;
         }
-        else if (easy > hard)
+        else if (weakPoints > strongPoints)
         {
-            _easyWins++;
+            _weakWins++;
         }
         else
         {
@@ -58,15 +60,15 @@ internal sealed class Totals
     public void Print(int matches)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"matches {matches} hard_wins {_hardWins} easy_wins {_easyWins} draws {_draws} unfinished {_unfinished} hard_win_rate {100.0 * _hardWins / Math.Max(1, matches):F0}%"));
+            $"matches {matches} {strong}_wins {_strongWins} {weak}_wins {_weakWins} draws {_draws} unfinished {_unfinished} {strong}_win_rate {100.0 * _strongWins / Math.Max(1, matches):F0}%"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"points_per_shot hard {(double)_hard.Points / Math.Max(1, _hard.Shots):F2} ({_hard.Shots} shots) easy {(double)_easy.Points / Math.Max(1, _easy.Shots):F2} ({_easy.Shots} shots)"));
+            $"points_per_shot {strong} {(double)_strong.Points / Math.Max(1, _strong.Shots):F2} ({_strong.Shots} shots) {weak} {(double)_weak.Points / Math.Max(1, _weak.Shots):F2} ({_weak.Shots} shots)"));
         Console.WriteLine($"predictions same {_predictions.Same} of {_predictions.All}");
         if (_thinking.Count > 0)
         {
             List<double> sorted = [.. _thinking.Order()];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"thinking_ms median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0} shots_tried {_tried.Average():F0} on {Environment.ProcessorCount} threads"));
+                $"thinking_ms median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0} shots_tried {_tried.Average():F0} on 1 thread"));
         }
     }
 }

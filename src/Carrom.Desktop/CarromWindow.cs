@@ -10,6 +10,7 @@ using Carrom.Desktop.Textures;
 using Carrom.Desktop.UI;
 using Carrom.Engine;
 using Carrom.Online;
+using Carrom.Replay;
 using Carrom.Setup;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -96,6 +97,8 @@ public sealed class CarromWindow : Game, IScriptWindow
             Context = _context,
             Outside = _services.ForTheGame(),
             Network = _network,
+            DataFolder = DataFolder.Resolve(_options.DataDir),
+            Replay = _options.ReplayFile is { } kept ? ReplayFile.Read(kept) : null,
         });
         _textures = new TextureLibrary(GraphicsDevice, _log);
         // What the first frame shows is painted on worker threads while the rest of the window is set up.

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --server URL             the room service for online play (default: $CARROM_SERVER, else
                                    http://127.0.0.1:5790, which this copy starts itself when nothing answers)
           --name NAME              play under NAME for this run (the stored name stays as it is)
+          --replay FILE            play the match kept in FILE (from replays/ in the data folder) again
           --help                   show this text
         """;
 
@@ -47,6 +48,9 @@ public sealed record DesktopOptions
     /// <summary>The player's name for this run, when given.</summary>
     public string? Name { get; init; }
 
+    /// <summary>A kept match to play again, when given.</summary>
+    public string? ReplayFile { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything it cannot use.</summary>
@@ -69,6 +73,7 @@ public sealed record DesktopOptions
                 "--size" => options with { WindowSize = Size(name, Value(args, ref i)) },
                 "--server" => options with { Server = ServerUrl(name, Value(args, ref i)) },
                 "--name" => options with { Name = Value(args, ref i) },
+                "--replay" => options with { ReplayFile = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new UsageException($"unknown option \"{name}\""),
             };

@@ -1,6 +1,7 @@
 using Carrom.Desktop.Scripting;
 using Carrom.Desktop.Services;
 using Carrom.Engine;
+using Carrom.Replay;
 
 namespace Carrom.Desktop.Hosting;
 
@@ -13,6 +14,7 @@ public static class LaunchChecks
         DataDir(options.DataDir)
         ?? DataFiles(DataFolder.Resolve(options.DataDir))
         ?? NotAFolder("--log", options.LogFile)
+        ?? Replay(options.ReplayFile)
         ?? Writable("--screenshot", options.ScreenshotFile)
         ?? script.Where(action => action.Verb == ScriptVerb.Screenshot)
             .Select(action => Writable($"script line {action.Line}: screenshot", action.Target))
@@ -39,6 +41,32 @@ public static class LaunchChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"--data-dir {Quoted(folder)} cannot be created ({Why(e)})";
+        }
+    }
+
+    // A kept match the game can play: a regular file, readable, not too large, every line a shot.
+    private static string? Replay(string? file)
+    {
+        if (file is null)
+        {
+            return null;
+        }
+        if (NotSpecial("--replay", file) is { } special)
+        {
+            return special;
+        }
+        try
+        {
+            ReplayFile.Read(file);
+            return null;
+        }
+        catch (FormatException e)
+        {
+            return $"--replay {Quoted(file)} is not a replay ({e.Message})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--replay {Quoted(file)} cannot be read ({Why(e)})";
         }
     }
 

@@ -11,7 +11,7 @@ public static class KeyMap
         (Keys.Escape, Key.Escape), (Keys.Space, Key.Space), (Keys.Enter, Key.Enter),
         (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
         (Keys.W, Key.W), (Keys.S, Key.S), (Keys.A, Key.A), (Keys.D, Key.D), (Keys.F11, Key.F11),
-        (Keys.Tab, Key.Tab), (Keys.LeftShift, Key.Shift), (Keys.RightShift, Key.Shift),
+        (Keys.Tab, Key.Tab), (Keys.LeftShift, Key.Shift), (Keys.RightShift, Key.Shift), (Keys.R, Key.R),
     ];
 
     /// <summary>Adds to <paramref name="into"/> every game key held in <paramref name="keyboard"/>.</summary>

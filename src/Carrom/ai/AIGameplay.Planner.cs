@@ -22,7 +22,7 @@ public sealed partial class AIGameplay
     /// <summary>A pocket this close to a piece makes that piece the target.</summary>
     public const float NearPocket = 0.5f;
 
-    /// <summary>Seconds the hard computer thinks before its striker slides.</summary>
+    /// <summary>Seconds the planning computer thinks before its striker slides.</summary>
     public const float ThinkingSeconds = 0.8f;
 
     /// <summary>Height of the striker while it is turned to its target.</summary>
@@ -42,12 +42,14 @@ public sealed partial class AIGameplay
         _shotUnderWay = true;
         _plan = null;
         offlineStriker.aimAssist.SetActive(true);
-        if (Manager.computerLevel == ComputerLevel.Hard)
+        if (ComputerPlayers.For(Manager.computerLevel) is { } settings)
         {
             // The table is at rest: think on copies of it off the loop, then slide to the chosen place.
+            // An erring hand's error is dealt here, on the loop, so a seed replays the match.
             TableSnapshot table = TableSimulation.Capture(this);
             MatchState state = State;
-            Task<PlannedShot> thinking = Task.Run(() => HardPlanner.Plan(table, state, Environment.ProcessorCount));
+            (float, float) dealt = settings.Erring ? (GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f)) : default;
+            Task<PlannedShot> thinking = Task.Run(() => HardPlanner.Plan(table, state, Environment.ProcessorCount, settings, dealt));
             _slide = StartRoutine(ThinkThenSlide(thinking));
         }
         else
@@ -56,7 +58,7 @@ public sealed partial class AIGameplay
         }
     }
 
-    /// <summary>The shot the hard computer chose for the shot under way, or null.</summary>
+    /// <summary>The shot the planning computer chose for the shot under way, or null.</summary>
     public PlannedShot? Plan => _plan;
 
     public IEnumerator<Wait> MoveToPosition(Transform moved, Vec3 destination, float seconds)

@@ -5,48 +5,63 @@ using Carrom.Setup;
 namespace Carrom.AI;
 
 /// <summary>
-/// The hard computer: lines up shots the way a player does — from several places on the baseline, at the
-/// point where the striker must meet a piece to send it into a pocket (and straight at each piece) —
+/// The computer above Easy: lines up shots the way a player does — from several places on the baseline, at
+/// the point where the striker must meet a piece to send it into a pocket (and straight at each piece) —
 /// keeps the most promising by their geometry, plays each at a few strengths on private copies of the
-/// table, and takes the one whose outcome is worth most. It draws no random numbers, so the same table
-/// always gives the same shot.
+/// table (a first glance at all of them, then the best followed to rest), and takes the one whose outcome
+/// is worth most. A hand that errs judges each candidate by its
+/// average worth over a fixed spread of errors, then plays it with the error it was dealt. It draws no
+/// random numbers, so the same table and the same dealt error always give the same shot.
 /// </summary>
 public static class HardPlanner
 {
-    /// <summary>Places tried along the baseline.</summary>
-    public const int Placements = 11;
+    /// <summary>Places the hard computer tries along the baseline.</summary>
+    public static int Placements => ComputerPlayers.Hard.Placements;
 
-    /// <summary>Aims kept after they are ranked by their geometry.</summary>
-    public const int AimsKept = 48;
+    /// <summary>Aims the hard computer keeps after they are ranked by their geometry.</summary>
+    public static int AimsKept => ComputerPlayers.Hard.AimsKept;
 
-    /// <summary>Strengths each kept aim is played at.</summary>
-    public static readonly float[] Thrusts = [300f, 450f, 650f];
+    /// <summary>Strengths the hard computer plays each kept aim at.</summary>
+    public static IReadOnlyList<float> Thrusts => ComputerPlayers.Hard.Thrusts;
 
     /// <summary>Cuts sharper than this (degrees between the striker's path and the piece's) are not tried.</summary>
     public const float SharpestCut = 62f;
 
+    /// <summary>The aim slider's range, which an erring hand cannot leave either.</summary>
+    public const float LeastRotation = 90f;
+    public const float MostRotation = 270f;
+
     private const float StrikerRadius = TableLayout.StrikerDiameter / 2f;
     private const float PieceRadius = TableLayout.PieceDiameter / 2f;
 
-    /// <summary>Chooses the shot for <paramref name="table"/> with the score standing at <paramref name="state"/>,
-    /// simulating on up to <paramref name="threads"/> worker threads.</summary>
-    public static PlannedShot Plan(TableSnapshot table, MatchState state, int threads)
+    /// <summary>Chooses the hard computer's shot for <paramref name="table"/> with the score standing at
+    /// <paramref name="state"/>, simulating on up to <paramref name="threads"/> worker threads.</summary>
+    public static PlannedShot Plan(TableSnapshot table, MatchState state, int threads) =>
+        Plan(table, state, threads, ComputerPlayers.Hard, default);
+
+    /// <summary>Chooses a shot with <paramref name="settings"/>; an erring hand then plays it off by
+    /// <paramref name="dealt"/>, each part a fraction in [-1, 1] of the widest aim and power errors.</summary>
+    public static PlannedShot Plan(TableSnapshot table, MatchState state, int threads, PlannerSettings settings, (float Aim, float Power) dealt)
     {
         List<(float X, float Z)> pockets = [.. TableLayout.PocketCentres()];
-        List<Aim> aims = Aims(table, pockets);
+        List<Aim> aims = Aims(table, pockets, settings);
         var tries = new List<(Aim Aim, float Thrust)>();
         foreach (Aim aim in aims)
         {
-            tries.AddRange(Thrusts.Select(thrust => (aim, thrust)));
+            tries.AddRange(settings.Thrusts.Select(thrust => (aim, thrust)));
         }
-        double[] values = new double[tries.Count];
-        var outcomes = new ShotOutcome[tries.Count];
-        Parallel.For(0, tries.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, i =>
+        if (tries.Count == 0)
         {
-            (Aim aim, float thrust) = tries[i];
-            outcomes[i] = TableSimulation.Simulate(table, aim.Position, aim.Rotation, thrust, state);
-            values[i] = ShotValue.Of(outcomes[i], table, state, pockets);
-        });
+            // Nothing to aim at: straight up the table from the middle.
+            return new PlannedShot(0, 180, settings.Thrusts[^1], -1, 0, 0, null);
+        }
+        (float Aim, float Power)[] spread = Spread(settings);
+        // A glance at every candidate, then the most promising followed to rest.
+        (double[] glanced, _) = Judge(table, state, pockets, settings, tries, spread, settings.GlanceSeconds, threads);
+        List<(Aim Aim, float Thrust)> finalists = [.. Enumerable.Range(0, tries.Count)
+            .OrderByDescending(i => glanced[i]).ThenBy(i => i).Take(Math.Max(1, settings.Finalists)).Order().Select(i => tries[i])];
+        (double[] values, ShotOutcome[] outcomes) = Judge(table, state, pockets, settings, finalists, spread, TableSimulation.LongestShot, threads);
+        int runs = (tries.Count + finalists.Count) * spread.Length;
         int best = 0;
         for (int i = 1; i < values.Length; i++)
         {
@@ -55,23 +70,63 @@ public static class HardPlanner
                 best = i;
             }
         }
-        if (tries.Count == 0)
+        (Aim chosen, float planned) = finalists[best];
+        if (!settings.Erring)
         {
-            // Nothing to aim at: straight up the table from the middle.
-            return new PlannedShot(0, 180, Thrusts[^1], -1, 0, 0, null);
+            return new PlannedShot(chosen.Position, chosen.Rotation, planned, chosen.Target, values[best], runs, outcomes[best]);
         }
-        (Aim chosen, float push) = tries[best];
-        return new PlannedShot(chosen.Position, chosen.Rotation, push, chosen.Target, values[best], tries.Count, outcomes[best]);
+        (float played, float thrust) = Erred(settings, chosen.Rotation, planned, dealt);
+        ShotOutcome predicted = TableSimulation.Simulate(table, chosen.Position, played, thrust, state);
+        return new PlannedShot(chosen.Position, played, thrust, chosen.Target, values[best], runs + 1, predicted);
     }
 
-    // Every aim worth trying, most promising first; ties keep the order they were made in.
-    private static List<Aim> Aims(TableSnapshot table, List<(float X, float Z)> pockets)
+    // Each candidate's average worth over the spread of errors, followed for `seconds`, and what its first
+    // sample did.
+    private static (double[] Values, ShotOutcome[] Outcomes) Judge(TableSnapshot table, MatchState state, List<(float X, float Z)> pockets,
+        PlannerSettings settings, List<(Aim Aim, float Thrust)> tries, (float Aim, float Power)[] spread, float seconds, int threads)
     {
+        int runs = tries.Count * spread.Length;
+        double[] worth = new double[runs];
+        var outcomes = new ShotOutcome[runs];
+        Parallel.For(0, runs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, run =>
+        {
+            (Aim aim, float thrust) = tries[run / spread.Length];
+            (float rotation, float push) = Erred(settings, aim.Rotation, thrust, spread[run % spread.Length]);
+            outcomes[run] = TableSimulation.Simulate(table, aim.Position, rotation, push, seconds, state);
+            worth[run] = ShotValue.Of(outcomes[run], table, state, pockets);
+        });
+        // Summed in a fixed order, so the choice never depends on how the threads ran.
+        double[] values = [.. tries.Select((_, i) => Enumerable.Range(i * spread.Length, spread.Length).Sum(run => worth[run]) / spread.Length)];
+        return (values, [.. tries.Select((_, i) => outcomes[i * spread.Length])]);
+    }
+
+    // The errors a candidate is judged under: none for a perfect hand, else a Latin square over the widest
+    // errors, so every sample has its own aim and its own power.
+    private static (float Aim, float Power)[] Spread(PlannerSettings settings)
+    {
+        if (!settings.Erring)
+        {
+            return [(0f, 0f)];
+        }
+        int n = Math.Max(1, settings.Samples);
+        int stride = n > 2 ? n - 1 : 1;
+        return [.. Enumerable.Range(0, n).Select(i => (Fraction(i, n), Fraction(i * stride % n, n)))];
+    }
+
+    private static float Fraction(int i, int n) => (i + 0.5f) / n * 2f - 1f;
+
+    private static (float Rotation, float Thrust) Erred(PlannerSettings settings, float rotation, float thrust, (float Aim, float Power) error) =>
+        (Math.Clamp(rotation + error.Aim * settings.AimError, LeastRotation, MostRotation), thrust * (1f + error.Power * settings.PowerError));
+
+    // Every aim worth trying, most promising first; ties keep the order they were made in.
+    private static List<Aim> Aims(TableSnapshot table, List<(float X, float Z)> pockets, PlannerSettings settings)
+    {
+        int placements = settings.Placements;
         var aims = new List<Aim>();
         float strikerZ = table.StrikerHome.Z;
-        for (int p = 0; p < Placements; p++)
+        for (int p = 0; p < placements; p++)
         {
-            float position = -TableLayout.BaselineHalfSpan + 2f * TableLayout.BaselineHalfSpan * p / (Placements - 1);
+            float position = -TableLayout.BaselineHalfSpan + 2f * TableLayout.BaselineHalfSpan * p / (placements - 1);
             var striker = new Vec3(-position, 0, strikerZ);
             if (Covered(table, striker))
             {
@@ -91,7 +146,7 @@ public static class HardPlanner
                 AddAim(aims, striker, position, i, piece, cost: 3f + Vec3.Distance(striker, piece));
             }
         }
-        return [.. aims.Select((aim, order) => (aim, order)).OrderBy(a => a.aim.Cost).ThenBy(a => a.order).Take(AimsKept).Select(a => a.aim)];
+        return [.. aims.Select((aim, order) => (aim, order)).OrderBy(a => a.aim.Cost).ThenBy(a => a.order).Take(settings.AimsKept).Select(a => a.aim)];
     }
 
     // The striker meets the piece where it sends it straight at the pocket.

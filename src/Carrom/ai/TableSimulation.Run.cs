@@ -15,11 +15,11 @@ public static partial class TableSimulation
         private MatchState? _match = match;
         private bool _foul;
 
-        public ShotOutcome ToRest()
+        public ShotOutcome ToRest(float seconds)
         {
             const float step = TablePhysics.FixedStep;
             int turnCheck = (int)MathF.Round(Striker.TurnCheckDelay / step);
-            int longest = (int)MathF.Round(LongestShot / step);
+            int longest = (int)MathF.Round(Math.Min(seconds, LongestShot) / step);
             int steps = 0;
             while (steps < longest)
             {

@@ -44,7 +44,12 @@ public static partial class TableSimulation
     /// <paramref name="position"/> on its baseline, turned to <paramref name="rotation"/> (180 is straight
     /// ahead) and struck with <paramref name="thrust"/>. With <paramref name="match"/>, its rules decide
     /// which pockets count, as the live match does.</summary>
-    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, MatchState? match = null)
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, MatchState? match = null) =>
+        Simulate(table, position, rotation, thrust, LongestShot, match);
+
+    /// <summary>As <see cref="Simulate(TableSnapshot, float, float, float, MatchState?)"/>, followed for at most
+    /// <paramref name="seconds"/>: what has happened by then.</summary>
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null)
     {
         using PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
         Rigidbody striker = world.FindBody(table.Striker)
@@ -52,7 +57,7 @@ public static partial class TableSimulation
         Rigidbody?[] all = [.. table.Pieces.Select(world.FindBody)];
         Rigidbody?[] inPlay = [.. all.Select((body, i) => table.InPlay[i] ? body : null)];
         Strike(striker, table.StrikerAt, position, rotation, thrust);
-        return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match)).ToRest();
+        return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match)).ToRest(seconds);
     }
 
     // As the striker's own shot: placed, turned, lowered onto the board, pushed once along its forward axis.

@@ -48,11 +48,13 @@ public static class Keys
     /// <summary>1 once the consent popup was confirmed (int).</summary>
     public const string GDRPEnable = "GDRPEnable";
 
-    /// <summary>The computer's level (int: 0 easy, 1 hard).</summary>
+    /// <summary>The computer's level (int: 0 easy, 1 hard, 2 medium).</summary>
     public const string ComputerLevel = "ComputerLevel";
 
     /// <summary>The rule set matches are played under (string: "Points" or "Classic").</summary>
     public const string RuleSet = "RuleSet";
+    /// <summary>What the aiming guide shows (int: 0 the shot's path, 1 a short line, 2 nothing).</summary>
+    public const string ShotPreview = "ShotPreview";
 
     /// <summary>Default key the name entry pre-fills from (string; never stored by the game).</summary>
     public const string PlayerName = "PlayerName";

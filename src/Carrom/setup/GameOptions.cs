@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Online;
+using Carrom.Replay;
 using Carrom.Services;
 
 namespace Carrom.Setup;
@@ -25,6 +26,12 @@ public sealed class GameOptions
     /// <summary>The room network, posting its callbacks to <see cref="Context"/>; its maker disposes it.
     /// Null: a client of <see cref="RoomService"/> made for this game.</summary>
     public IRoomNetwork? Network { get; init; }
+
+    /// <summary>The folder whose replays/ keeps every match's shots; null: none are kept.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>A kept match to play again on the practice table at start; null: the game starts as usual.</summary>
+    public KeptMatch? Replay { get; init; }
 
     /// <summary>The in-memory room service this game's own client joins, so that headless games can
     /// meet on it; null: a service of this game's alone.</summary>

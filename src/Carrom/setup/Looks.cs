@@ -48,4 +48,6 @@ internal static class Looks
     public static Material Felt() => new("Table cloth", new Color(0.14f, 0.30f, 0.22f), "felt", 0f);
 
     public static Material AimGuide() => new("Aiming guide", new Color(1f, 0.95f, 0.55f, 0.85f), null, 0f);
+
+    public static Material HitGuide() => new("First piece's way", new Color(0.55f, 0.9f, 1f, 0.9f), null, 0f);
 }

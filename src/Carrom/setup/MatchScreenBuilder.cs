@@ -1,6 +1,7 @@
 using Carrom.Controls;
 using Carrom.Engine;
 using Carrom.Modes;
+using Carrom.Replay;
 using Carrom.Shell;
 using Carrom.Table;
 using static Carrom.Setup.Ui;
@@ -41,7 +42,24 @@ internal static class MatchScreenBuilder
         // Besides the sliders the mouse slides the striker along its baseline and pulls it back to shoot.
         screen.AddComponent(new Drag());
         striker.SceneObject.AddComponent(new DragRotatation { strike = strikeButton });
+        Replays(scene, screen, striker, table.Pieces, table.Root, Parent(strikeButton), Parent(driver.pause)).folder = m.DataFolder;
         return new MatchControls(strikeButton, p2Avatar, restart);
+    }
+
+    /// <summary>The panel a button sits in.</summary>
+    public static SceneObject Parent(Button button) => button.SceneObject.Transform.Parent!.SceneObject;
+
+    /// <summary>Keeps every shot of <paramref name="striker"/> among <paramref name="pieces"/>, and the
+    /// Replay button (and R) that shows the last one again with <paramref name="controls"/> put away meanwhile.</summary>
+    public static ShotRecorder Replays(Scene scene, SceneObject screen, Striker striker, List<SceneObject> pieces, SceneObject board,
+        params SceneObject[] controls)
+    {
+        ShotRecorder recorder = screen.AddComponent(new ShotRecorder { pieces = pieces, striker = striker, board = board });
+        striker.Recorder = recorder;
+        ReplayViewer viewer = screen.AddComponent(new ReplayViewer { recorder = recorder, controls = [.. controls] });
+        viewer.replay = Ui.Button(scene, "Replay", screen, "Replay", At(1f, 0f), At(-132, 150), At(160, 56), viewer.PlayLast, CalmColor, Key.R);
+        viewer.replay.SceneObject.SetActive(false);
+        return recorder;
     }
 
     private static void WireTable(Scene scene, MatchDriver driver, BoardParts table, Striker striker)

@@ -33,9 +33,10 @@ internal static class PopupSetup
         m.settings = Popup(scene, "settings", At(520, 470), out SceneObject card);
         Settingss settings = m.settings.AddComponent(new Settingss());
         Title(scene, card, "Settings");
-        settings.sound = Switch(scene, card, "Sound", 140, settings.ToggleSound);
-        settings.music = Switch(scene, card, "Music", 210, settings.ToggleMusic);
-        Button(scene, "Withdraw", card, "Withdraw Consent", At(0.5f, 0f), At(0, 300), At(360, 56), menu.OnWithdrawButtonClicked, CalmColor);
+        settings.sound = Switch(scene, card, "Sound", 120, settings.ToggleSound);
+        settings.music = Switch(scene, card, "Music", 180, settings.ToggleMusic);
+        settings.shotPreview = Button(scene, "AimingGuide", card, "Aiming Guide: Full", At(0.5f, 0f), At(0, 246), At(360, 56), settings.NextShotPreview, CalmColor);
+        Button(scene, "Withdraw", card, "Withdraw Consent", At(0.5f, 0f), At(0, 314), At(360, 56), menu.OnWithdrawButtonClicked, CalmColor);
         Button(scene, "Close", card, "Close", At(0.5f, 0f), At(0, 394), At(240, 70), settings.CloseButton, hotkey: Key.Escape);
         menu.SettingsPopup = WithdrawQuestion(scene, menu);
     }

@@ -28,9 +28,11 @@ internal static class PracticeSetup
         driver.UsernamePractice = Label(scene, "UsernamePractice", card, "", At(0f, 0.5f), At(166, 0), At(166, 120), SmallSize, TextAlign.Left);
 
         driver.feedback = FeedbackSetup.Messages(scene, m.gameplay);
-        MatchScreenBuilder.StrikerControls(scene, m.gameplay, striker, driver.Shoot);
-        MatchScreenBuilder.Corner(scene, m.gameplay, driver.PauseClicked, driver.Restart,
+        Button strike = MatchScreenBuilder.StrikerControls(scene, m.gameplay, striker, driver.Shoot);
+        (Button pause, _) = MatchScreenBuilder.Corner(scene, m.gameplay, driver.PauseClicked, driver.Restart,
             () => m.pause.GetComponent<Pause>()!.MainMenuClicked());
+        MatchScreenBuilder.Replays(scene, m.gameplay, striker, driver.pieces, table.Root,
+            MatchScreenBuilder.Parent(strike), MatchScreenBuilder.Parent(pause));
         return driver;
     }
 }

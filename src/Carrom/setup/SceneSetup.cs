@@ -1,6 +1,7 @@
 using Carrom.Engine;
 using Carrom.AI;
 using Carrom.Modes;
+using Carrom.Replay;
 using Carrom.Services;
 using Carrom.Shell;
 using Carrom.Table;
@@ -20,6 +21,7 @@ public static class SceneSetup
         Felt(scene);
 
         GameManager m = ShellSetup.Manager(scene);
+        m.DataFolder = options.DataFolder;
         ShellSetup.Sound(scene);
         Material firstBoard = m.BoardMaterial[0];
         BoardParts offline = TableBuilder.Build(scene, "offlineBoard", firstBoard, () => new Piece(), shown: false);
@@ -62,6 +64,10 @@ public static class SceneSetup
         PopupSetup.QuitPopup(scene, m);
         PopupSetup.Notice(scene);
         ConsentSetup.Reminder(scene);
+        if (options.Replay is { } kept)
+        {
+            scene.Create("Replay player").AddComponent(new ReplayPlayer { match = kept });
+        }
     }
 
     private static void Camera(Scene scene)

@@ -87,9 +87,11 @@ internal static class ShellSetup
         card.GetComponent<Panel>()!.Place(At(0.5f, 0.5f), At(0, (RuleSetCardHeight - ChooserCardHeight) / 2f), At(560, RuleSetCardHeight));
         CharacterSelection chooser = m.characterSelection.AddComponent(new CharacterSelection());
         chooser.ai = SubPanel(scene, card, "Versus Computer", "Play against the computer.\nChoose how well it plays:");
-        chooser.easyLevel = Button(scene, "Easy", chooser.ai, "Easy", At(0.5f, 0f), At(-95, 228), At(170, 60),
+        chooser.easyLevel = Button(scene, "Easy", chooser.ai, "Easy", At(0.5f, 0f), At(-165, 228), At(150, 60),
             () => chooser.ChooseLevel(ComputerLevel.Easy));
-        chooser.hardLevel = Button(scene, "Hard", chooser.ai, "Hard", At(0.5f, 0f), At(95, 228), At(170, 60),
+        chooser.mediumLevel = Button(scene, "Medium", chooser.ai, "Medium", At(0.5f, 0f), At(0, 228), At(150, 60),
+            () => chooser.ChooseLevel(ComputerLevel.Medium));
+        chooser.hardLevel = Button(scene, "Hard", chooser.ai, "Hard", At(0.5f, 0f), At(165, 228), At(150, 60),
             () => chooser.ChooseLevel(ComputerLevel.Hard));
         chooser.multiplayer = SubPanel(scene, card, "Two Players", "Take turns at one table.\nThe board turns to face each player.");
         chooser.online = SubPanel(scene, card, "Online", "Press Play for a random opponent.");

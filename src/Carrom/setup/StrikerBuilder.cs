@@ -31,20 +31,37 @@ internal static class StrikerBuilder
     public static void Equip(Scene scene, Striker striker, SceneObject rails)
     {
         SceneObject strikerObject = striker.SceneObject;
-        striker.aimAssist = AimGuide(scene, strikerObject);
+        striker.aimAssist = AimGuide(scene, striker);
         striker.knob = scene.Create("Knob", strikerObject);
         striker.positionAssist = scene.Create("Position assist", strikerObject);
         striker.rails = rails;
     }
 
-    /// <summary>The aiming guide: a thin line ahead of the striker, hidden until the player aims.</summary>
-    public static SceneObject AimGuide(Scene scene, SceneObject striker)
+    /// <summary>The aiming guide: a thin line ahead of the striker, hidden until the player aims, and the
+    /// shot's path laid out beside it (the striker's stretches and the first piece's way).</summary>
+    public static SceneObject AimGuide(Scene scene, Striker striker)
     {
-        SceneObject guide = scene.Create("Aim guide", striker);
-        guide.Transform.LocalPosition = new Vec3(0, -0.005f, 0.11f + 0.7f);
-        guide.Transform.LocalScale = new Vec3(0.018f, 0.004f, 1.4f);
-        guide.AddComponent(new Renderer(MeshKind.Box, Looks.AimGuide()));
+        SceneObject guide = scene.Create("Aim guide", striker.SceneObject);
+        SceneObject line = scene.Create("Short line", guide);
+        line.Transform.LocalPosition = new Vec3(0, -0.005f, 0.11f + 0.7f);
+        line.Transform.LocalScale = new Vec3(0.018f, 0.004f, 1.4f);
+        var preview = new ShotPreview
+        {
+            striker = striker,
+            shortLine = line.AddComponent(new Renderer(MeshKind.Box, Looks.AimGuide())),
+            strikerLines = [.. Enumerable.Range(1, ShotPathFinder.Rebounds + 1).Select(i => PathLine(scene, guide, $"Path {i}", Looks.AimGuide()))],
+            hitLine = PathLine(scene, guide, "First piece's way", Looks.HitGuide()),
+        };
+        guide.AddComponent(preview);
         guide.SetActive(false);
         return guide;
+    }
+
+    private static SceneObject PathLine(Scene scene, SceneObject guide, string name, Material look)
+    {
+        SceneObject line = scene.Create(name, guide);
+        line.AddComponent(new Renderer(MeshKind.Box, look));
+        line.SetActive(false);
+        return line;
     }
 }

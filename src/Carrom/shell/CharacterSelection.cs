@@ -19,6 +19,7 @@ public sealed class CharacterSelection : BaseMenu
     /// <summary>The two level buttons of the computer panel; the chosen one is lit.</summary>
     public Button easyLevel = null!;
     public Button hardLevel = null!;
+    public Button mediumLevel = null!;
 
     /// <summary>The rule set buttons under every panel, one a rule set in the order of
     /// <see cref="RuleSets.All"/>; the chosen one is lit.</summary>
@@ -168,9 +169,10 @@ public sealed class CharacterSelection : BaseMenu
 
     private void ShowLevel()
     {
-        bool hard = Manager.computerLevel == ComputerLevel.Hard;
-        easyLevel.Color = hard ? Unchosen : Chosen;
-        hardLevel.Color = hard ? Chosen : Unchosen;
+        ComputerLevel level = Manager.computerLevel;
+        easyLevel.Color = level == ComputerLevel.Easy ? Chosen : Unchosen;
+        mediumLevel.Color = level == ComputerLevel.Medium ? Chosen : Unchosen;
+        hardLevel.Color = level == ComputerLevel.Hard ? Chosen : Unchosen;
     }
 
     private void ShowRuleSet()

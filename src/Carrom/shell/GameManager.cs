@@ -1,8 +1,9 @@
 using Carrom.AI;
 using Carrom.Engine;
-using Carrom.Rules;
 using Carrom.Modes;
 using Carrom.Progress;
+using Carrom.Rules;
+using Carrom.Table;
 
 namespace Carrom.Shell;
 
@@ -79,8 +80,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The computer's level, as stored; easy until the player picks another.</summary>
     public ComputerLevel computerLevel
     {
-        get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) == (int)ComputerLevel.Hard
-            ? ComputerLevel.Hard : ComputerLevel.Easy;
+        get => SavedState.Store.GetInt(Keys.ComputerLevel, (int)ComputerLevel.Easy) switch
+        {
+            (int)ComputerLevel.Hard => ComputerLevel.Hard,
+            (int)ComputerLevel.Medium => ComputerLevel.Medium,
+            _ => ComputerLevel.Easy,
+        };
         set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
     }
 
@@ -89,6 +94,21 @@ public sealed partial class GameManager : Behaviour
     {
         get => RuleSets.Named(SavedState.Store.GetString(Keys.RuleSet)).Name;
         set => SavedState.Store.SetString(Keys.RuleSet, RuleSets.Named(value).Name);
+    }
+
+    /// <summary>The folder whose replays/ keeps every match's shots; null: none are kept.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>What the aiming guide shows, as stored; the shot's path until the player picks another.</summary>
+    public PreviewMode shotPreview
+    {
+        get => SavedState.Store.GetInt(Keys.ShotPreview, (int)PreviewMode.Full) switch
+        {
+            (int)PreviewMode.Short => PreviewMode.Short,
+            (int)PreviewMode.Off => PreviewMode.Off,
+            _ => PreviewMode.Full,
+        };
+        set => SavedState.Store.SetInt(Keys.ShotPreview, (int)value);
     }
 
     public static GameManager Instance => SharedInstance.Value ??=

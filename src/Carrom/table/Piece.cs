@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Replay;
 using Carrom.Rules;
 using Carrom.Shell;
 
@@ -50,6 +51,20 @@ public class Piece : Behaviour
     {
         Transform.Position = Centre;
         active = true;
+    }
+
+    /// <summary>Puts the piece where a kept shot found it, on the board, beside it or put away.</summary>
+    public void Place(PiecePlace place)
+    {
+        StopRoutine("Reset");
+        SceneObject.SetActive(place.Shown);
+        place.Pose.Apply(Transform);
+        SceneObject.Tag = place.OnBoard ? "ActivePiece" : "InactivePiece";
+        Body.Velocity = place.Velocity;
+        Body.AngularVelocity = place.Spin;
+        Body.UseGravity = true;
+        Shape.Enabled = true;
+        active = place.OnBoard;
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Replay;
 using Carrom.Rules;
 using Carrom.Shell;
 
@@ -42,6 +43,9 @@ public class Striker : Behaviour
     /// <summary>The match this striker is played in; the set-up hands it over.</summary>
     public IMatchReferee? Referee { get; set; }
 
+    /// <summary>Told of every strike, to keep the shot; the set-up hands it over.</summary>
+    public ShotRecorder? Recorder { get; set; }
+
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected Collider Shape => GetComponent<Collider>()!;
@@ -64,6 +68,9 @@ public class Striker : Behaviour
         Transform.EulerAngles = new Vec3(0, rotation.Value - 180f, 0);
     }
 
+    /// <summary>Where a strike now would put the striker down.</summary>
+    public Vec3 StrikePoint => new(Transform.Position.X, ShotLevel, Transform.Position.Z);
+
     public virtual void SetThrustValue() => thrust = power.Value * ThrustPerPower;
 
     public void Strike()
@@ -78,9 +85,12 @@ public class Striker : Behaviour
         Vec3 at = Transform.Position;
         Transform.Position = new Vec3(at.X, ShotLevel, at.Z);
         Body.AddForce(Transform.Forward.Normalized * thrust, ForceMode.Acceleration);
-        // Every shot starts from a fresh solver, as a restored copy of the table does, so that a copy
-        // taken now (the computer's planner, the online check) predicts this shot exactly.
+        // Every shot starts from a fresh solver with every disc awake, as a restored copy of the table
+        // does, so that a copy taken now (the computer's planner, the online check, a replay) predicts
+        // this shot exactly.
+        Scene.Physics.WakeAll();
         Scene.Physics.ResetSolver();
+        Recorder?.Struck();
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.strike);
         if (Referee is { InPlay: true } match)
         {

@@ -17,6 +17,9 @@ public sealed class LaunchChecksTests : IDisposable
     [InlineData("--screenshot", "a folder", "is a folder, not a file")]
     [InlineData("--screenshot", "under /proc", "cannot be written")]
     [InlineData("screenshot", "a folder", "script line 3: screenshot")]
+    [InlineData("--replay", "a file", "is not a replay (the first line is not")]
+    [InlineData("--replay", "a folder", "cannot be read")]
+    [InlineData("--replay", "under /proc", "cannot be read")]
     public void A_path_that_cannot_be_used_is_named_with_what_is_wrong(string option, string path, string complaint)
     {
         string file = _folder.File("taken");

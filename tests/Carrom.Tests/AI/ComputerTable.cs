@@ -12,9 +12,9 @@ internal sealed class ComputerTable : IDisposable
 {
     private readonly Collider _pocket;
 
-    public ComputerTable(int seed = 1, ComputerLevel level = ComputerLevel.Easy, string ruleSet = "Points")
+    public ComputerTable(int seed = 1, ComputerLevel level = ComputerLevel.Easy, string? dataFolder = null, string ruleSet = "Points")
     {
-        Game = HeadlessGame.Start(new GameOptions { Seed = seed });
+        Game = HeadlessGame.Start(new GameOptions { Seed = seed, DataFolder = dataFolder });
         CharacterSelection chooser = Manager.characterSelection.GetComponent<CharacterSelection>()!;
         chooser.AISelected();
         chooser.ChooseLevel(level);
