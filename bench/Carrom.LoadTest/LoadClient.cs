@@ -40,12 +40,12 @@ internal sealed class LoadClient : IAsyncDisposable
 
     public LoadClient? Partner { get; set; }
 
-    public static async Task<LoadClient> ConnectAsync(Uri hubUrl, string nickname, Stats stats, CancellationToken ct)
+    public static async Task<LoadClient> ConnectAsync(Uri hubUrl, int index, Stats stats, CancellationToken ct)
     {
-        HubConnection hub = new HubConnectionBuilder().WithUrl(hubUrl, Connection.WebSocketOnly).AddMessagePackProtocol().Build();
+        HubConnection hub = new HubConnectionBuilder().WithUrl(hubUrl, Connection.FromSpreadAddress(index)).AddMessagePackProtocol().Build();
         LoadClient client = new(hub, stats);
         await hub.StartAsync(ct);
-        await hub.InvokeAsync<ConnectReply>(nameof(IRoomHub.Connect), ProtocolInfo.GameVersion, nickname, ct);
+        await hub.InvokeAsync<ConnectReply>(nameof(IRoomHub.Connect), ProtocolInfo.GameVersion, $"p{index}", ct);
         return client;
     }
 

@@ -5,11 +5,14 @@ namespace Carrom.LoadTest;
 
 /// <summary>The command line: <c>--server URL --rooms N --seconds S</c>, and optionally
 /// <c>--rate CALLS_PER_SECOND</c> (all rooms together; 4 a room by default, a brisk game's pace),
-/// <c>--abuse</c> (mix in a hostile client) and <c>--server-pid PID</c> (read the server's memory).</summary>
-internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate, bool Abuse, int? ServerPid)
+/// <c>--abuse</c> (mix in a hostile client), <c>--server-pid PID</c> (read the server's memory) and
+/// <c>--compare-bare</c> (the same load in turns against the bare relay hub at <c>--bare URL</c>);
+/// <c>--procs N</c> spreads the honest clients over N processes (<c>--child I</c> marks one of them).</summary>
+internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate, bool Abuse, int? ServerPid, bool CompareBare, Uri Bare, int Procs, int? Child)
 {
     private const int MaxRooms = 20_000;
     private const int MaxSeconds = 600;
+    private const int MaxProcs = 16;
     private const int DefaultRatePerRoom = 4;
 
     public static LoadOptions Parse(string[] args)
@@ -18,7 +21,7 @@ internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate,
         HashSet<string> flags = [];
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--abuse")
+            if (args[i] is "--abuse" or "--compare-bare")
             {
                 flags.Add(args[i]);
             }
@@ -32,7 +35,8 @@ internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate,
             }
         }
         Uri server = new(values.GetValueOrDefault("--server", "http://127.0.0.1:5790"));
-        if (!IsLoopback(server))
+        Uri bare = new(values.GetValueOrDefault("--bare", "http://127.0.0.1:5797"));
+        if (!IsLoopback(server) || !IsLoopback(bare))
         {
             throw new ArgumentException("the load test only talks to a server on this machine (127.0.0.0/8, localhost, ::1)");
         }
@@ -40,7 +44,9 @@ internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate,
         int seconds = Math.Clamp(int.Parse(values.GetValueOrDefault("--seconds", "10")), 1, MaxSeconds);
         int rate = Math.Max(1, int.Parse(values.GetValueOrDefault("--rate", (rooms * DefaultRatePerRoom).ToString(CultureInfo.InvariantCulture))));
         int? pid = values.TryGetValue("--server-pid", out string? text) ? int.Parse(text) : null;
-        return new LoadOptions(server, rooms, seconds, rate, flags.Contains("--abuse"), pid);
+        int procs = Math.Clamp(int.Parse(values.GetValueOrDefault("--procs", "1")), 1, MaxProcs);
+        int? child = values.TryGetValue("--child", out string? index) ? int.Parse(index) : null;
+        return new LoadOptions(server, rooms, seconds, rate, flags.Contains("--abuse"), pid, flags.Contains("--compare-bare"), bare, procs, child);
     }
 
     private static bool IsLoopback(Uri uri) =>

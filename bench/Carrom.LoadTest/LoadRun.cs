@@ -18,17 +18,25 @@ internal sealed class LoadRun(LoadOptions options)
 
     private Uri HubUrl => new(options.Server, ProtocolInfo.HubPath);
 
-    public async Task<int> RunAsync()
+    /// <summary>Runs the load and prints its lines; the summary comes last. With <c>--procs N</c> the
+    /// honest clients live in N child processes (<see cref="Fleet"/>), so no one process's pauses
+    /// stand for the server's.</summary>
+    public async Task<RunResult> RunAsync()
     {
         using CancellationTokenSource setup = new(SetupLimit);
         long? memoryBefore = ServerMemory.Resident(options.ServerPid);
         Stopwatch clock = Stopwatch.StartNew();
-        await FormRooms(setup.Token);
-        Console.WriteLine($"setup: {_rooms.Count} rooms, {_rooms.Count * 2} connections in {clock.Elapsed.TotalSeconds:F1} s");
-        await ReportIdle(memoryBefore);
+        Fleet? fleet = options.Procs > 1 ? await Fleet.StartAsync(options, setup.Token) : null;
+        if (fleet is null)
+        {
+            await FormRooms(0, setup.Token);
+        }
+        int rooms = fleet?.Rooms ?? _rooms.Count;
+        Console.WriteLine($"setup: {rooms} rooms, {rooms * 2} connections in {clock.Elapsed.TotalSeconds:F1} s{(fleet is null ? "" : $" in {options.Procs} processes")}");
+        JsonElement idle = await ReportIdle(memoryBefore, rooms);
 
-        Abuser? abuser = options.Abuse ? new Abuser(HubUrl, [.. _rooms.Select(r => r.Creator.RoomId!)]) : null;
-        (double seconds, long relayed) = await Relay(abuser);
+        Abuser? abuser = options.Abuse ? new Abuser(HubUrl, _rooms.Count > 0 ? [.. _rooms.Select(r => r.Creator.RoomId!)] : [Guid.NewGuid().ToString("N")]) : null;
+        (double seconds, long relayed) = fleet is null ? await Relay(abuser) : await fleet.RelayAsync(_stats, abuser);
         await Task.Delay(Drain);
 
         long lost = _stats.Faults + (_stats.Sent - _stats.Received);
@@ -39,15 +47,42 @@ internal sealed class LoadRun(LoadOptions options)
             Console.WriteLine("abuse taken (must be empty): " + string.Join(", ", abuser.Unrefused.Select(k => $"{k.Key} {k.Value}")));
         }
         Console.WriteLine($"from leaving the sender: p50_ms {_stats.WirePercentile(50):F2} p99_ms {_stats.WirePercentile(99):F2} p999_ms {_stats.WirePercentile(99.9):F2}");
-        Console.WriteLine($"stats after: {await StatsText()}");
-        await Task.WhenAll(_rooms.SelectMany(r => new[] { r.Creator.DisposeAsync().AsTask(), r.Joiner.DisposeAsync().AsTask() }));
+        JsonElement after = await StatsAsync();
+        Console.WriteLine($"stats after: {after.GetRawText()}");
+        await (fleet?.StopAsync() ?? DisposeRooms());
         Console.WriteLine(
-            $"rooms {_rooms.Count} calls_per_s {relayed / seconds:F0} p50_ms {_stats.Percentile(50):F2} p99_ms {_stats.Percentile(99):F2} " +
+            $"rooms {rooms} calls_per_s {relayed / seconds:F0} p50_ms {_stats.Percentile(50):F2} p99_ms {_stats.Percentile(99):F2} " +
             $"p999_ms {_stats.Percentile(99.9):F2} refused {abuser?.Refused ?? 0} lost {lost}");
-        return lost == 0 && _stats.Refused == 0 && (abuser?.Unrefused.Count ?? 0) == 0 ? 0 : 1;
+        return new RunResult(
+            lost == 0 && _stats.Refused == 0 && (abuser?.Unrefused.Count ?? 0) == 0 ? 0 : 1, _stats.Percentile(99), AllocationPerCallKb(idle, after));
     }
 
-    private async Task FormRooms(CancellationToken ct)
+    /// <summary>One child of a <see cref="Fleet"/>: forms its share of the rooms, says "ready", relays
+    /// once told "go", writes what it saw for the parent to add up, and closes its connections when
+    /// told "stop" (after the parent has read the server's figures).</summary>
+    public async Task<int> RunChildAsync(int child)
+    {
+        using (CancellationTokenSource setup = new(SetupLimit))
+        {
+            await FormRooms(child * options.Rooms * 2, setup.Token);
+        }
+        Console.WriteLine("ready");
+        if (await Console.In.ReadLineAsync() != "go")
+        {
+            return 1;
+        }
+        (double seconds, long relayed) = await Relay(null);
+        await Task.Delay(Drain);
+        _stats.Write(Console.Out, _rooms.Count, seconds, relayed);
+        await Console.In.ReadLineAsync();
+        await DisposeRooms();
+        return 0;
+    }
+
+    private Task DisposeRooms() =>
+        Task.WhenAll(_rooms.SelectMany(r => new[] { r.Creator.DisposeAsync().AsTask(), r.Joiner.DisposeAsync().AsTask() }));
+
+    private async Task FormRooms(int firstClient, CancellationToken ct)
     {
         using SemaphoreSlim gate = new(ConnectConcurrency);
         var pairs = await Task.WhenAll(Enumerable.Range(0, options.Rooms).Select(async i =>
@@ -55,7 +90,7 @@ internal sealed class LoadRun(LoadOptions options)
             await gate.WaitAsync(ct);
             try
             {
-                LoadClient creator = await LoadClient.ConnectAsync(HubUrl, $"c{i}", _stats, ct);
+                LoadClient creator = await LoadClient.ConnectAsync(HubUrl, firstClient + (2 * i), _stats, ct);
                 await creator.CreateAsync(ct);
                 return creator;
             }
@@ -70,7 +105,7 @@ internal sealed class LoadRun(LoadOptions options)
             await gate.WaitAsync(ct);
             try
             {
-                LoadClient joiner = await LoadClient.ConnectAsync(HubUrl, $"j{i}", _stats, ct);
+                LoadClient joiner = await LoadClient.ConnectAsync(HubUrl, firstClient + (2 * i) + 1, _stats, ct);
                 return await joiner.JoinAsync(ct) ? joiner : null;
             }
             finally
@@ -86,16 +121,26 @@ internal sealed class LoadRun(LoadOptions options)
         }
     }
 
-    private async Task ReportIdle(long? memoryBefore)
+    private async Task<JsonElement> ReportIdle(long? memoryBefore, int rooms)
     {
         await Task.Delay(TimeSpan.FromSeconds(3));
-        Console.WriteLine($"stats idle: {await StatsText()}");
+        JsonElement idle = await StatsAsync();
+        Console.WriteLine($"stats idle: {idle.GetRawText()}");
         if (memoryBefore is { } before && ServerMemory.Resident(options.ServerPid) is { } after)
         {
-            Console.WriteLine($"memory: server {before / 1048576.0:F0} MB before, {after / 1048576.0:F0} MB with {_rooms.Count} idle rooms, " +
-                $"{(after - before) / 1024.0 / Math.Max(1, _rooms.Count):F1} KB per room (two connections and the room)");
+            Console.WriteLine($"memory: server {before / 1048576.0:F0} MB before, {after / 1048576.0:F0} MB with {rooms} idle rooms, " +
+                $"{(after - before) / 1024.0 / Math.Max(1, rooms):F1} KB per room (two connections and the room)");
         }
+        return idle;
     }
+
+    /// <summary>The server's allocation per relayed call between two readings of its /stats, warm-up
+    /// included on both sides; NaN for a server that does not say.</summary>
+    private static double AllocationPerCallKb(JsonElement before, JsonElement after) =>
+        before.TryGetProperty("allocatedBytes", out JsonElement a0) && after.TryGetProperty("allocatedBytes", out JsonElement a1)
+        && after.GetProperty("relayedCalls").GetInt64() - before.GetProperty("relayedCalls").GetInt64() is > 0 and var calls
+            ? (a1.GetInt64() - a0.GetInt64()) / 1024.0 / calls
+            : double.NaN;
 
     /// <summary>Relays for the warm-up and then the measured seconds; answers the measured time and
     /// the calls received in it. The abuser joins only for the measured part.</summary>
@@ -116,10 +161,9 @@ internal sealed class LoadRun(LoadOptions options)
         return (clock.Elapsed.TotalSeconds, _stats.Received - receivedBefore);
     }
 
-    private async Task<string> StatsText()
+    private async Task<JsonElement> StatsAsync()
     {
         using HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
-        JsonElement stats = await http.GetFromJsonAsync<JsonElement>(new Uri(options.Server, "/stats"));
-        return stats.GetRawText();
+        return await http.GetFromJsonAsync<JsonElement>(new Uri(options.Server, "/stats"));
     }
 }

@@ -9,7 +9,11 @@ try
 catch (Exception e) when (e is ArgumentException or FormatException)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine("usage: --server URL --rooms N --seconds S [--rate CALLS_PER_S] [--abuse] [--server-pid PID]");
+    Console.Error.WriteLine("usage: --server URL --rooms N --seconds S [--rate CALLS_PER_S] [--abuse] [--server-pid PID] [--procs N] [--compare-bare [--bare URL]]");
     return 2;
 }
-return await new LoadRun(options).RunAsync();
+if (options.Child is { } child)
+{
+    return await new LoadRun(options).RunChildAsync(child);
+}
+return options.CompareBare ? await Comparison.RunAsync(options) : (await new LoadRun(options).RunAsync()).ExitCode;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using HdrHistogram;
+using HdrHistogram.Iteration;
 
 namespace Carrom.LoadTest;
 
@@ -55,5 +57,50 @@ internal sealed class Stats
     {
         Latency.Reset();
         Wire.Reset();
+    }
+
+    /// <summary>Writes the counts and both histograms for a parent process, "end" last.</summary>
+    public void Write(TextWriter output, int rooms, double seconds, long relayed)
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"counts {rooms} {seconds} {relayed} {Sent} {Received} {Faults} {Refused}"));
+        foreach ((string name, LongConcurrentHistogram histogram) in new[] { ("latency", Latency), ("wire", Wire) })
+        {
+            foreach (HistogramIterationValue value in histogram.RecordedValues())
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value.ValueIteratedTo} {value.CountAddedInThisIterationStep}"));
+            }
+        }
+        output.WriteLine("end");
+    }
+
+    /// <summary>Adds what a child <see cref="Write"/>s; answers its seconds and relayed calls.</summary>
+    public async Task<(double Seconds, long Relayed)> ReadAsync(TextReader input)
+    {
+        (double seconds, long relayed) = (0, 0);
+        string? line;
+        while ((line = await input.ReadLineAsync()) is not null and not "end")
+        {
+            string[] f = line.Split(' ');
+            switch (f[0])
+            {
+                case "counts":
+                    (seconds, relayed) = (double.Parse(f[2], CultureInfo.InvariantCulture), long.Parse(f[3], CultureInfo.InvariantCulture));
+                    Interlocked.Add(ref _sent, long.Parse(f[4], CultureInfo.InvariantCulture));
+                    Interlocked.Add(ref _received, long.Parse(f[5], CultureInfo.InvariantCulture));
+                    Interlocked.Add(ref _faults, long.Parse(f[6], CultureInfo.InvariantCulture));
+                    Interlocked.Add(ref _refused, long.Parse(f[7], CultureInfo.InvariantCulture));
+                    break;
+                case "latency":
+                    Latency.RecordValueWithCount(long.Parse(f[1], CultureInfo.InvariantCulture), long.Parse(f[2], CultureInfo.InvariantCulture));
+                    break;
+                case "wire":
+                    Wire.RecordValueWithCount(long.Parse(f[1], CultureInfo.InvariantCulture), long.Parse(f[2], CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    Console.WriteLine($"child: {line}");
+                    break;
+            }
+        }
+        return (seconds, relayed);
     }
 }

@@ -99,6 +99,7 @@ public sealed class CarromWindow : Game, IScriptWindow
             Network = _network,
             DataFolder = DataFolder.Resolve(_options.DataDir),
             Replay = _options.ReplayFile is { } kept ? ReplayFile.Read(kept) : null,
+            JoinCode = Protocol.RoomCodes.Normalize(_options.JoinCode),
         });
         _textures = new TextureLibrary(GraphicsDevice, _log);
         // What the first frame shows is painted on worker threads while the rest of the window is set up.

@@ -47,6 +47,7 @@ using (log)
     {
         Log = log,
         Links = new DesktopLinkOpener(log),
+        Clipboard = new DesktopClipboard(),
         Application = new DesktopApplicationLifetime(),
         Identity = new AppIdentity("com.carrom.desktop", "Carrom", "Desktop"),
     };

@@ -41,4 +41,8 @@ public static class Refusals
 
     /// <summary>A rejoin token that matches no seat of the room.</summary>
     public const string BadToken = "bad-token";
+
+    /// <summary>The node, or the caller's address, holds its most connections; sent as a 503's body
+    /// before the connection is closed.</summary>
+    public const string ConnectionLimit = "connection-limit";
 }

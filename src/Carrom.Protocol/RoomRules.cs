@@ -3,14 +3,16 @@ namespace Carrom.Protocol;
 /// <summary>Checks of what a client names before any room sees it.</summary>
 public static class RoomRules
 {
-    /// <summary>Refuses a nickname that is empty, longer than <see cref="RoomLimits.MaxNicknameLength"/> or holds control characters.</summary>
+    /// <summary>Refuses a nickname that is empty, longer than <see cref="RoomLimits.MaxNicknameLength"/>,
+    /// holds control characters or shows nothing; answers it as <see cref="Nicknames.Clean"/> leaves it.</summary>
     public static string CheckNickname(string? nickname)
     {
-        if (string.IsNullOrWhiteSpace(nickname) || nickname.Length > RoomLimits.MaxNicknameLength || nickname.Any(char.IsControl))
+        if (string.IsNullOrWhiteSpace(nickname) || nickname.Length > RoomLimits.MaxNicknameLength || nickname.Any(char.IsControl)
+            || Nicknames.Clean(nickname) is not { } cleaned)
         {
-            throw new RoomRefusedException(Refusals.BadNickname, $"a nickname has 1 to {RoomLimits.MaxNicknameLength} printable characters");
+            throw new RoomRefusedException(Refusals.BadNickname, $"a nickname has 1 to {RoomLimits.MaxNicknameLength} characters, some visible, none a control");
         }
-        return nickname;
+        return cleaned;
     }
 
     /// <summary>Refuses options outside <see cref="RoomLimits"/>.</summary>

@@ -19,6 +19,7 @@ public sealed record DesktopOptions
                                    http://127.0.0.1:5790, which this copy starts itself when nothing answers)
           --name NAME              play under NAME for this run (the stored name stays as it is)
           --replay FILE            play the match kept in FILE (from replays/ in the data folder) again
+          --join CODE              go straight into the friend's private room with this code
           --help                   show this text
         """;
 
@@ -50,6 +51,8 @@ public sealed record DesktopOptions
 
     /// <summary>A kept match to play again, when given.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>The friend's room code to join at start, as given (the launch checks try it).</summary>
+    public string? JoinCode { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -74,6 +77,7 @@ public sealed record DesktopOptions
                 "--server" => options with { Server = ServerUrl(name, Value(args, ref i)) },
                 "--name" => options with { Name = Value(args, ref i) },
                 "--replay" => options with { ReplayFile = Value(args, ref i) },
+                "--join" => options with { JoinCode = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new UsageException($"unknown option \"{name}\""),
             };

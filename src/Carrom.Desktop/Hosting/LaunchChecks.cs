@@ -11,7 +11,8 @@ public static class LaunchChecks
 {
     /// <summary>The first problem found, or null when every path can be used. Creates --data-dir when missing.</summary>
     public static string? Find(DesktopOptions options, IReadOnlyList<ScriptAction> script) =>
-        DataDir(options.DataDir)
+        RoomCode(options.JoinCode)
+        ?? DataDir(options.DataDir)
         ?? DataFiles(DataFolder.Resolve(options.DataDir))
         ?? NotAFolder("--log", options.LogFile)
         ?? Replay(options.ReplayFile)
@@ -22,6 +23,11 @@ public static class LaunchChecks
 
     /// <summary>"PATH cannot be written (why)", for an error met while writing PATH.</summary>
     public static string Problem(string path, Exception e) => $"{Quoted(path)} cannot be written ({Why(e)})";
+
+    private static string? RoomCode(string? code) =>
+        code is null || Protocol.RoomCodes.Normalize(code) is not null
+            ? null
+            : $"--join {Quoted(code)} is no room code (a code has {Protocol.RoomCodes.Length} letters and digits)";
 
     private static string? DataDir(string? folder)
     {

@@ -43,7 +43,7 @@ public sealed class InputReader
         else
         {
             MouseState mouse = Mouse.GetState();
-            _pointer = new PointerState(mouse.Position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed);
+            _pointer = new PointerState(SdlPointer.InWindow() ?? mouse.Position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed);
         }
         var keys = new HashSet<Key>(_scriptKeys);
         KeyMap.Collect(keyboard, keys, typing);

@@ -59,9 +59,11 @@ public sealed class UiKeyboard
     }
 
     // The clipboard's text goes in as if typed, so the field's caret, limit and edit events all apply.
+    // Trimmed: a copied line's leading space or trailing newline would take one of a short field's
+    // characters (a room code's) and cut what matters.
     private void Paste()
     {
-        foreach (char c in SystemClipboard.Text)
+        foreach (char c in SystemClipboard.Text.Trim())
         {
             Text(c);
         }

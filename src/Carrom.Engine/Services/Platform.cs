@@ -19,6 +19,13 @@ public static class Platform
         set => Services.Application = value;
     }
 
+    /// <summary>The system clipboard.</summary>
+    public static IClipboard Clipboard
+    {
+        get => Services.Clipboard;
+        set => Services.Clipboard = value;
+    }
+
     /// <summary>The debug log.</summary>
     public static IDebugLog Log
     {

@@ -10,6 +10,9 @@ public sealed class PlatformServices
     /// <summary>Ends the application.</summary>
     public IApplicationLifetime Application { get; set; } = new HeadlessApplicationLifetime();
 
+    /// <summary>The system clipboard.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>The debug log.</summary>
     public IDebugLog Log { get; set; } = new MemoryDebugLog();
 

@@ -11,7 +11,7 @@ public sealed class Room
 {
     private readonly List<Seat> _seats = [];
     private readonly Dictionary<int, int> _owners;
-    private readonly List<Delivery> _deliveries = [];
+    private List<Delivery> _deliveries = [];
     private int _nextActor = 1;
 
     /// <summary>An empty room; the first <see cref="Admit"/> is its creator. A private room has the
@@ -23,6 +23,31 @@ public sealed class Room
         Code = code;
         _owners = NetworkObjects.All().ToDictionary(objectId => objectId, _ => 1);
     }
+
+    /// <summary>The room as <paramref name="saved"/> left it. A member stays connected only where
+    /// <paramref name="stillConnected"/> says its connection (on another node of a cluster) outlived
+    /// the room's node; the others are dropped, and the keeper runs their time-to-live again
+    /// (<see cref="DroppedSeats"/>).</summary>
+    public static Room Restore(SavedRoom saved, Func<string, bool> stillConnected)
+    {
+        Room room = new(saved.Id, saved.Options, saved.Code) { _nextActor = saved.NextActor };
+        foreach ((int objectId, int actor) in saved.Owners)
+        {
+            room._owners[objectId] = actor;
+        }
+        room._seats.AddRange(saved.Seats.Select(s => new Seat(s, s.PlayerId is { } id && stillConnected(id))));
+        foreach (Seat lost in room._seats.Where(s => !s.Connected && saved.Seats.Any(k => k.Actor == s.Actor && k.PlayerId is not null)))
+        {
+            room.Tell(lost, RoomEventKind.MemberDropped, lost.Actor);
+        }
+        return room;
+    }
+
+    /// <summary>What a keeper stores to <see cref="Restore"/> the room after a restart.</summary>
+    public SavedRoom Save() => new(Id, Options, Code, _nextActor, new Dictionary<int, int>(_owners), [.. _seats.Select(s => s.Save())]);
+
+    /// <summary>The seats held with no connection, with the epoch to hand to <see cref="Expire"/>.</summary>
+    public IEnumerable<(int Actor, int Epoch)> DroppedSeats() => _seats.Where(s => !s.Connected).Select(s => (s.Actor, s.Epoch));
 
     /// <summary>The room's id.</summary>
     public string Id { get; }
@@ -70,8 +95,8 @@ public sealed class Room
             throw new RoomRefusedException(Refusals.NotOwner, $"only the owner of object {call.ObjectId} (actor {_owners[call.ObjectId]}) sends '{shape.Name}'");
         }
         seat.Accept(sequence);
-        RemoteCall copy = call with { Args = (int[])call.Args.Clone() };
-        Tell(seat, RoomEventKind.Call, seat.Actor, copy);
+        // Not copied: a call is made for its one request (decoded by the hub, or built by the game's client).
+        Tell(seat, RoomEventKind.Call, seat.Actor, call);
         return true;
     }
 
@@ -168,11 +193,15 @@ public sealed class Room
     /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
     public bool Seats(string playerId) => _seats.Exists(s => s.PlayerId == playerId);
 
-    /// <summary>The events to send since the last call, in order.</summary>
+    /// <summary>The events to send since the last call, in order; the list is the caller's from now on.</summary>
     public IReadOnlyList<Delivery> TakeDeliveries()
     {
-        Delivery[] taken = [.. _deliveries];
-        _deliveries.Clear();
+        if (_deliveries.Count == 0)
+        {
+            return [];
+        }
+        List<Delivery> taken = _deliveries;
+        _deliveries = [];
         return taken;
     }
 

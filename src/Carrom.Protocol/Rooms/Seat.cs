@@ -14,6 +14,21 @@ internal sealed class Seat
         TokenHash = tokenHash;
     }
 
+    /// <summary>A seat as it was stored; its member still connected only if <paramref name="stillConnected"/>
+    /// says its connection outlived the room's node.</summary>
+    public Seat(SavedSeat saved, bool stillConnected)
+        : this(saved.Actor, "", saved.Nickname, saved.TokenHash)
+    {
+        PlayerId = stillConnected ? saved.PlayerId : null;
+        LastAccepted = saved.LastAccepted;
+        LastEvent = saved.LastEvent;
+        Epoch = saved.Epoch + 1;
+        foreach (RoomEvent e in saved.Outbox)
+        {
+            _outbox.Enqueue(e);
+        }
+    }
+
     public int Actor { get; }
 
     public string Nickname { get; }
@@ -62,6 +77,8 @@ internal sealed class Seat
         }
         return stamped;
     }
+
+    public SavedSeat Save() => new(Actor, Nickname, TokenHash, LastAccepted, LastEvent, Epoch, [.. _outbox], PlayerId);
 
     public IEnumerable<RoomEvent> After(int sequence) => _outbox.Where(e => e.Sequence > sequence);
 

@@ -1,3 +1,4 @@
+using Orleans.Concurrency;
 using Carrom.Protocol;
 
 namespace Carrom.Server.Grains;
@@ -14,7 +15,8 @@ public interface IRoomGrain : IGrainWithStringKey
     Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node);
 
     /// <summary>Relays a call to the other members.</summary>
-    Task<RoomReply> Send(string playerId, int sequence, RemoteCall call);
+    /// <remarks>The call is not copied on its way in: the hub made it for this request alone.</remarks>
+    Task<RoomReply> Send(string playerId, int sequence, [Immutable] RemoteCall call);
 
     /// <summary>Gives an object to another member.</summary>
     Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor);

@@ -31,7 +31,7 @@ internal sealed partial class RoomGrain
         }
         try
         {
-            await link.Observer.Deliver(delivery.RoomId, delivery.Event);
+            await local.Resolve(link.Observer).Deliver(delivery.RoomId, delivery.Event);
         }
         catch (Exception e)
         {

@@ -9,11 +9,17 @@ namespace Carrom.Server.Grains;
 /// One room, on the node of its creator. The rules are <see cref="Room"/>'s; this grain adds what a
 /// cluster needs: it sends each member's events in order (one chain of awaited deliveries per
 /// member, so a slow or dead connection holds up only itself), runs the seat time-to-live on the
-/// service clock, drops members whose node has died, and keeps the lobby and the node's counts true.
+/// service clock, drops members whose node has died, keeps the lobby and the node's counts true, and
+/// stores the room (seats, tokens, owners, numbering) after every change of membership or ownership,
+/// so that after its node restarts the members rejoin it where the last shot left it. Relayed calls
+/// are not stored one by one: a restart loses the numbering of those since, and the snapshot of the
+/// rejoin tells each member where it stands again.
 /// </summary>
 [PreferLocalPlacement]
 internal sealed partial class RoomGrain(
-    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, ILogger<RoomGrain> log) : Grain, IRoomGrain
+    [PersistentState("room", RoomRecord.Storage)] IPersistentState<RoomRecord> stored,
+    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, ILogger<RoomGrain> log)
+    : Grain, IRoomGrain
 {
     /// <summary>How often the room looks for members on dead nodes and offers a free seat again.</summary>
     private static readonly TimeSpan WatchPeriod = TimeSpan.FromSeconds(5);
@@ -28,6 +34,8 @@ internal sealed partial class RoomGrain(
 
     // The lobby of the room's rule set.
     private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(RoomRules.LobbyOf(_room?.Options.RuleSet));
+
+    private IRoomCodeGrain Codes => GrainFactory.GetGrain<IRoomCodeGrain>(0);
 
     public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code)
     {
@@ -44,10 +52,10 @@ internal sealed partial class RoomGrain(
             DeactivateOnIdle();
             return RoomReply.Refused(refusal);
         }
-        counters.AddRooms(1);
-        _watch = this.RegisterGrainTimer(Watch, new GrainTimerCreationOptions(WatchPeriod, WatchPeriod) { KeepAlive = true });
+        Opened();
         RoomSnapshot snapshot = _room.Admit(playerId, nickname);
         _links[playerId] = new RoomLink(observer, node);
+        await Save();
         await Offer();
         log.LogInformation("Room {Room} created by {Player} ({MaxPlayers} players, time-to-live {TtlMs} ms)", Id, playerId, options.MaxPlayers, options.PlayerTtlMs);
         return new RoomReply { Room = snapshot, Accepted = true };
@@ -60,6 +68,7 @@ internal sealed partial class RoomGrain(
         {
             _links[playerId] = new RoomLink(observer, node);
             Flush();
+            await Save();
             if (!_room!.HasFreeSeat)
             {
                 await Withdraw();
@@ -71,15 +80,24 @@ internal sealed partial class RoomGrain(
     public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call)
     {
         RoomReply reply = Apply(room => new RoomReply { Accepted = room.Relay(playerId, sequence, call) });
+        if (reply.Accepted)
+        {
+            counters.CountRelayed();
+        }
         Flush();
         return Task.FromResult(reply);
     }
 
-    public Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor)
+    public async Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor)
     {
         RoomReply reply = Apply(room => new RoomReply { Accepted = room.Transfer(playerId, sequence, objectId, actor) });
         Flush();
-        return Task.FromResult(reply);
+        if (reply.Accepted)
+        {
+            // The striker changes hands once a shot has come to rest: the point a restart goes back to.
+            await Save();
+        }
+        return reply;
     }
 
     public async Task Leave(string playerId)
@@ -89,7 +107,7 @@ internal sealed partial class RoomGrain(
             _room.Leave(playerId);
             Unlink(playerId);
             Flush();
-            await CloseIfEmpty();
+            await SaveOrClose();
         }
     }
 
@@ -107,10 +125,10 @@ internal sealed partial class RoomGrain(
             log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
         }
         Flush();
-        await CloseIfEmpty();
+        await SaveOrClose();
     }
 
-    public Task<RoomReply> Rejoin(string token, string playerId, int lastEventSeen, IRoomObserver observer, SiloAddress node)
+    public async Task<RoomReply> Rejoin(string token, string playerId, int lastEventSeen, IRoomObserver observer, SiloAddress node)
     {
         RoomReply reply = Apply(room => new RoomReply { Room = room.Rejoin(token, playerId, lastEventSeen), Accepted = true });
         if (reply.Room is { } snapshot)
@@ -126,8 +144,9 @@ internal sealed partial class RoomGrain(
             }
             log.LogInformation("Room {Room}: actor {Actor} back as {Player}", Id, snapshot.LocalActor, playerId);
             Flush();
+            await Save();
         }
-        return Task.FromResult(reply);
+        return reply;
     }
 
     public async Task Expire(int actor, int epoch)
@@ -137,8 +156,34 @@ internal sealed partial class RoomGrain(
         {
             log.LogInformation("Room {Room}: actor {Actor} gone, time-to-live over", Id, actor);
             Flush();
-            await CloseIfEmpty();
+            await SaveOrClose();
         }
+    }
+
+    /// <summary>Takes the room back from storage after its node restarted (or died, in a cluster):
+    /// members whose connection lives on another active node stay; the others are dropped, and
+    /// each of their seats' time-to-live runs from now.</summary>
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        if (stored.State.Room is { } saved)
+        {
+            foreach ((string playerId, RoomLink link) in stored.State.Links)
+            {
+                if (membership.CurrentSnapshot.GetSiloStatus(link.Node) == SiloStatus.Active)
+                {
+                    _links[playerId] = link;
+                }
+            }
+            _room = Room.Restore(saved, _links.ContainsKey);
+            Opened();
+            foreach ((int actor, int epoch) in _room.DroppedSeats())
+            {
+                StartExpiry(actor, epoch);
+            }
+            log.LogInformation("Room {Room} restored from storage with {Members} members", Id, _room.MemberCount);
+            Flush();
+        }
+        return Task.CompletedTask;
     }
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
@@ -169,6 +214,36 @@ internal sealed partial class RoomGrain(
         }
     }
 
+    private void Opened()
+    {
+        counters.AddRooms(1);
+        _watch = this.RegisterGrainTimer(Watch, new GrainTimerCreationOptions(WatchPeriod, WatchPeriod) { KeepAlive = true });
+    }
+
+    /// <summary>Stores the room; a storage that fails leaves it running in memory, as a lone node's room is.</summary>
+    private async Task Save()
+    {
+        try
+        {
+            stored.State.Room = _room?.Save();
+            stored.State.Links = new Dictionary<string, RoomLink>(_links);
+            await stored.WriteStateAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogWarning("Room {Room}: could not store it ({Error})", Id, e.Message);
+        }
+    }
+
+    private async Task SaveOrClose()
+    {
+        if (_room is { IsEmpty: false })
+        {
+            await Save();
+        }
+        await CloseIfEmpty();
+    }
+
     private void StartExpiry(int actor, int epoch)
     {
         IRoomGrain self = this.AsReference<IRoomGrain>();
@@ -183,22 +258,35 @@ internal sealed partial class RoomGrain(
             string? code = _room.Code;
             ILobbyGrain lobby = Lobby;
             Close();
+            await Forget();
             await lobby.Unlist(Id);
             if (code is not null)
             {
-                await GrainFactory.GetGrain<IRoomCodeGrain>(code).Release(Id);
+                await Codes.Release(code, Id);
             }
             DeactivateOnIdle();
         }
     }
 
+    private async Task Forget()
+    {
+        try
+        {
+            await stored.ClearStateAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogWarning("Room {Room}: could not remove it from storage ({Error})", Id, e.Message);
+        }
+    }
+
     /// <summary>Offers the free seat: a public room to random joiners, a private one under its code
-    /// (claimed again, in case the code's grain was collected meanwhile).</summary>
+    /// (claimed again, in case the code index was lost with its node).</summary>
     private async Task Offer()
     {
         if (_room!.Code is { } code)
         {
-            await GrainFactory.GetGrain<IRoomCodeGrain>(code).Claim(Id);
+            await Codes.Claim(code, Id);
         }
         else
         {
@@ -208,7 +296,7 @@ internal sealed partial class RoomGrain(
 
     /// <summary>Stops offering the seat once it is taken.</summary>
     private Task Withdraw() =>
-        _room!.Code is { } code ? GrainFactory.GetGrain<IRoomCodeGrain>(code).Release(Id) : Lobby.Unlist(Id);
+        _room!.Code is { } code ? Codes.Release(code, Id) : Lobby.Unlist(Id);
 
     private void Close()
     {

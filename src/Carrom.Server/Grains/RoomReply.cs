@@ -1,3 +1,4 @@
+using Orleans.Concurrency;
 using Carrom.Protocol;
 
 namespace Carrom.Server.Grains;
@@ -5,6 +6,7 @@ namespace Carrom.Server.Grains;
 /// <summary>A room grain's answer: a refusal, or the room as the caller sees it, or whether a
 /// numbered request was taken (false for a repeat).</summary>
 [GenerateSerializer]
+[Immutable]
 public sealed class RoomReply
 {
     /// <summary>The refusal code, null when accepted.</summary>

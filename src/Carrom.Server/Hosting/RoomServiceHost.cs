@@ -7,8 +7,6 @@ namespace Carrom.Server.Hosting;
 /// answers; the tests). <c>dotnet run --project src/Carrom.Server</c> runs the same node on its own.</summary>
 public sealed class RoomServiceHost : IAsyncDisposable
 {
-    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(5);
-
     private readonly WebApplication _app;
 
     private RoomServiceHost(WebApplication app, Uri url)
@@ -19,6 +17,9 @@ public sealed class RoomServiceHost : IAsyncDisposable
 
     /// <summary>Where the node listens (the real port when the settings asked for port 0).</summary>
     public Uri Url { get; }
+
+    /// <summary>The node's services, for tests that look inside.</summary>
+    internal IServiceProvider Services => _app.Services;
 
     /// <summary>The hub's address.</summary>
     public Uri HubUrl => new(Url, Protocol.ProtocolInfo.HubPath);
@@ -36,8 +37,6 @@ public sealed class RoomServiceHost : IAsyncDisposable
             builder.Logging.ClearProviders();
             logging(builder.Logging);
         }
-        // A node inside another program must not hold that program's exit up for long.
-        builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = ShutdownTimeout);
         WebApplication app = ServiceSetup.Build(builder, settings);
         try
         {

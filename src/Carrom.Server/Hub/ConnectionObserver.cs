@@ -7,9 +7,11 @@ namespace Carrom.Server.Hub;
 /// <summary>Writes a room's events to one hub connection on this node.</summary>
 internal sealed class ConnectionObserver(IHubContext<RoomHub, IRoomClient> hub, string connectionId) : IRoomObserver
 {
+    private readonly IRoomClient _client = hub.Clients.Client(connectionId);
+
     public Task Deliver(string roomId, RoomEvent e)
     {
-        IRoomClient client = hub.Clients.Client(connectionId);
+        IRoomClient client = _client;
         return e.Kind switch
         {
             RoomEventKind.Call => client.CallReceived(roomId, e.Sequence, e.Actor, e.Call!),

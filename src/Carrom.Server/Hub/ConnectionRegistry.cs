@@ -9,7 +9,8 @@ namespace Carrom.Server.Hub;
 
 /// <summary>The sessions of this node's hub connections.</summary>
 internal sealed class ConnectionRegistry(
-    IGrainFactory grains, IHubContext<RoomHub, IRoomClient> hub, ServiceClock clock, NodeCounters counters, IOptions<RoomServiceLimits> limits)
+    IGrainFactory grains, IHubContext<RoomHub, IRoomClient> hub, ServiceClock clock, NodeCounters counters, LocalObservers local,
+    IOptions<RoomServiceLimits> limits)
 {
     private readonly ConcurrentDictionary<string, ConnectionSession> _sessions = new();
 
@@ -19,6 +20,7 @@ internal sealed class ConnectionRegistry(
     {
         ConnectionObserver observer = new(hub, connectionId);
         IRoomObserver reference = grains.CreateObjectReference<IRoomObserver>(observer);
+        local.Add(reference, observer);
         ConnectionSession session = new(observer, reference, new RateGate(clock.Time, limits.Value.CallsPerSecond, limits.Value.CallBurst));
         _sessions[connectionId] = session;
         counters.AddConnections(1);
@@ -42,6 +44,7 @@ internal sealed class ConnectionRegistry(
         }
         counters.AddConnections(-1);
         session.Introduction?.Dispose();
+        local.Remove(session.Reference);
         grains.DeleteObjectReference<IRoomObserver>(session.Reference);
         return session;
     }

@@ -1,5 +1,6 @@
 using Carrom.Protocol;
 using Carrom.Server.Grains;
+using Carrom.Server.Guards;
 using Carrom.Server.Presence;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Options;
@@ -10,18 +11,18 @@ namespace Carrom.Server.Hub;
 /// The room service's hub. It checks what a client cannot be trusted with before any room sees the
 /// request (introduced first, a right version, a sane nickname and options, within its call rate)
 /// and names the caller to the room by the player id of its connection, which the client never sees,
-/// so a member can only speak for itself. Refusals fail the request with "code: detail", are logged,
-/// and change nothing.
+/// so a member can only speak for itself. Refusals fail the request with "code: detail", are counted
+/// for the interval's summary line, and change nothing.
 /// </summary>
 internal sealed class RoomHub(
     ConnectionRegistry sessions, IGrainFactory grains, ILocalSiloDetails silo, PresenceCache presence,
-    IOptions<RoomServiceLimits> limits, ILogger<RoomHub> log)
+    AddressBook addresses, RefusalLog refusals, IOptions<RoomServiceLimits> limits, ILogger<RoomHub> log)
     : Hub<IRoomClient>, IRoomHub
 {
     /// <summary>Random joins tried before giving up: another joiner may take a listed room first.</summary>
     private const int JoinAttempts = 3;
 
-    /// <summary>Fresh codes tried for a private room; with 31^6 codes a clash is already rare.</summary>
+    /// <summary>Fresh codes tried for a private room; with 31^10 codes a clash is already rare.</summary>
     private const int CodeAttempts = 5;
 
     /// <summary>Room ids are 32 hex digits; anything much longer is not worth a grain lookup.</summary>
@@ -98,9 +99,13 @@ internal sealed class RoomHub(
 
     public Task<RoomSnapshot> JoinRoom(string code) => Guarded(nameof(JoinRoom), async session =>
     {
+        if (!addresses.TryCodeJoin(Context.GetHttpContext()?.Connection.RemoteIpAddress))
+        {
+            throw new RoomRefusedException(Refusals.RateLimited, "over the rate of joins by code");
+        }
         string checkedCode = RoomCodes.Check(code);
         await LeaveCurrent(session);
-        string roomId = await grains.GetGrain<IRoomCodeGrain>(checkedCode).Room()
+        string roomId = await grains.GetGrain<IRoomCodeGrain>(0).Room(checkedCode)
             ?? throw new RoomRefusedException(Refusals.NoRoom, "no open room has that code");
         RoomReply reply = (await Room(roomId).Join(session.PlayerId, session.Nickname!, session.Reference, silo.SiloAddress)).Unwrap();
         session.RoomId = roomId;
@@ -135,7 +140,7 @@ internal sealed class RoomHub(
         for (int attempt = 0; attempt < CodeAttempts; attempt++)
         {
             string code = RoomCodes.New();
-            if (await grains.GetGrain<IRoomCodeGrain>(code).Claim(roomId))
+            if (await grains.GetGrain<IRoomCodeGrain>(0).Claim(code, roomId))
             {
                 return code;
             }
@@ -153,7 +158,8 @@ internal sealed class RoomHub(
     {
         if (!accepted)
         {
-            log.LogInformation("Dropped {Operation} {Sequence} from {Connection}: a repeat", operation, sequence, Context.ConnectionId);
+            refusals.Count("repeat");
+            log.LogDebug("Dropped {Operation} {Sequence} from {Connection}: a repeat", operation, sequence, Context.ConnectionId);
         }
         return accepted;
     }
@@ -174,13 +180,9 @@ internal sealed class RoomHub(
         ConnectionSession session = sessions.Get(Context.ConnectionId);
         try
         {
-            if (!session.Gate.TryTake(out bool firstRefusal))
+            if (!session.Gate.TryTake(out _))
             {
-                if (firstRefusal)
-                {
-                    log.LogWarning("Refused {Operation} from {Connection}: {Code}; further refusals of this flood are not logged",
-                        operation, Context.ConnectionId, Refusals.RateLimited);
-                }
+                refusals.Count(Refusals.RateLimited);
                 throw new HubException($"{Refusals.RateLimited}: over the call rate");
             }
             if (introduced && session.Nickname is null)
@@ -191,7 +193,8 @@ internal sealed class RoomHub(
         }
         catch (RoomRefusedException refusal)
         {
-            log.LogWarning("Refused {Operation} from {Connection}: {Code} {Detail}", operation, Context.ConnectionId, refusal.Code, refusal.Detail);
+            refusals.Count(refusal.Code);
+            log.LogDebug("Refused {Operation} from {Connection}: {Code} {Detail}", operation, Context.ConnectionId, refusal.Code, refusal.Detail);
             throw new HubException(refusal.Message);
         }
         catch (Exception e) when (e is not HubException)

@@ -28,6 +28,9 @@ public sealed partial class AIGameplay
     /// <summary>Height of the striker while it is turned to its target.</summary>
     public const float AimHeight = -0.02f;
 
+    /// <summary>Seconds between looks for the striker home, when a shot is due before it is.</summary>
+    public const float HomeWaitSeconds = 0.25f;
+
     private Routine? _slide;
     private bool _shotUnderWay;
     private PlannedShot? _plan;
@@ -37,6 +40,13 @@ public sealed partial class AIGameplay
         // One shot at a time: a second call while a shot is being played is dropped.
         if (_shotUnderWay)
         {
+            return;
+        }
+        // The last shot's striker is still rolling or on its way home: a shot struck now would be dropped
+        // and nothing would ever end the turn.
+        if (offlineStriker.reset)
+        {
+            Invoke("SetAIPosition", HomeWaitSeconds);
             return;
         }
         _shotUnderWay = true;

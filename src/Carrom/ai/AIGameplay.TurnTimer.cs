@@ -24,6 +24,12 @@ public sealed partial class AIGameplay
 
     public void FillBar()
     {
+        // The bar stands still while the striker is under way (a shot, the turn's lift, the glide home):
+        // a shot struck in time is always judged by its own turn check, on a still table.
+        if (offlineStriker.reset)
+        {
+            return;
+        }
         fillBarTimer.FillAmount -= BarStep;
         if (fillBarTimer.FillAmount <= BarEmpty)
         {

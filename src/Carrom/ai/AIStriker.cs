@@ -18,7 +18,7 @@ public sealed class AIStriker : Striker
     {
         Shape.Enabled = true;
         Transform.EulerAngles = Vec3.Zero;
-        reset = false;
+        SetUnderWay(false);
         Referee?.StrikerHome();
     }
 }

@@ -5,7 +5,7 @@ namespace Carrom.Controls;
 
 /// <summary>Swipe to shoot, on a striker: press on the striker, pull back and let go. While the finger
 /// pulls, the striker turns to face away from it and the aiming guide shows; the pull's length loads the
-/// power; letting go shoots whenever the strike button could be pressed, unless the pull was too short.
+/// power; letting go presses the strike button (when it could be pressed), unless the pull was too short.
 /// Aim and power go through the striker's own sliders, so a shot is only ever one the sliders and the
 /// button could have made.</summary>
 public sealed class DragRotatation : Behaviour
@@ -115,9 +115,10 @@ public sealed class DragRotatation : Behaviour
         bool shoots = _gesture == StrikerGestureKind.Pull && swipeDistance >= _MinSwipeDist;
         _pressed = false;
         _gesture = StrikerGestureKind.Undecided;
-        if (shoots && strike.IsClickable)
+        // The button's own action: the practice screen's return home, the online call to both machines.
+        if (shoots)
         {
-            Striker.Strike();
+            strike.Click();
         }
     }
 }

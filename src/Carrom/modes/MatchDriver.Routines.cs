@@ -14,10 +14,16 @@ public abstract partial class MatchDriver
     /// <summary>The change of turn: the striker lifted, the board turned half a circle, the striker home.</summary>
     protected IEnumerator<Wait> Turn()
     {
-        // Lift the striker clear of the board.
+        // The turn has passed: the last shot's check has nothing left to judge, and the next side's
+        // controls start from scratch at once, not when the striker lands.
+        StrikerBehaviour.StopRoutine("CheckTurn");
+        StrikerBehaviour.ResetControls();
+        // Lift the striker clear of the board, stopped first: a striker still rolling would outrun the lift.
         striker.GetComponent<Collider>()!.Enabled = false;
         Rigidbody body = striker.GetComponent<Rigidbody>()!;
         body.UseGravity = false;
+        body.Velocity = Vec3.Zero;
+        body.AngularVelocity = Vec3.Zero;
         Vec3 at = striker.Transform.Position;
         var target = new Vec3(at.X, TurnLiftHeight, at.Z);
         while (Vec3.Distance(striker.Transform.Position, target) > 1e-4f)

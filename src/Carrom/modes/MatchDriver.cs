@@ -19,6 +19,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <summary>Points a side loses when the queen it pocketed goes uncovered, under the game's own rules.</summary>
     public static int QueenPenalty => RuleSets.Points.QueenPenalty;
 
+    /// <summary>A body slower than this (units per second) counts as still.</summary>
+    public const float StillSpeed = 0.02f;
+
     public bool missed;
     public Text p1 = null!;
     public Text p2 = null!;
@@ -35,6 +38,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public SceneObject board = null!;
     public SceneObject turnBox = null!;
     public Button pause = null!;
+
+    // The shot under way fouled: its turn check passes the turn, once the table is still, whatever it
+    // pocketed (a foul passing the turn at once gave the pieces still rolling to the other side).
 
     /// <summary>What the player is told of pockets, fouls, the queen and the result.</summary>
     public TableFeedback feedback = null!;
@@ -106,16 +112,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     }
 
     /// <inheritdoc/>
-    public void StrikerFouled()
-    {
-        MatchStep step = Step(MatchCore.StrikerPocketed);
-        if (!step.State.ShotClosed)
-        {
-            // Judged when the shot is over: the turn check the striker dropped runs after all.
-            StrikerBehaviour.ScheduleTurnCheck();
-        }
-        Show(step);
-    }
+    public void StrikerFouled() => Show(Step(MatchCore.StrikerPocketed));
 
     /// <inheritdoc/>
     public virtual void CheckTurn()
@@ -132,6 +129,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     /// <inheritdoc/>
     public void StrikerHome() => turnBox.SetActive(false);
+
+    /// <inheritdoc/>
+    public bool TableStill => Still(striker) && pieces.TrueForAll(Still);
 
     /// <inheritdoc/>
     public bool PiecePocketed(Piece piece)
@@ -196,6 +196,10 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     /// <summary>A side's score line right after it paid the queen penalty.</summary>
     protected virtual string PenaltyLine(bool firstPlayer, string name, int points) => ScoreLine(name, points);
+
+    // Out of play (its collider off: gliding home, lifted, hidden) or slower than a crawl.
+    private static bool Still(SceneObject body) =>
+        body.GetComponent<Collider>() is not { Enabled: true } || body.GetComponent<Rigidbody>()!.Velocity.Length < StillSpeed;
 
     protected static string ScoreLine(string name, int points) => name + "'s Points: \n" + points;
 }

@@ -31,7 +31,7 @@ public sealed class PieceArcade : Piece
     {
         base.OnTriggerExit(other);
         // A level already won or lost is decided: a piece still rolling from the last shot changes nothing.
-        if (other.SceneObject.Tag != "Pocket" || GM.LM.Countdown is not { Running: true })
+        if (!DroppedIn(other) || GM.LM.Countdown is not { Running: true })
         {
             return;
         }

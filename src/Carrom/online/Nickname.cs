@@ -9,14 +9,6 @@ public static class Nickname
     /// <summary>Shown when the name leaves nothing printable.</summary>
     public const string Fallback = "Player";
 
-    /// <summary><paramref name="name"/> without control characters, trimmed and cut to the longest nickname.</summary>
-    public static string For(string? name)
-    {
-        string printable = new string((name ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
-        if (printable.Length > RoomLimits.MaxNicknameLength)
-        {
-            printable = printable[..RoomLimits.MaxNicknameLength].TrimEnd();
-        }
-        return printable.Length > 0 ? printable : Fallback;
-    }
+    /// <summary><paramref name="name"/> as the service's rule cleans it (<see cref="Nicknames.Clean"/>).</summary>
+    public static string For(string? name) => Nicknames.Clean(name) ?? Fallback;
 }

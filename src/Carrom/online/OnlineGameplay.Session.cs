@@ -134,7 +134,7 @@ public sealed partial class OnlineGameplay
         Manager.p2Name = Network.LocalNickname;
         Manager.p1Name = creator.Nickname;
         WriteScoreLines();
-        _opponent = creator.Actor;
+        TakeSeat(creator.Actor);
         turnChange.Value = "Game Found";
         yield return Wait.Seconds(FoundShown);
         StartRoutine("WaitForTurn", WaitForTurn());
@@ -157,11 +157,11 @@ public sealed partial class OnlineGameplay
             {
                 turnChange.Value = "Opponent Found";
                 Manager.p2Name = joiner.Nickname;
-                _opponent = joiner.Actor;
+                TakeSeat(joiner.Actor);
                 yield return Wait.Seconds(FoundShown);
                 WriteScoreLines();
                 turnBox.SetActive(false);
-                connectionNote.Value = "";
+                HideCode();
                 SwapOwnership();
                 controls.Interactable = true;
                 StopRoutine("Wait");
@@ -224,14 +224,6 @@ public sealed partial class OnlineGameplay
         Manager.characterSelection.GetComponent<Shell.CharacterSelection>()?.CodeRefused(NoRoomNote);
     }
 
-    private void ShowCode()
-    {
-        if (_kind == OnlineMatchKind.HostFriend && Network.RoomCode is { } code)
-        {
-            connectionNote.Value = "Room code: " + code;
-        }
-    }
-
     /// <summary>The other member of the room, if one is there.</summary>
     private RoomMember? Opponent() =>
         InRoom ? Network.RoomMembers.FirstOrDefault(m => m.Actor != Network.LocalPlayer.Actor) : null;
@@ -248,7 +240,7 @@ public sealed partial class OnlineGameplay
         CancelInvoke("Create");
         CancelInvoke("SwapOwnership");
         _searching = false;
-        _opponent = 0;
+        LeaveSeat();
         _handingOver = false;
         _turning = false;
         _settling = false;
@@ -259,6 +251,7 @@ public sealed partial class OnlineGameplay
         _ownDigests.Clear();
         _holderDigests.Clear();
         connectionNote.Value = "";
+        HideCode();
         Leave();
     }
 

@@ -120,8 +120,10 @@ public sealed partial class OnlineGameplay
         {
             yield return Wait.NextFrame();
             board.Transform.Rotate(new Vec3(0, TurnStepDegrees, 0));
+            FaceSeat();
         }
         board.Transform.LocalRotation = facing;
+        FaceSeat();
         foreach ((Transform piece, Vec3 position, Quaternion rotation) in lying)
         {
             piece.LocalPosition = position;

@@ -119,16 +119,16 @@ public sealed class OnlinePiece : Piece
 
     protected override void OnTriggerExit(Collider other)
     {
-        switch (TableReferee.Report(other.SceneObject.Tag, striker: false))
+        string tag = other.SceneObject.Tag;
+        if (DroppedIn(other))
         {
-            case TableReportKind.PiecePocketed:
-                DroppedHere = true;
-                Report(CallCatalog.Pocket);
-                break;
-            case TableReportKind.PieceOffBoard:
-                LeftHere = true;
-                Report(CallCatalog.Bound);
-                break;
+            DroppedHere = true;
+            Report(CallCatalog.Pocket);
+        }
+        else if (tag == "Bound")
+        {
+            LeftHere = true;
+            Report(CallCatalog.Bound);
         }
     }
 

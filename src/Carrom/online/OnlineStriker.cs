@@ -76,7 +76,7 @@ public sealed class OnlineStriker : Striker
         Shape.Enabled = true;
         Transform.Position = HomePosition;
         Transform.EulerAngles = Vec3.Zero;
-        reset = false;
+        SetUnderWay(false);
     }
 
     /// <summary>Swaps the two homes: the table has turned, or this machine sits on the other side.</summary>

@@ -23,7 +23,6 @@ public static partial class MatchCore
         bool keep;
         if (s.ShotFouled)
         {
-            step.Emit(MatchEventKind.Foul, side, reason: FoulReason.StrikerPocketed);
             Forfeit(step, side, ownDown, queenDown);
             keep = false;
         }

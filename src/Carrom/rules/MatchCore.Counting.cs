@@ -46,10 +46,10 @@ public static partial class MatchCore
         }
     }
 
-    // A shot that counted something keeps the table; one that counted nothing passes it.
+    // A shot that counted something keeps the table; one that counted nothing, or fouled, passes it.
     private static void EndCountingShot(MatchStep step)
     {
-        if (step.State.Missed)
+        if (step.State.Missed || step.State.ShotFouled)
         {
             PassTurn(step);
         }

@@ -31,9 +31,12 @@ public static partial class MatchCore
     public static MatchStep StrikerPocketed(MatchState state)
     {
         var step = new MatchStep(state with { ShotFouled = true });
-        if (state.Rules.FoulPassesTurnAtOnce && !state.ShotClosed)
+        if (!state.ShotFouled && !state.ShotClosed)
         {
             step.Emit(MatchEventKind.Foul, state.ToPlay, reason: FoulReason.StrikerPocketed);
+        }
+        if (state.Rules.FoulPassesTurnAtOnce && !state.ShotClosed)
+        {
             PassTurn(step);
             step.State = step.State with { ShotClosed = true };
         }

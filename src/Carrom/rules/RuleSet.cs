@@ -38,7 +38,7 @@ public sealed record RuleSet
     /// <summary>Shots after the queen's own in which she may still be covered; null: any before the turn passes.</summary>
     public int? CoverShots { get; init; }
 
-    /// <summary>A striker in a pocket passes the turn at once; otherwise the shot is judged when it is over.</summary>
+    /// <summary>A striker in a pocket passes the turn at once; otherwise when the shot is over.</summary>
     public bool FoulPassesTurnAtOnce { get; init; }
 
     /// <summary>A shot is judged once the table is still, not at the striker's turn check: a piece that

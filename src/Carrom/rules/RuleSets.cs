@@ -16,7 +16,6 @@ public static class RuleSets
         // The queen needs a cover after her: while she is up the last two pieces may not go before her.
         LastCountWithQueenDown = 18,
         LastCountWithQueenUp = 16,
-        FoulPassesTurnAtOnce = true,
         PiecesToFinish = 19,
     };
 

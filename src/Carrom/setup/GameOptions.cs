@@ -36,4 +36,7 @@ public sealed class GameOptions
     /// <summary>The in-memory room service this game's own client joins, so that headless games can
     /// meet on it; null: a service of this game's alone.</summary>
     public InMemoryRoomService? RoomService { get; init; }
+
+    /// <summary>A friend's room code to join as soon as the game has started; null: the main menu as usual.</summary>
+    public string? JoinCode { get; init; }
 }

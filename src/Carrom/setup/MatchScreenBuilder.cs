@@ -39,9 +39,7 @@ internal static class MatchScreenBuilder
 
         Button strikeButton = StrikerControls(scene, screen, striker, strike ?? striker.Strike);
         (driver.pause, Button restart) = Corner(scene, screen, driver.PauseClicked, driver.Restart, driver.ExitClicked);
-        // Besides the sliders the mouse slides the striker along its baseline and pulls it back to shoot.
-        screen.AddComponent(new Drag());
-        striker.SceneObject.AddComponent(new DragRotatation { strike = strikeButton });
+        PointerControls(screen, striker, strikeButton);
         Replays(scene, screen, striker, table.Pieces, table.Root, Parent(strikeButton), Parent(driver.pause)).folder = m.DataFolder;
         return new MatchControls(strikeButton, p2Avatar, restart);
     }
@@ -113,6 +111,14 @@ internal static class MatchScreenBuilder
         striker.power.OnValueChanged.AddListener(_ => striker.SetThrustValue());
 
         return Ui.Button(scene, "Strike", column, "Strike", At(0.5f, 1f), At(0, -70), At(210, 90), strike, hotkey: Key.Space);
+    }
+
+    /// <summary>Besides the sliders the mouse slides the striker along its baseline and pulls it back to
+    /// shoot, as a press of <paramref name="strike"/> would.</summary>
+    public static void PointerControls(SceneObject screen, Striker striker, Button strike)
+    {
+        screen.AddComponent(new Drag());
+        striker.SceneObject.AddComponent(new DragRotatation { strike = strike });
     }
 
     /// <summary>The pause, restart and exit buttons in the screen's top right corner; returns pause and restart.</summary>

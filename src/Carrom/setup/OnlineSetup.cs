@@ -28,21 +28,26 @@ internal static class OnlineSetup
     }
 
     /// <summary>The driver on an object of its own (pausing hides the screen, never the driver), its
-    /// screen on <see cref="GameManager.onlineGameplay"/> and the stored counts on <see cref="GameManager.gameOver"/>.</summary>
-    public static void Build(Scene scene, GameManager m, BoardParts table, SceneObject strikerObject)
+    /// screen on <see cref="GameManager.onlineGameplay"/> and the stored counts on <see cref="GameManager.gameOver"/>;
+    /// it turns <paramref name="camera"/> to keep this machine's side at the bottom.</summary>
+    public static void Build(Scene scene, GameManager m, BoardParts table, SceneObject strikerObject, SceneObject camera)
     {
         SceneObject holder = scene.Create("OnlineGameplay");
         holder.SetActive(false);
         OnlineGameplay.DriverObject = holder;
         OnlineGameplay driver = holder.AddComponent(new OnlineGameplay());
+        driver.view = camera;
         OnlineStriker striker = strikerObject.AddComponent(new OnlineStriker());
         striker.startPosition = Home(scene, table.Root, "startPosition", -L.BaselineDistance);
         striker.startPosition2 = Home(scene, table.Root, "startPosition2", L.BaselineDistance);
         MatchControls controls = MatchScreenBuilder.Build(scene, m, driver, table, striker, m.onlineGameplay, striker.StrikeClicked);
         driver.restart = controls.Restart;
+        // A room's match cannot start again: a restart here would leave the room and hand the other a walkover.
+        controls.Restart.SceneObject.SetActive(false);
         driver.controls = controls.Strike.SceneObject.Transform.Parent!.SceneObject.AddComponent(new ControlGroup());
         driver.connectionNote = Label(scene, "Connection", m.onlineGameplay, "", At(0.5f, 0f), At(0, 40), At(520, 48), 28f);
         driver.connectionNote.Color = GoldColor;
+        Invite(scene, m.onlineGameplay, driver);
         Counts(scene, m.gameOver, driver);
     }
 
@@ -51,11 +56,13 @@ internal static class OnlineSetup
     {
         SceneObject panel = chooser.online;
         Label(scene, "Friend", panel, "Play a friend:", At(0.5f, 0f), At(0, 205), At(500, 36), 24f);
-        Button(scene, "Create Room", panel, "Create Room", At(0.5f, 0f), At(-165, 252), At(190, 56), chooser.PlayFriend);
+        Button(scene, "Create Room", panel, "Create Room", At(0.5f, 0f), At(-175, 252), At(180, 56), chooser.PlayFriend);
         SceneObject field = scene.Create("Room code", panel);
-        chooser.friendCode = field.AddComponent(new InputField { Placeholder = "Code", CharacterLimit = RoomCodes.Length });
-        chooser.friendCode.Place(At(0.5f, 0f), At(35, 252), At(170, 56));
-        Button(scene, "Join", panel, "Join", At(0.5f, 0f), At(185, 252), At(110, 56), chooser.JoinFriend);
+        chooser.friendCode = field.AddComponent(new InputField { Placeholder = "Code", CharacterLimit = RoomCodes.Length + 1 });
+        // Wide enough for a whole code of the widest letters; one more character for the space
+        // between the halves the invite shows.
+        chooser.friendCode.Place(At(0.5f, 0f), At(30, 252), At(210, 56));
+        Button(scene, "Join", panel, "Join", At(0.5f, 0f), At(200, 252), At(110, 56), chooser.JoinFriend);
         chooser.friendNote = Label(scene, "Friend note", panel, "", At(0.5f, 0f), At(0, 295), At(500, 30), 20f);
         chooser.friendNote.Color = GoldColor;
     }
@@ -65,6 +72,19 @@ internal static class OnlineSetup
         SceneObject point = scene.Create(name, board);
         point.Transform.LocalPosition = new Vec3(0, Carrom.Table.Striker.RestHeight + TableDrop, z);
         return point;
+    }
+
+    // Over the empty table while the friend is awaited: the code large, and a button that copies it.
+    private static void Invite(Scene scene, SceneObject screen, OnlineGameplay driver)
+    {
+        driver.invite = Box(scene, "Invite", screen, At(0.5f, 0.5f), At(0, -20), At(520, 250), PopupColor, 24f);
+        Label(scene, "Invite caption", driver.invite, "Room code", At(0.5f, 0f), At(0, 34), At(480, 36), 26f);
+        driver.inviteCode = Label(scene, "Invite code", driver.invite, "", At(0.5f, 0f), At(0, 100), At(500, 84), 72f);
+        driver.inviteCode.Color = GoldColor;
+        Button(scene, "Copy code", driver.invite, "Copy", At(0.5f, 1f), At(0, -68), At(160, 56), driver.CopyCode);
+        driver.inviteNote = Label(scene, "Invite note", driver.invite, "", At(0.5f, 1f), At(0, -20), At(500, 30), 20f);
+        driver.inviteNote.Color = MutedColor;
+        driver.invite.SetActive(false);
     }
 
     private static void Counts(Scene scene, SceneObject gameOver, OnlineGameplay driver)

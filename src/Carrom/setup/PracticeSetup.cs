@@ -29,6 +29,7 @@ internal static class PracticeSetup
 
         driver.feedback = FeedbackSetup.Messages(scene, m.gameplay);
         Button strike = MatchScreenBuilder.StrikerControls(scene, m.gameplay, striker, driver.Shoot);
+        MatchScreenBuilder.PointerControls(m.gameplay, striker, strike);
         (Button pause, _) = MatchScreenBuilder.Corner(scene, m.gameplay, driver.PauseClicked, driver.Restart,
             () => m.pause.GetComponent<Pause>()!.MainMenuClicked());
         MatchScreenBuilder.Replays(scene, m.gameplay, striker, driver.pieces, table.Root,

@@ -17,7 +17,7 @@ public static class SceneSetup
         Time.FixedDeltaTime = TablePhysics.FixedStep;
         scene.Physics.Gravity = new Vec3(0, -TablePhysics.Gravity, 0);
         scene.Physics.SubstepCount = TablePhysics.Substeps;
-        Camera(scene);
+        SceneObject camera = Camera(scene);
         Felt(scene);
 
         GameManager m = ShellSetup.Manager(scene);
@@ -48,14 +48,15 @@ public static class SceneSetup
         ArcadeSetup.Build(scene, m, practice, offline);
         ShellSetup.LaterScreens(scene, m);
         ControlsSetup.PracticeCamera(scene, m);
-        OnlineSetup.Build(scene, m, online, m.onlineStriker);
+        OnlineSetup.Build(scene, m, online, m.onlineStriker, camera);
         MainMenu menu = ShellSetup.MainMenu(scene, m, () => m.characterSelection.GetComponent<CharacterSelection>()!.OnlineSelected());
         menu.PracticePieces = practice.practicePieces;
         ConsentSetup.ConsentPopup(scene, menu);
         SceneObject consentScreen = ConsentSetup.ConsentScreen(scene, m, options.PrivacyTextAddress);
         m.mainMenu.AddComponent(new ConsentCards { first = consentScreen, second = menu.GDPRPopup });
         ShopSetup.Build(scene, m);
-        OnlineSetup.FriendControls(scene, ShellSetup.Chooser(scene, m));
+        CharacterSelection chooser = ShellSetup.Chooser(scene, m);
+        OnlineSetup.FriendControls(scene, chooser);
         InstructionsSetup.Build(scene, m);
         FeedbackSetup.ResultCards(scene, m);
         PopupSetup.PausePanel(scene, m);
@@ -68,15 +69,20 @@ public static class SceneSetup
         {
             scene.Create("Replay player").AddComponent(new ReplayPlayer { match = kept });
         }
+        if (options.JoinCode is { } code)
+        {
+            scene.Create("Invited").AddComponent(new InvitedJoin { chooser = chooser, code = code });
+        }
     }
 
-    private static void Camera(Scene scene)
+    private static SceneObject Camera(Scene scene)
     {
         SceneObject camera = scene.Create("Main Camera");
         camera.Tag = ControlsSetup.CameraTag;
         camera.Transform.Position = new Vec3(0, 6.3f, -1.55f);
         camera.Transform.LookAt(new Vec3(0, 0, -0.05f));
         camera.AddComponent(new Camera { FieldOfView = 45f, NearPlane = 0.5f, FarPlane = 30f });
+        return camera;
     }
 
     // The cloth the table stands on; it does not turn with the board.

@@ -124,7 +124,7 @@ internal static class TableBuilder
             SceneObject pocket = scene.Create("Pocket", root);
             pocket.Tag = "Pocket";
             pocket.Transform.LocalPosition = new Vec3(x, -0.35f, z);
-            pocket.AddComponent(new BoxCollider(new Vec3(0.4f, 0.2f, 0.4f)) { IsTrigger = true });
+            pocket.AddComponent(new BoxCollider(new Vec3(2 * L.PocketShaftHalfWidth, 0.2f, 2 * L.PocketShaftHalfWidth)) { IsTrigger = true });
             pockets.Add(pocket);
         }
         SceneObject bound = scene.Create("Bound", root);

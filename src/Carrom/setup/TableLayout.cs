@@ -26,6 +26,9 @@ public static class TableLayout
     /// <summary>Pocket hole radius.</summary>
     public const float PocketRadius = 0.12f;
 
+    /// <summary>Half the width of the shaft under a pocket hole that its "Pocket" volume fills.</summary>
+    public const float PocketShaftHalfWidth = 0.2f;
+
     /// <summary>Distance of a pocket's centre from each frame edge it touches.</summary>
     public const float PocketInset = 0.16f;
 

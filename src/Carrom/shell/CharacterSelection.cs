@@ -104,6 +104,14 @@ public sealed class CharacterSelection : BaseMenu
         Play();
     }
 
+    /// <summary>Goes straight into the friend's room of <paramref name="code"/>, as the online panel's Join would.</summary>
+    public void JoinInvited(string code)
+    {
+        OnlineSelected();
+        friendCode.Text = code;
+        JoinFriend();
+    }
+
     /// <summary>The friend's code opened no room: the online panel is back over the menu and says why.</summary>
     public void CodeRefused(string note)
     {

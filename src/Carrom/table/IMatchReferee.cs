@@ -10,7 +10,10 @@ public interface IMatchReferee
     /// <summary>The striker has been struck: a new shot begins.</summary>
     void StrikeTaken();
 
-    /// <summary>The striker dropped into a pocket.</summary>
+    /// <summary>Nothing on the table moves any more: the shot is over.</summary>
+    bool TableStill { get; }
+
+    /// <summary>The striker dropped into a pocket: the shot's turn check passes the turn.</summary>
     void StrikerFouled();
 
     /// <summary>The shot's turn check, a few seconds after the strike.</summary>

@@ -1,6 +1,7 @@
 using Carrom.Engine;
 using Carrom.Replay;
 using Carrom.Rules;
+using Carrom.Setup;
 using Carrom.Shell;
 
 namespace Carrom.Table;
@@ -28,6 +29,9 @@ public class Piece : Behaviour
         get => ArcadeCounter.Value;
         set => ArcadeCounter.Value = value;
     }
+
+    /// <summary>What the player is told when a piece leaves the board.</summary>
+    public const string LeftBoardNotice = "A piece left the board";
 
     /// <summary>Where the queen goes back to after a failed cover.</summary>
     public static readonly Vec3 BoardCentre = new(0.0048f, -0.03f, -0.0035f);
@@ -83,15 +87,36 @@ public class Piece : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        switch (TableReferee.Report(other.SceneObject.Tag, striker: false))
+        if (DroppedIn(other))
         {
-            case TableReportKind.PiecePocketed:
-                Pocketed();
-                break;
-            case TableReportKind.PieceOffBoard:
-                SendBack();
-                break;
+            Pocketed();
         }
+        else if (other.SceneObject.Tag == "Bound")
+        {
+            SendBack();
+            BoardNotice.Tell(LeftBoardNotice);
+        }
+    }
+
+    /// <summary>Leaving <paramref name="volume"/> means the piece went down a pocket: it left the pocket's
+    /// volume, or it left the bound volume down a pocket's shaft (a fast drop can pass a pocket's volume by).</summary>
+    protected bool DroppedIn(Collider volume)
+    {
+        string tag = volume.SceneObject.Tag;
+        if (tag == "Pocket")
+        {
+            return true;
+        }
+        if (tag != "Bound")
+        {
+            return false;
+        }
+        // The bound volume hangs from the board, so its parent's frame is the board's.
+        Transform? board = volume.Transform.Parent;
+        Vec3 at = board is null ? Transform.Position : board.InverseTransformPoint(Transform.Position);
+        return at.Y < TableLayout.SurfaceTop - TableLayout.SurfaceThickness
+            && TableLayout.PocketCentres().Any(c =>
+                MathF.Abs(at.X - c.X) < TableLayout.PocketShaftHalfWidth && MathF.Abs(at.Z - c.Z) < TableLayout.PocketShaftHalfWidth);
     }
 
     private void Pocketed()

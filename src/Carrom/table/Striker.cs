@@ -27,6 +27,12 @@ public class Striker : Behaviour
     /// <summary>Thrust per unit of the power slider.</summary>
     public const float ThrustPerPower = 500f;
 
+    /// <summary>Longest wait, after the turn check's delay, for the table to come to rest (seconds).</summary>
+    public const float SettleLimit = 10f;
+
+    /// <summary>What the player is told when the striker leaves the board.</summary>
+    public const string LeftBoardNotice = "The striker left the board";
+
     public Vec3 startPosition;
     public Vec3 startPosition2;
     public Slider power = null!;
@@ -80,7 +86,7 @@ public class Striker : Behaviour
         {
             return;
         }
-        reset = true;
+        SetUnderWay(true);
         Body.UseGravity = true;
         Vec3 at = Transform.Position;
         Transform.Position = new Vec3(at.X, ShotLevel, at.Z);
@@ -113,6 +119,12 @@ public class Striker : Behaviour
         // first, drag a shot taken in between back to the baseline.
         StopRoutine("Reset");
         StartRoutine("Reset", GlideHome());
+        ResetControls();
+    }
+
+    /// <summary>The next shot starts from scratch: no thrust, the sliders at their rest values.</summary>
+    public void ResetControls()
+    {
         thrust = 0;
         power.Value = 0;
         position.Value = 0;
@@ -126,23 +138,43 @@ public class Striker : Behaviour
         outposition = rails.Transform.Position;
     }
 
+    /// <summary>Sets <see cref="reset"/>: the striker is under way (a shot, the turn's lift, the glide
+    /// home) or waits on its baseline. The sliders work it only while it waits: moved while it is under
+    /// way they would teleport a moving striker.</summary>
+    protected void SetUnderWay(bool underWay)
+    {
+        reset = underWay;
+        foreach (Slider slider in new[] { power, position, rotation })
+        {
+            // A bare striker (a test's, a backdrop's) has no sliders.
+            if (slider is not null)
+            {
+                slider.Interactable = !underWay;
+            }
+        }
+    }
+
     protected override void OnTriggerExit(Collider other)
     {
-        TableReportKind? report = TableReferee.Report(other.SceneObject.Tag, striker: true);
-        if (report is null)
+        switch (TableReferee.Report(other.SceneObject.Tag, striker: true))
         {
-            return;
-        }
-        if (report == TableReportKind.StrikerPocketed)
-        {
-            SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
-        }
-        SendStraightHome();
-        // Only a match in play hears of the foul; it decides when the turn passes.
-        if (report == TableReportKind.StrikerPocketed && Referee is { InPlay: true } match)
-        {
-            StopRoutine("CheckTurn");
-            match.StrikerFouled();
+            case TableReportKind.StrikerPocketed:
+                SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
+                SendStraightHome();
+                // Only a match in play hears of the foul; the shot's own check passes the turn on a still table.
+                if (Referee is { InPlay: true } match)
+                {
+                    match.StrikerFouled();
+                    if (!IsRoutineRunning("CheckTurn"))
+                    {
+                        ScheduleTurnCheck();
+                    }
+                }
+                break;
+            case TableReportKind.StrikerOffBoard:
+                SendStraightHome();
+                BoardNotice.Tell(LeftBoardNotice);
+                break;
         }
     }
 
@@ -152,7 +184,7 @@ public class Striker : Behaviour
         Body.UseGravity = false;
         Shape.Enabled = true;
         Transform.EulerAngles = Vec3.Zero;
-        reset = false;
+        SetUnderWay(false);
         if (Referee is { InPlay: true } match)
         {
             match.StrikerHome();
@@ -165,15 +197,22 @@ public class Striker : Behaviour
         Transform.Position = startPosition;
     }
 
+    // The turn is judged only on a still table: a piece still rolling may yet drop for this shot.
     private IEnumerator<Wait> CheckTurn()
     {
         yield return Wait.Seconds(TurnCheckDelay);
+        float waited = 0;
+        while (Referee is { TableStill: false } && waited < SettleLimit)
+        {
+            yield return Wait.NextFrame();
+            waited += Time.DeltaTime;
+        }
         Referee?.CheckTurn();
     }
 
     private IEnumerator<Wait> GlideHome()
     {
-        reset = true;
+        SetUnderWay(true);
         while (true)
         {
             yield return Wait.PhysicsStep();

@@ -11,6 +11,7 @@ public class DesktopOptionsTests
         [
             "--data-dir", "/tmp/x", "--seed", "-7", "--screenshot", "a.png", "--after", "2.5",
             "--script", "s.txt", "--frames", "120", "--log", "l.txt", "--size", "1920x1080", "--server", "http://10.0.0.5:6000", "--name", "Ann",
+            "--join", "abc",
         ]);
 
         Assert.Equal("/tmp/x", options.DataDir);
@@ -23,6 +24,7 @@ public class DesktopOptionsTests
         Assert.Equal((1920, 1080), options.WindowSize);
         Assert.Equal(new Uri("http://10.0.0.5:6000"), options.RoomService(_ => "http://ignored:1"));
         Assert.Equal("Ann", options.Name);
+        Assert.Equal("abc", options.JoinCode);
     }
 
     [Theory]
@@ -51,6 +53,7 @@ public class DesktopOptionsTests
     [InlineData("http or https address", "--server", "ftp://host:21")]
     [InlineData("http or https address", "--server", "rooms:5790")]
     [InlineData("needs a value", "--name")]
+    [InlineData("needs a value", "--join")]
     public void Refuses_what_it_cannot_use(string complaint, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));

@@ -57,4 +57,38 @@ public sealed class LaunchChecksTests : IDisposable
         Assert.False(File.Exists(shot), "the check left an empty picture behind");
         Assert.Equal("an older picture", File.ReadAllText(kept));
     }
+
+    public static TheoryData<string, bool> JoinCodes
+    {
+        get
+        {
+            string code = Protocol.RoomCodes.Alphabet[..Protocol.RoomCodes.Length];
+            return new()
+            {
+                { code, true },
+                { $"  {code.ToLowerInvariant()} ", true },
+                { code[1..], false },
+                { code + "A", false },
+                { "0" + code[1..], false },
+                { code[..2] + " " + code[3..], false },
+                { code[..^1] + ";", false },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(JoinCodes))]
+    public void A_room_code_to_join_passes_only_as_the_room_service_would_take_it(string code, bool usable)
+    {
+        string? problem = LaunchChecks.Find(DesktopOptions.Parse(["--join", code]), []);
+
+        if (usable)
+        {
+            Assert.Null(problem);
+        }
+        else
+        {
+            Assert.Equal($"--join \"{code}\" is no room code (a code has {Protocol.RoomCodes.Length} letters and digits)", problem);
+        }
+    }
 }

@@ -117,7 +117,8 @@ public abstract class RoomNetworkContract : IAsyncLifetime
         await cid.Loop.Until(() => cid.Events.Contains("join failed"), "Cid's random join fails");
 
         Recorder bea = await Connected("Bea");
-        bea.Network.JoinRoom(code.ToLowerInvariant());
+        // As read off the invite: in two halves, and typed in lower case.
+        bea.Network.JoinRoom(OnlineGameplay.Spoken(code).ToLowerInvariant());
         await bea.Loop.Until(() => bea.Network.RoomMemberCount == 2, "Bea is in Ann's room");
         await ann.Loop.Until(() => ann.Events.Contains("joined 2 Bea"), "Ann hears Bea join");
         Assert.Equal(2, bea.Network.LocalPlayer.Actor);
@@ -126,9 +127,9 @@ public abstract class RoomNetworkContract : IAsyncLifetime
 
     public static TheoryData<string, string, string> CodesThatOpenNothing => new()
     {
-        { "a code no room has", "ZZZZZZ", Refusals.NoRoom },
+        { "a code no room has", "ZZZZZZZZZZ", Refusals.NoRoom },
         { "a code too short", "AB2", Refusals.BadArguments },
-        { "a code with a look-alike", "O0I1LQ", Refusals.BadArguments },
+        { "a code with a look-alike", "O0I1LQABCD", Refusals.BadArguments },
         { "the code of a room whose seat is taken", "", Refusals.NoRoom },
     };
 

@@ -33,11 +33,15 @@ public sealed class EndpointTests : IAsyncLifetime
         await using RawClient ann = await RawClient.StartAsync(_node.HubUrl, "Ann");
         await using RawClient bea = await RawClient.StartAsync(_node.HubUrl, "Bea");
         await using RawClient cid = await RawClient.StartAsync(_node.HubUrl, nickname: null);
-        await ann.Create();
+        string roomId = (await ann.Create()).RoomId;
         await bea.JoinRandom();
+        long allocatedBefore = (await _http.GetFromJsonAsync<JsonElement>(new Uri(_node.Url, "/stats"))).GetProperty("allocatedBytes").GetInt64();
+        Assert.True(await ann.Send(roomId, 1, new Carrom.Protocol.RemoteCall(Carrom.Protocol.NetworkObjects.Piece(0), Carrom.Protocol.CallCatalog.Pocket, Carrom.Protocol.CallTarget.All, [])));
 
         JsonElement stats = await _http.GetFromJsonAsync<JsonElement>(new Uri(_node.Url, "/stats"));
 
+        Assert.Equal(1, stats.GetProperty("relayedCalls").GetInt64());
+        Assert.True(stats.GetProperty("allocatedBytes").GetInt64() > allocatedBefore, "allocation does not grow");
         Assert.Equal(1, stats.GetProperty("rooms").GetInt32());
         Assert.Equal(3, stats.GetProperty("connections").GetInt32());
         Assert.Equal(3, stats.GetProperty("playersOnline").GetInt32());

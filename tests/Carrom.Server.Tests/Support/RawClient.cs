@@ -25,9 +25,14 @@ public sealed class RawClient : IAsyncDisposable
 
     public List<(int Sequence, RemoteCall Call)> Received { get; } = [];
 
-    public static async Task<RawClient> StartAsync(Uri hubUrl, string? nickname = "Raw")
+    /// <param name="hubUrl">The hub.</param>
+    /// <param name="nickname">Connects under it; stays unintroduced when null.</param>
+    /// <param name="keepAlive">How often it pings; the .NET client's 15 s when null.</param>
+    public static async Task<RawClient> StartAsync(Uri hubUrl, string? nickname = "Raw", TimeSpan? keepAlive = null)
     {
-        RawClient client = new(new HubConnectionBuilder().WithUrl(hubUrl).AddMessagePackProtocol().Build());
+        HubConnection hub = new HubConnectionBuilder().WithUrl(hubUrl).AddMessagePackProtocol().Build();
+        hub.KeepAliveInterval = keepAlive ?? hub.KeepAliveInterval;
+        RawClient client = new(hub);
         await client.Hub.StartAsync();
         if (nickname is not null)
         {

@@ -8,6 +8,7 @@ namespace Carrom.Server.Tests.Support;
 public sealed class RedisServer : IDisposable
 {
     private readonly Process _process;
+    private bool _disposed;
 
     private RedisServer(Process process, int port)
     {
@@ -20,10 +21,11 @@ public sealed class RedisServer : IDisposable
     /// <summary>The <c>--cluster</c> value for nodes that should meet in this Redis.</summary>
     public string Url => $"redis://127.0.0.1:{Port}";
 
-    public static async Task<RedisServer> StartAsync()
+    /// <summary>Starts a Redis on <paramref name="port"/>, or on a free one; a restarted Redis starts empty.</summary>
+    public static async Task<RedisServer> StartAsync(int? port = null)
     {
-        int port = FreePort.Pick();
-        ProcessStartInfo start = new("redis-server", ["--port", port.ToString(), "--bind", "127.0.0.1", "--save", "", "--appendonly", "no"])
+        int chosen = port ?? FreePort.Pick();
+        ProcessStartInfo start = new("redis-server", ["--port", chosen.ToString(), "--bind", "127.0.0.1", "--save", "", "--appendonly", "no"])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -39,13 +41,19 @@ public sealed class RedisServer : IDisposable
         }
         process.OutputDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
-        RedisServer redis = new(process, port);
+        RedisServer redis = new(process, chosen);
         await redis.WaitUntilListening();
         return redis;
     }
 
+    /// <summary>Ends the server, as a crash would; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         if (!_process.HasExited)
         {
             _process.Kill();

@@ -36,11 +36,17 @@ public sealed class ServerProcess : IAsyncDisposable
         }
     }
 
-    public static async Task<ServerProcess> StartAsync(string cluster)
+    /// <summary>A node of the cluster kept in the Redis at <paramref name="cluster"/>.</summary>
+    public static Task<ServerProcess> StartAsync(string cluster) => StartAsync("--cluster", cluster);
+
+    /// <summary>A lone node that keeps its rooms in the Redis at <paramref name="storage"/>.</summary>
+    public static Task<ServerProcess> StartAloneAsync(string storage) => StartAsync("--storage", storage);
+
+    private static async Task<ServerProcess> StartAsync(string setting, string redis)
     {
         Uri url = new($"http://127.0.0.1:{FreePort.Pick()}");
         string server = Path.Combine(AppContext.BaseDirectory, "Carrom.Server.dll");
-        ProcessStartInfo start = new("dotnet", [server, "--urls", url.ToString().TrimEnd('/'), "--cluster", cluster, "--Logging:LogLevel:Orleans.Runtime.MembershipService", "Information"])
+        ProcessStartInfo start = new("dotnet", [server, "--urls", url.ToString().TrimEnd('/'), setting, redis, "--Logging:LogLevel:Orleans.Runtime.MembershipService", "Information"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -49,6 +55,26 @@ public sealed class ServerProcess : IAsyncDisposable
         ServerProcess node = new(Process.Start(start)!, url);
         await node.WaitUntilHealthy();
         return node;
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Asks the process to stop, as a supervisor's SIGTERM does.</summary>
+    public void Terminate() => Process.Start("kill", ["-TERM", _process.Id.ToString()])!.WaitForExit();
+
+    /// <summary>True when the process ends within <paramref name="limit"/>.</summary>
+    public async Task<bool> ExitsWithin(TimeSpan limit)
+    {
+        using CancellationTokenSource timeout = new(limit);
+        try
+        {
+            await _process.WaitForExitAsync(timeout.Token);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Ends the process at once, as <c>kill -9</c> would: no goodbye to the cluster.</summary>

@@ -1,5 +1,6 @@
 using Carrom.Server.Hosting;
 using Carrom.Server.Hub;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Carrom.Server.Tests.Support;
@@ -14,6 +15,9 @@ public sealed class ServiceNode : IAsyncDisposable
 
     public RoomServiceLimits Limits { get; init; } = new();
 
+    /// <summary>Where the node's log goes; nowhere when null.</summary>
+    public ILoggerProvider? Log { get; init; }
+
     public Uri HubUrl => _host!.HubUrl;
 
     public Uri Url => _host!.Url;
@@ -23,7 +27,13 @@ public sealed class ServiceNode : IAsyncDisposable
     public async Task StartAsync()
     {
         RoomServiceSettings settings = new() { Url = "http://127.0.0.1:0", Clock = Clock, Limits = Limits };
-        _host = await RoomServiceHost.StartAsync(settings, logging: _ => { });
+        _host = await RoomServiceHost.StartAsync(settings, logging: builder =>
+        {
+            if (Log is not null)
+            {
+                builder.AddProvider(Log);
+            }
+        });
     }
 
     /// <summary>Stops the node as its program would at exit; the clients still connected hear it close.</summary>

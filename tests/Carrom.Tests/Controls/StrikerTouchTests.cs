@@ -1,6 +1,9 @@
 using System.Numerics;
 using Carrom.Controls;
 using Carrom.Engine;
+using Carrom.Modes;
+using Carrom.Setup;
+using Carrom.Shell;
 using Carrom.Table;
 using Carrom.Tests.Modes;
 
@@ -49,6 +52,39 @@ public sealed class StrikerTouchTests
         Vec3 velocity = t.Striker.GetComponent<Rigidbody>()!.Velocity;
         Assert.True(velocity.Z > 0f, $"the shot went {velocity}, not up the table");
         Assert.True(MathF.Sign(velocity.X) == -MathF.Sign(pull.X) || MathF.Abs(pull.X) < 0.05f, $"the shot went {velocity} for a pull of {pull}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Practice_and_a_level_take_the_same_gestures_and_a_pulled_shot_comes_home_like_a_pressed_one(bool level)
+    {
+        using HeadlessGame game = HeadlessGame.Start(new GameOptions { Seed = 1 });
+        MainMenu menu = GameManager.Instance.mainMenu.GetComponent<MainMenu>()!;
+        if (level)
+        {
+            menu.ArcadeModeClicked();
+            GameManager.Instance.LM.LoadLevel(0);
+        }
+        else
+        {
+            menu.PracticeModeClicked();
+        }
+        Striker striker = Gameplay.Instance!.striker.GetComponent<Striker>()!;
+        game.Advance(2);
+        Assert.False(striker.reset, "the striker never came to rest");
+        Vec3 home = striker.Transform.Position;
+
+        Vector2 at = Pointer.OnScreen(home);
+        Pointer.Drag(game, at, at + new Vector2(160f, 4f));
+        Assert.True(MathF.Abs(striker.Transform.Position.X - home.X) > 0.3f, $"the drag did not slide the striker from {home}");
+        at = Pointer.OnScreen(striker.Transform.Position);
+        Pointer.Drag(game, at, at + new Vector2(0f, 120f));
+
+        Assert.True(striker.reset, "the pull did not shoot");
+        game.Advance(Gameplay.StrikerReturnDelay + 2);
+        Assert.False(striker.reset, "the pulled shot's striker never came home");
+        Assert.Equal(striker.startPosition, striker.Transform.Position);
     }
 
     [Fact]

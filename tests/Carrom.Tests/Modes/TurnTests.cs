@@ -68,7 +68,7 @@ public sealed class TurnTests
     }
 
     [Fact]
-    public void A_striker_foul_with_a_cover_pending_passes_the_turn_at_once_and_only_once()
+    public void A_striker_foul_with_a_cover_pending_passes_the_turn_at_the_shots_check_and_only_once()
     {
         using var t = new TwoPlayerTable();
         t.Shoot(t.Queen);
@@ -76,20 +76,35 @@ public sealed class TurnTests
         t.Game.Advance(1);
 
         t.Foul();
-
         Assert.Equal(1, t.Played(SoundManager.Instance.foul));
+        Assert.True(t.Match.player1, "the foul passed the turn before the table was still");
+        Assert.True(t.Striker.IsRoutineRunning("CheckTurn"));
+
+        t.Game.Advance(Striker.TurnCheckDelay);
         Assert.True(t.Match.player2);
         Assert.Equal("Player 2's Turn", t.Match.turnChange.Value);
         Assert.Equal(0, t.Match.player1Points);
         Assert.Equal(0, t.Match.pieceCount);
         Assert.Equal("Player 1's Points:" + new string(' ', 5) + "\n" + " " + "0", t.Match.p1.Value);
 
-        // The shot's own turn check would have handed the table back to player 1.
         t.Game.Advance(4);
         Assert.True(t.Match.player2);
-        Assert.Equal("Player 2's Turn", t.Match.turnChange.Value);
         t.WaitForStrikerAtRest();
         Assert.Equal(180f, t.Match.board.Transform.EulerAngles.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_piece_pocketed_after_a_foul_in_the_same_shot_counts_for_the_shooter_and_the_turn_still_passes()
+    {
+        using var t = new TwoPlayerTable();
+        t.Shoot();
+        t.Foul();
+        t.Pocket(t.Whites[0]);
+
+        t.Game.Advance(Striker.TurnCheckDelay + 0.1);
+
+        Assert.Equal((20, 0), (t.Match.player1Points, t.Match.player2Points));
+        Assert.True(t.Match.player2, "the fouled shot kept the turn");
     }
 
     [Fact]

@@ -13,9 +13,18 @@ public sealed class FriendRoomTests
         GameThread ann = pair.Game("Ann", seed: 1);
         GameThread bea = pair.Game("Bea", seed: 2);
         ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
-        pair.RunUntil(() => ann.Do(_ => ann.Driver.connectionNote.Value).StartsWith("Room code: ", StringComparison.Ordinal), 10, "the code shown");
-        string code = ann.Do(_ => ann.Driver.connectionNote.Value)["Room code: ".Length..];
-        Assert.Equal(code, RoomCodes.Normalize(code));
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.invite.ActiveInHierarchy), 10, "the invite card shown");
+        string shown = ann.Do(_ => ann.Driver.inviteCode.Value);
+        string code = ann.Do(_ => ann.Driver.Network.RoomCode)!;
+        Assert.Equal(code, RoomCodes.Normalize(shown.Replace(" ", "", StringComparison.Ordinal)));
+        Assert.Equal(RoomCodes.Length + 1, shown.Length);
+        string copied = ann.Do(game =>
+        {
+            ann.Driver.CopyCode();
+            Assert.Equal(OnlineGameplay.CopiedNote, ann.Driver.inviteNote.Value);
+            return ((Carrom.Engine.MemoryClipboard)game.Context.Services.Clipboard).Text;
+        });
+        Assert.Equal(code, copied);
 
         pair.Advance(20);
         Assert.Equal("Waiting for Opponent...", ann.Banner);
@@ -24,13 +33,31 @@ public sealed class FriendRoomTests
         bea.Do(_ =>
         {
             bea.Chooser.OnlineSelected();
-            bea.Chooser.friendCode.Text = code.ToLowerInvariant();
+            // What pasting the copied code gives the field, in the case a friend might type it.
+            bea.Chooser.friendCode.Text = copied.ToLowerInvariant();
             bea.Chooser.JoinFriend();
         });
         pair.RunUntil(() => ann.Driver.ReadyToShoot, 15, "Ann holding the striker in the friend's match");
         Assert.Equal(("Ann", "Bea"), bea.Do(_ => (bea.Manager.p1Name, bea.Manager.p2Name)));
         Assert.Equal(("Ann", "Bea"), ann.Do(_ => (ann.Manager.p1Name, ann.Manager.p2Name)));
         Assert.Equal("", ann.Do(_ => ann.Driver.connectionNote.Value));
+        Assert.False(ann.Do(_ => ann.Driver.invite.ActiveInHierarchy), "the invite card goes when the friend comes");
+    }
+
+    [Fact]
+    public void A_game_started_with_a_room_code_goes_straight_into_that_room()
+    {
+        using var pair = new OnlinePair();
+        GameThread ann = pair.Game("Ann", seed: 1);
+        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
+        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+
+        GameThread bea = pair.Game("Bea", seed: 2, joinCode: code);
+        pair.RunUntil(() => ann.Driver.ReadyToShoot && bea.Do(_ => bea.Driver.IsRoutineRunning("WaitForTurn")), 15,
+            "Bea in Ann's room, waiting for her turn");
+        Assert.Equal(("Ann", "Bea", 2), bea.Do(_ => (bea.Manager.p1Name, bea.Manager.p2Name, bea.Driver.Seat)));
+        Assert.False(bea.Do(_ => bea.Manager.mainMenu.ActiveSelf), "the menu is gone");
     }
 
     [Fact]
@@ -60,7 +87,7 @@ public sealed class FriendRoomTests
         bea.Do(_ =>
         {
             bea.Chooser.OnlineSelected();
-            bea.Chooser.friendCode.Text = "ZZZZZZ";
+            bea.Chooser.friendCode.Text = "ZZZZZZZZZZ";
             bea.Chooser.JoinFriend();
         });
         pair.RunUntil(() => bea.Do(_ => bea.Chooser.friendNote.Value) == OnlineGameplay.NoRoomNote, 10, "Bea told the code opens nothing");

@@ -18,6 +18,7 @@ internal sealed class GameThread : IDisposable
 
     public GameThread(string name, GameOptions options)
     {
+        Name = name;
         _thread = new Thread(() => Serve(options)) { IsBackground = true, Name = name };
         _thread.Start();
         Do(game =>
@@ -26,6 +27,9 @@ internal sealed class GameThread : IDisposable
             Chooser = Manager.characterSelection.GetComponent<CharacterSelection>()!;
         });
     }
+
+    /// <summary>The player's name, for messages.</summary>
+    public string Name { get; }
 
     public GameManager Manager { get; private set; } = null!;
 

@@ -51,12 +51,13 @@ internal sealed class OnlinePair : IDisposable
         return pair;
     }
 
-    /// <summary>A game of <paramref name="name"/>, whose stored user name it is, on the pair's service.</summary>
-    public GameThread Game(string name, int seed)
+    /// <summary>A game of <paramref name="name"/>, whose stored user name it is, on the pair's service;
+    /// started with <paramref name="joinCode"/>, it goes straight into that room.</summary>
+    public GameThread Game(string name, int seed, string? joinCode = null)
     {
         var store = new MemoryKeyValueStore();
         store.SetString(Keys.UserName, name);
-        var game = new GameThread(name, new GameOptions { Seed = seed, Store = store, RoomService = Service });
+        var game = new GameThread(name, new GameOptions { Seed = seed, Store = store, RoomService = Service, JoinCode = joinCode });
         _games.Add(game);
         return game;
     }
@@ -89,6 +90,15 @@ internal sealed class OnlinePair : IDisposable
         Assert.True(done(), $"{what} did not happen within {seconds} s");
     }
 
+    /// <summary>Each game runs <paramref name="frame"/> on its own thread (which runs its frame), the two
+    /// together; the service's clock then moves on by a frame.</summary>
+    public void Frame(Func<GameThread, Action<HeadlessGame>> frame)
+    {
+        Task.WaitAll([.. _games.Select(game => game.Begin(frame(game)))]);
+        Time += HeadlessGame.FrameLength;
+        Clock.Advance(TimeSpan.FromSeconds(HeadlessGame.FrameLength));
+    }
+
     public void Dispose()
     {
         foreach (GameThread game in _games)
@@ -98,10 +108,5 @@ internal sealed class OnlinePair : IDisposable
     }
 
     // Each game runs one frame on its own thread; the service's clock then moves on by the frame.
-    private void Frame()
-    {
-        Task.WaitAll([.. _games.Select(game => game.Begin(g => g.Frames(1)))]);
-        Time += HeadlessGame.FrameLength;
-        Clock.Advance(TimeSpan.FromSeconds(HeadlessGame.FrameLength));
-    }
+    private void Frame() => Frame(_ => g => g.Frames(1));
 }

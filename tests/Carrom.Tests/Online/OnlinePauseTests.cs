@@ -3,7 +3,8 @@ using Carrom.Shell;
 
 namespace Carrom.Tests.Online;
 
-/// <summary>Pausing stops this machine's clock only: the other machine's calls still arrive.</summary>
+/// <summary>Pausing stops this machine's clock only: the other machine's calls still arrive; and the match
+/// screen offers no way to start the room's match again.</summary>
 public sealed class OnlinePauseTests
 {
     [Fact]
@@ -23,5 +24,16 @@ public sealed class OnlinePauseTests
         pair.Ann.Do(_ => pair.Ann.Manager.pause.GetComponent<Pause>()!.ResumeClicked());
         Assert.True(pair.Ann.Do(_ => pair.Ann.Manager.onlineGameplay.ActiveSelf && pair.Ann.Manager.gameOver.ActiveSelf), "the online screen is back");
         pair.RunUntil(() => pair.Ann.Do(_ => pair.Ann.Manager.mainMenu.ActiveSelf), 5, "Ann at the menu once resumed");
+    }
+
+    [Fact]
+    public void The_online_screen_offers_no_restart_that_would_walk_out_of_the_room()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+
+        bool offered = pair.Ann.Do(game => game.Scene.ActiveComponents<Button>()
+            .Any(b => b.SceneObject.Name == "RestartMatch" && b.IsClickable));
+
+        Assert.False(offered, "the online screen offers a restart");
     }
 }

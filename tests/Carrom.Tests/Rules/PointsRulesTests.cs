@@ -37,7 +37,7 @@ public sealed class PointsRulesTests
     }
 
     [Fact]
-    public void The_striker_in_a_pocket_passes_the_turn_at_once_and_takes_the_pending_queen_back()
+    public void The_striker_in_a_pocket_passes_the_turn_when_the_shot_is_over_and_takes_the_pending_queen_back()
     {
         MatchState pending = Start.Shot(Queen).State;
         MatchStep foul = pending.Foul(White(1));

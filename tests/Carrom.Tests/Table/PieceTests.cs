@@ -97,6 +97,40 @@ public sealed class PieceTests
         Assert.True(t.Match.missed);
     }
 
+    [Theory]
+    [InlineData(1.84f, 1.84f, true)]
+    [InlineData(-1.9f, -1.78f, true)]
+    [InlineData(0.8f, 1.5f, false)]
+    [InlineData(2.6f, 0f, false)]
+    public void A_piece_that_leaves_the_bound_volume_down_a_pockets_shaft_counts_and_any_other_is_sent_back_with_a_word(
+        float x, float z, bool counts)
+    {
+        using var t = new TwoPlayerTable();
+        Piece white = t.Whites[0];
+        Collider bound = t.Match.board.Transform.Children.Select(c => c.SceneObject)
+            .Single(o => o.Tag == "Bound").GetComponent<Collider>()!;
+        t.Striker.Strike();
+        white.Transform.Position = t.Match.board.Transform.TransformPoint(new Vec3(x, -0.75f, z));
+
+        white.DispatchTriggerExit(bound);
+
+        Assert.Equal(counts ? 20 : 0, t.Match.player1Points);
+        Assert.Equal(counts ? "InactivePiece" : "ActivePiece", white.SceneObject.Tag);
+        Assert.Equal(counts ? [] : [Piece.LeftBoardNotice], t.Game.Toasts);
+    }
+
+    [Fact]
+    public void The_player_is_told_when_the_striker_leaves_the_board()
+    {
+        using var t = new TwoPlayerTable();
+        t.Striker.Strike();
+
+        t.StrikerLeavesBound();
+
+        Assert.Equal([Striker.LeftBoardNotice], t.Game.Toasts);
+        Assert.Equal(t.Striker.startPosition, t.Striker.Transform.Position);
+    }
+
     [Fact]
     public void Outside_the_two_player_match_a_pocketed_piece_stays_parked_and_counts_for_nobody()
     {

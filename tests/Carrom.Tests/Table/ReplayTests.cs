@@ -7,10 +7,49 @@ using Carrom.Tests.AI;
 
 namespace Carrom.Tests.Table;
 
-/// <summary>The last shot can be shown again and the live table comes back as it was; a kept file is read strictly.</summary>
+/// <summary>Every match keeps its shots; a kept match played again gives the digests the match logged; the
+/// last shot can be shown again and the live table comes back as it was; a kept file is read strictly.</summary>
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("carrom-replay-").FullName;
+
+    [Fact]
+    public void A_kept_match_played_again_gives_the_digests_the_match_logged()
+    {
+        string file;
+        List<int> logged;
+        using (var table = new ComputerTable(seed: 7, dataFolder: _folder))
+        {
+            // The player shoots whenever it is the player's turn; the computer plays its own.
+            ShotRecorder recorder = table.Match.GetComponent<ShotRecorder>()!;
+            int struck = 0;
+            table.RunUntil(() =>
+            {
+                if (table.Match.player1 && !table.Striker.reset && !recorder.Following && !table.Match.turnBox.ActiveSelf)
+                {
+                    table.Striker.position.SetValueAndNotify(0.3f * (struck % 3) - 0.3f);
+                    table.Striker.rotation.SetValueAndNotify(175f + 4f * (struck % 4));
+                    table.Striker.power.SetValueAndNotify(1.8f);
+                    table.Striker.Strike();
+                    struck++;
+                }
+                return recorder.File is { } kept && ReplayFile.Read(kept).Shots.Count >= 6;
+            }, 120, "six shots kept");
+            file = recorder.File!;
+            logged = [.. ReplayFile.Read(file).Shots.Select(shot => shot.Digest)];
+        }
+        Assert.Equal(Path.Combine(_folder, "replays", "match-0001.txt"), file);
+
+        using HeadlessGame again = HeadlessGame.Start(new GameOptions { Seed = 1, Replay = ReplayFile.Read(file) });
+        ReplayPlayer player = again.Scene.FindObjectOfType<ReplayPlayer>()!;
+        for (int i = 0; i < 60 * 60 && player.Played < logged.Count; i++)
+        {
+            again.Frames(1);
+        }
+        Assert.Equal(logged.Count, player.Played);
+        Assert.True(logged.Count == player.Same,
+            string.Join("\n", ((MemoryDebugLog)again.Context.Services.Log).Lines.Where(line => line.StartsWith("replay", StringComparison.Ordinal))));
+    }
 
     [Fact]
     public void The_last_shot_is_shown_again_at_half_speed_and_the_live_table_comes_back_as_it_was()

@@ -132,4 +132,28 @@ public sealed class StrikerTests
         Assert.Equal(Vec3.Zero, t.Striker.Transform.EulerAngles);
         Assert.True(t.Striker.GetComponent<Collider>()!.Enabled);
     }
+
+    [Fact]
+    public void The_sliders_leave_a_struck_striker_to_its_shot_and_show_rest_values_as_soon_as_the_turn_passes()
+    {
+        using var t = new TwoPlayerTable();
+        t.Striker.position.SetValueAndNotify(0.6f);
+        t.Striker.power.SetValueAndNotify(t.Striker.power.MaxValue * 0.3f);
+        t.Striker.Strike();
+        t.Game.Frames(10);
+
+        Vec3 rolling = t.Striker.Transform.Position;
+        t.Striker.position.SetValueAndNotify(-1f);
+        t.Striker.power.SetValueAndNotify(t.Striker.power.MaxValue);
+        Assert.Equal(rolling, t.Striker.Transform.Position);
+        Assert.Equal((0.6f, t.Striker.power.MaxValue * 0.3f), (t.Striker.position.Value, t.Striker.power.Value));
+
+        for (int i = 0; i < 900 && t.Match.player1; i++)
+        {
+            t.Game.Frames(1);
+        }
+        Assert.True(t.Match.player2, "the turn never passed");
+        Assert.True(t.Striker.reset, "the striker is already home: too late to tell");
+        Assert.Equal((0f, 0f, 180f, 0f), (t.Striker.position.Value, t.Striker.power.Value, t.Striker.rotation.Value, t.Striker.thrust));
+    }
 }
