@@ -30,8 +30,7 @@ internal sealed class PlayerSeat(AIGameplay match, ComputerLevel level, int seed
         {
             (float, float) dealt = settings.Erring ? (Range(-1f, 1f), Range(-1f, 1f)) : default;
             var clock = Stopwatch.StartNew();
-            plan = HardPlanner.Plan(TableSimulation.Capture(match),
-                new ScoreState(match.pieceCount, match.red, match.redattempt && !match.cover), threads: 1, settings, dealt);
+            plan = HardPlanner.Plan(TableSimulation.Capture(match), match.State, threads: 1, settings, dealt);
             ms = clock.Elapsed.TotalMilliseconds;
             (position, rotation, thrust) = (plan.Position, plan.Rotation, plan.Thrust);
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Carrom.AI;
+using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Shell;
 
@@ -22,14 +23,14 @@ internal static class ThinkReport
         game.Advance(3);
         AIGameplay match = AIGameplay.Instance!;
         TableSnapshot table = TableSimulation.Capture(match);
-        var state = new ScoreState(0, false, false);
+        MatchState state = match.State;
         foreach (ComputerLevel level in new[] { ComputerLevel.Medium, ComputerLevel.Hard })
         {
             Think(table, state, level);
         }
     }
 
-    private static void Think(TableSnapshot table, ScoreState state, ComputerLevel level)
+    private static void Think(TableSnapshot table, MatchState state, ComputerLevel level)
     {
         PlannerSettings settings = ComputerPlayers.For(level)!;
         HardPlanner.Plan(table, state, Environment.ProcessorCount, settings, default);

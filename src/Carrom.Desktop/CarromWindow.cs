@@ -1,3 +1,4 @@
+using Carrom.AI;
 using Carrom.Desktop.Audio;
 using Carrom.Desktop.Hosting;
 using Carrom.Desktop.Input;
@@ -181,7 +182,8 @@ public sealed class CarromWindow : Game, IScriptWindow
 
     public void Log(string message) => _log.Log(message);
 
-    public bool HoldsTurn => OnlineGameplay.Instance?.ReadyToShoot == true;
+    // Online the turn is the striker's holder's; against the computer it is the player's when the table is theirs.
+    public bool HoldsTurn => OnlineGameplay.Instance?.ReadyToShoot == true || AIGameplay.Instance?.PlayerReady == true;
 
     private Point Backbuffer => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 

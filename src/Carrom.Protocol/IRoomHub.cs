@@ -19,6 +19,10 @@ public interface IRoomHub
     /// when no room waits (the failed random join).</summary>
     Task<RoomSnapshot?> JoinRandom();
 
+    /// <summary>As <see cref="JoinRandom"/>, among the rooms of <paramref name="ruleSet"/> only (see
+    /// <see cref="RoomOptions.RuleSet"/>); <see cref="JoinRandom"/> looks among the default rule set's.</summary>
+    Task<RoomSnapshot?> JoinRandomFor(string ruleSet);
+
     /// <summary>Creates a room with the caller as actor 1, leaving the caller's current room first. A
     /// private room's snapshot carries the code a friend joins it by.</summary>
     Task<RoomSnapshot> CreateRoom(RoomOptions options);

@@ -6,4 +6,7 @@ namespace Carrom.Protocol;
 /// milliseconds; 0 frees it at once. At most <see cref="RoomLimits.MaxPlayerTtlMs"/>.</param>
 /// <param name="Private">True for a room that is never offered to random joiners: it gets a
 /// <see cref="RoomCodes">code</see>, and only a client that names the code joins it.</param>
-public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false);
+/// <param name="RuleSet">The rules the room's match is played under, one of <see cref="ProtocolInfo.RuleSets"/>;
+/// null (what a client from before rule sets sends) is <see cref="ProtocolInfo.DefaultRuleSet"/>. Random
+/// joiners meet only in rooms of the rule set they ask for.</param>
+public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false, string? RuleSet = null);

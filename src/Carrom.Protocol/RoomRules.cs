@@ -24,7 +24,20 @@ public static class RoomRules
             throw new RoomRefusedException(Refusals.BadOptions,
                 $"a room has 2 to {RoomLimits.MaxPlayers} players and a time-to-live of 0 to {RoomLimits.MaxPlayerTtlMs} ms");
         }
+        LobbyOf(options.RuleSet);
         return options;
+    }
+
+    /// <summary>The lobby of random joiners for <paramref name="ruleSet"/> (null: the default rule set);
+    /// refuses a rule set the service does not play.</summary>
+    public static int LobbyOf(string? ruleSet)
+    {
+        int lobby = Array.IndexOf(ProtocolInfo.RuleSets, ruleSet ?? ProtocolInfo.DefaultRuleSet);
+        if (lobby < 0)
+        {
+            throw new RoomRefusedException(Refusals.BadOptions, $"a room plays one of {string.Join(", ", ProtocolInfo.RuleSets)}");
+        }
+        return lobby;
     }
 
     /// <summary>Refuses a version other than <see cref="ProtocolInfo.GameVersion"/>.</summary>

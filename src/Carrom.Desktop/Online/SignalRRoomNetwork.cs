@@ -78,8 +78,11 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
     });
 
     /// <inheritdoc />
-    protected override void Join() =>
-        Enqueue(() => EnterAsync(() => _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRandom), _closing.Token), random: true));
+    // The default rule set's join is the one every service knows.
+    protected override void Join(string? ruleSet) =>
+        Enqueue(() => EnterAsync(() => ruleSet is null or ProtocolInfo.DefaultRuleSet
+            ? _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRandom), _closing.Token)
+            : _hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRandomFor), ruleSet, _closing.Token), random: true));
 
     /// <inheritdoc />
     protected override void Create(RoomOptions options) =>

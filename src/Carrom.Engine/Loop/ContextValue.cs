@@ -13,10 +13,14 @@ public sealed class ContextValue<T>(Func<T> initial)
     {
     }
 
-    /// <summary>This value in the calling thread's game.</summary>
+    /// <summary>This value in the calling thread's game. A thread that runs no game has none: reading or
+    /// writing one there throws, rather than reading a blank or writing into a store nobody keeps.</summary>
     public T Value
     {
-        get => GameContext.Current.Get(this);
-        set => GameContext.Current.Set(this, value);
+        get => Game.Get(this);
+        set => Game.Set(this, value);
     }
+
+    private static GameContext Game => GameContext.Running
+        ?? throw new InvalidOperationException($"A shared game value ({typeof(T).Name}) was used on a thread that runs no game; hand the work the values it needs, or post it to the game.");
 }

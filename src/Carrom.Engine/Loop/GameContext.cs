@@ -23,6 +23,9 @@ public sealed class GameContext : IDisposable
     /// <summary>The context of the calling thread; a thread that runs no game gets an empty one of its own.</summary>
     public static GameContext Current => t_current ??= new GameContext();
 
+    /// <summary>The context of the calling thread, or null on a thread that runs no game.</summary>
+    public static GameContext? Running => t_current;
+
     /// <summary>The scene this game runs.</summary>
     public Scene? Scene { get; set; }
 

@@ -32,7 +32,8 @@ internal sealed partial class RoomGrain(
 
     private string Id => this.GetPrimaryKeyString();
 
-    private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
+    // The lobby of the room's rule set.
+    private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(RoomRules.LobbyOf(_room?.Options.RuleSet));
 
     private IRoomCodeGrain Codes => GrainFactory.GetGrain<IRoomCodeGrain>(0);
 
@@ -255,9 +256,10 @@ internal sealed partial class RoomGrain(
         if (_room is { IsEmpty: true })
         {
             string? code = _room.Code;
+            ILobbyGrain lobby = Lobby;
             Close();
             await Forget();
-            await Lobby.Unlist(Id);
+            await lobby.Unlist(Id);
             if (code is not null)
             {
                 await Codes.Release(code, Id);

@@ -61,12 +61,18 @@ internal sealed class RoomHub(
         return Task.FromResult(true);
     });
 
-    public Task<RoomSnapshot?> JoinRandom() => Guarded(nameof(JoinRandom), async session =>
+    public Task<RoomSnapshot?> JoinRandom() => JoinRandomIn(nameof(JoinRandom), ProtocolInfo.DefaultRuleSet);
+
+    public Task<RoomSnapshot?> JoinRandomFor(string ruleSet) => JoinRandomIn(nameof(JoinRandomFor), ruleSet);
+
+    // Random joiners meet only in the lobby of the rule set they play.
+    private Task<RoomSnapshot?> JoinRandomIn(string request, string? ruleSet) => Guarded(request, async session =>
     {
+        int lobby = RoomRules.LobbyOf(ruleSet);
         await LeaveCurrent(session);
         for (int attempt = 0; attempt < JoinAttempts; attempt++)
         {
-            if (await grains.GetGrain<ILobbyGrain>(0).Take() is not { } roomId)
+            if (await grains.GetGrain<ILobbyGrain>(lobby).Take() is not { } roomId)
             {
                 return null;
             }

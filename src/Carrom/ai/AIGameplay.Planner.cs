@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Shell;
 
@@ -56,7 +57,7 @@ public sealed partial class AIGameplay
             // The table is at rest: think on copies of it off the loop, then slide to the chosen place.
             // An erring hand's error is dealt here, on the loop, so a seed replays the match.
             TableSnapshot table = TableSimulation.Capture(this);
-            var state = new ScoreState(pieceCount, red, redattempt && !cover);
+            MatchState state = State;
             (float, float) dealt = settings.Erring ? (GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f)) : default;
             Task<PlannedShot> thinking = Task.Run(() => HardPlanner.Plan(table, state, Environment.ProcessorCount, settings, dealt));
             _slide = StartRoutine(ThinkThenSlide(thinking));

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Modes;
 using Carrom.Shell;
 using Carrom.Table;
@@ -38,6 +39,10 @@ public sealed partial class AIGameplay : MatchDriver
     /// <inheritdoc/>
     public override bool InPlay => Manager.ai;
 
+    /// <summary>The player may shoot now: the match is on, it is the player's turn, the striker rests on
+    /// its baseline and the change of turn is over.</summary>
+    public bool PlayerReady => InPlay && SceneObject.ActiveInHierarchy && player1 && !offlineStriker.reset && !turnBox.ActiveSelf && strike.SceneObject.ActiveSelf;
+
     protected override void Start()
     {
         Instance ??= this;
@@ -66,10 +71,12 @@ public sealed partial class AIGameplay : MatchDriver
         InitializeBarTimer();
     }
 
-    public override void SwitchTurn()
+    /// <summary>The player's turn ends by the timer bar too; the computer's by its shot alone.</summary>
+    protected override void TurnPassed()
     {
         turnBox.SetActive(true);
-        if (player1)
+        bool computerNext = player2;
+        if (computerNext)
         {
             CancelInvoke("FillBar");
             fillBarTimer.SceneObject.SetActive(false);
@@ -82,53 +89,49 @@ public sealed partial class AIGameplay : MatchDriver
             InitializeBarTimer();
             ShowPlayerControls(true);
         }
-        if (redattempt && !cover)
-        {
-            if (player2)
-            {
-                Platform.Log.Log("p2 redattempt: " + redattempt);
-                Platform.Log.Log("p2 cover: " + cover);
-                Platform.Log.Log("p2 red: " + red);
-            }
-            TakeQueenBack();
-        }
-        GiveTurnToOtherSide();
+        ShowSideToPlay();
         StartRoutine("Turn", Turn());
-        missed = true;
     }
 
-    public override void AddPoints(int points)
+    /// <summary>A counted piece: the sound, a fresh bar for the player, and the computer's next shot.</summary>
+    protected override void Scored(MatchEvent scored)
     {
-        if (red)
-        {
-            cover = true;
-            ShowQueen(false);
-        }
-        if (points == Piece.QueenPoints)
-        {
-            red = true;
-            redattempt = true;
-        }
-        bool computerScored = player2;
-        if (player1 || player2)
-        {
-            SoundManager.Instance.Play_OneShot(SoundManager.Instance.playerTurn);
-        }
+        SoundManager.Instance.Play_OneShot(SoundManager.Instance.playerTurn);
         if (player1)
         {
             CancelInvoke("FillBar");
             InitializeBarTimer();
         }
-        CreditSideToPlay(points);
-        if (computerScored)
+        base.Scored(scored);
+        if (player2 && !State.MatchOver)
         {
             ScheduleComputerShot();
         }
-        pieceCount += 1;
-        if (pieceCount == PiecesToFinish)
+    }
+
+    /// <summary>Where pieces count only when the shot is over, the kept turn is where the bar restarts
+    /// and the computer's next shot is set.</summary>
+    protected override void TurnKept()
+    {
+        base.TurnKept();
+        if (Rules.ScoresPerPiece)
         {
-            EndMatch();
+            return;
         }
+        if (player1)
+        {
+            InitializeBarTimer();
+        }
+        else if (!IsInvoking("SetAIPosition"))
+        {
+            ScheduleComputerShot();
+        }
+    }
+
+    protected override void QueenCovered()
+    {
+        cover = true;
+        base.QueenCovered();
     }
 
     public override void ExitClicked()
@@ -152,24 +155,23 @@ public sealed partial class AIGameplay : MatchDriver
 
     protected override void ChooseAgain() => Manager.ai = true;
 
-    private void EndMatch()
+    protected override void EndMatch()
     {
         CancelPendingPlay();
         striker.SetActive(false);
         turnBox.SetActive(true);
-        if (player1Points == player2Points)
+        if (State.Winner is not { } winner)
         {
             p1.Value = "";
             p2.Value = "";
-            turnChange.Value = "Draw!";
         }
         else
         {
-            bool playerWon = player1Points > player2Points;
+            bool playerWon = winner == Side.First;
             p1.Value = Manager.p1Name + (playerWon ? " Wins!" : " Loses!");
             p2.Value = Manager.p2Name + (playerWon ? " Loses!" : " Wins!");
-            turnChange.Value = (playerWon ? Manager.p1Name : Manager.p2Name) + " Wins!";
         }
+        turnChange.Value = ResultText();
         ShowResult();
         StartRoutine("Quit", QuitAfterResult());
     }

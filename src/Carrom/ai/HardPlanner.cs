@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Setup;
 
 namespace Carrom.AI;
@@ -35,12 +36,12 @@ public static class HardPlanner
 
     /// <summary>Chooses the hard computer's shot for <paramref name="table"/> with the score standing at
     /// <paramref name="state"/>, simulating on up to <paramref name="threads"/> worker threads.</summary>
-    public static PlannedShot Plan(TableSnapshot table, ScoreState state, int threads) =>
+    public static PlannedShot Plan(TableSnapshot table, MatchState state, int threads) =>
         Plan(table, state, threads, ComputerPlayers.Hard, default);
 
     /// <summary>Chooses a shot with <paramref name="settings"/>; an erring hand then plays it off by
     /// <paramref name="dealt"/>, each part a fraction in [-1, 1] of the widest aim and power errors.</summary>
-    public static PlannedShot Plan(TableSnapshot table, ScoreState state, int threads, PlannerSettings settings, (float Aim, float Power) dealt)
+    public static PlannedShot Plan(TableSnapshot table, MatchState state, int threads, PlannerSettings settings, (float Aim, float Power) dealt)
     {
         List<(float X, float Z)> pockets = [.. TableLayout.PocketCentres()];
         List<Aim> aims = Aims(table, pockets, settings);
@@ -75,13 +76,13 @@ public static class HardPlanner
             return new PlannedShot(chosen.Position, chosen.Rotation, planned, chosen.Target, values[best], runs, outcomes[best]);
         }
         (float played, float thrust) = Erred(settings, chosen.Rotation, planned, dealt);
-        ShotOutcome predicted = TableSimulation.Simulate(table, chosen.Position, played, thrust);
+        ShotOutcome predicted = TableSimulation.Simulate(table, chosen.Position, played, thrust, state);
         return new PlannedShot(chosen.Position, played, thrust, chosen.Target, values[best], runs + 1, predicted);
     }
 
     // Each candidate's average worth over the spread of errors, followed for `seconds`, and what its first
     // sample did.
-    private static (double[] Values, ShotOutcome[] Outcomes) Judge(TableSnapshot table, ScoreState state, List<(float X, float Z)> pockets,
+    private static (double[] Values, ShotOutcome[] Outcomes) Judge(TableSnapshot table, MatchState state, List<(float X, float Z)> pockets,
         PlannerSettings settings, List<(Aim Aim, float Thrust)> tries, (float Aim, float Power)[] spread, float seconds, int threads)
     {
         int runs = tries.Count * spread.Length;
@@ -91,7 +92,7 @@ public static class HardPlanner
         {
             (Aim aim, float thrust) = tries[run / spread.Length];
             (float rotation, float push) = Erred(settings, aim.Rotation, thrust, spread[run % spread.Length]);
-            outcomes[run] = TableSimulation.Simulate(table, aim.Position, rotation, push, seconds);
+            outcomes[run] = TableSimulation.Simulate(table, aim.Position, rotation, push, seconds, state);
             worth[run] = ShotValue.Of(outcomes[run], table, state, pockets);
         });
         // Summed in a fixed order, so the choice never depends on how the threads ran.

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Table;
 
@@ -8,17 +9,19 @@ namespace Carrom.AI;
 /// Plays one shot on a private copy of the computer's table and reports what it does. The copy is a physics
 /// world restored from a capture, stepped exactly as the live table steps (same bodies, materials, step and
 /// contacts; every strike starts the live solver afresh too), so the prediction is what the table will do.
-/// What the game does on the table during a shot is done here too: a pocketed piece leaves the board, a
-/// fouled striker is put back home, and the striker is lifted off the board at its turn check.
+/// What the game does on the table during a shot is the table referee's, here as on the live table: a
+/// pocketed piece leaves the board unless the match refuses it, a piece over the frame and a refused one
+/// go back to their start places, the striker is put back home, and it is lifted off the board at its
+/// turn check.
 /// Runs on any thread, never touching the live scene.
 /// </summary>
-public static class TableSimulation
+public static partial class TableSimulation
 {
     /// <summary>Longest shot simulated, seconds.</summary>
     public const float LongestShot = 6f;
 
     /// <summary>Slower than this everywhere (units per second) is at rest.</summary>
-    public const float RestSpeed = 0.02f;
+    public const float RestSpeed = TableReferee.RestSpeed;
 
     /// <summary>The live table of <paramref name="match"/>, now.</summary>
     public static TableSnapshot Capture(AIGameplay match)
@@ -34,18 +37,20 @@ public static class TableSimulation
             [.. match.pieces.Select(piece => piece.Transform.Position)],
             striker.SceneObject.Name,
             striker.Transform.Position,
-            striker.startPosition);
+            striker.startPosition,
+            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.startPosition)]);
     }
 
     /// <summary>Plays the shot that the striker's sliders would give: placed at minus
     /// <paramref name="position"/> on its baseline, turned to <paramref name="rotation"/> (180 is straight
-    /// ahead) and struck with <paramref name="thrust"/>.</summary>
-    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust) =>
-        Simulate(table, position, rotation, thrust, LongestShot);
+    /// ahead) and struck with <paramref name="thrust"/>. With <paramref name="match"/>, its rules decide
+    /// which pockets count, as the live match does.</summary>
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, MatchState? match = null) =>
+        Simulate(table, position, rotation, thrust, LongestShot, match);
 
-    /// <summary>As <see cref="Simulate(TableSnapshot, float, float, float)"/>, followed for at most
+    /// <summary>As <see cref="Simulate(TableSnapshot, float, float, float, MatchState?)"/>, followed for at most
     /// <paramref name="seconds"/>: what has happened by then.</summary>
-    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds)
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null)
     {
         using PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
         Rigidbody striker = world.FindBody(table.Striker)
@@ -53,7 +58,7 @@ public static class TableSimulation
         Rigidbody?[] all = [.. table.Pieces.Select(world.FindBody)];
         Rigidbody?[] inPlay = [.. all.Select((body, i) => table.InPlay[i] ? body : null)];
         Strike(striker, table.StrikerAt, position, rotation, thrust);
-        return Run(world, table, striker, inPlay, all, seconds);
+        return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match)).ToRest(seconds);
     }
 
     // As the striker's own shot: placed, turned, lowered onto the board, pushed once along its forward axis.
@@ -65,85 +70,4 @@ public static class TableSimulation
         striker.UseGravity = true;
         striker.AddForce(pose.Forward.Normalized * thrust, ForceMode.Acceleration);
     }
-
-    private static ShotOutcome Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all, float seconds)
-    {
-        const float step = TablePhysics.FixedStep;
-        int turnCheck = (int)MathF.Round(Striker.TurnCheckDelay / step);
-        int longest = (int)MathF.Round(Math.Min(seconds, LongestShot) / step);
-        var pocketed = new List<int>();
-        bool foul = false;
-        int steps = 0;
-        while (steps < longest)
-        {
-            world.Step(step);
-            steps++;
-            foreach (TriggerExit exit in world.Exits)
-            {
-                foul |= Settle(exit, striker, pieces, pocketed, table.StrikerHome);
-            }
-            if (steps == turnCheck)
-            {
-                Remove(striker);
-            }
-            if (AtRest(striker, pieces))
-            {
-                break;
-            }
-        }
-        return new ShotOutcome(pocketed, foul, steps * step, FinalPositions(table, all));
-    }
-
-    // What the table's own rules do when a body leaves a volume; true for the striker's foul.
-    private static bool Settle(TriggerExit exit, Rigidbody striker, Rigidbody?[] pieces, List<int> pocketed, Vec3 strikerHome)
-    {
-        Rigidbody? body = exit.Body.AttachedRigidbody;
-        bool intoPocket = exit.Trigger.SceneObject.Tag == "Pocket";
-        if (body == striker)
-        {
-            striker.Velocity = Vec3.Zero;
-            striker.Position = strikerHome;
-            return intoPocket;
-        }
-        int index = Array.IndexOf(pieces, body);
-        if (index >= 0)
-        {
-            if (intoPocket)
-            {
-                pocketed.Add(index);
-            }
-            Remove(body!);
-            pieces[index] = null;
-        }
-        return false;
-    }
-
-    // Out of play without a trace on the board: still, weightless and touching nothing (a collider
-    // switched off leaves its volumes without an exit).
-    private static void Remove(Rigidbody body)
-    {
-        body.Velocity = Vec3.Zero;
-        body.UseGravity = false;
-        body.GetComponent<Collider>()!.Enabled = false;
-    }
-
-    private static bool AtRest(Rigidbody striker, Rigidbody?[] pieces)
-    {
-        if (striker.Velocity.Length >= RestSpeed)
-        {
-            return false;
-        }
-        foreach (Rigidbody? piece in pieces)
-        {
-            if (piece is not null && piece.Velocity.Length >= RestSpeed)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    // Pieces that went down are reported where they left the board.
-    private static List<Vec3> FinalPositions(TableSnapshot table, Rigidbody?[] all) =>
-        [.. all.Select((piece, i) => piece?.Position ?? table.PiecePositions[i])];
 }

@@ -12,6 +12,7 @@ namespace Carrom.AI;
 /// <param name="Striker">The striker's name.</param>
 /// <param name="StrikerAt">Where the striker stands now.</param>
 /// <param name="StrikerHome">Where a fouled striker is put back.</param>
+/// <param name="PieceHomes">Where each piece goes back to when it leaves the board or its pocket is refused.</param>
 public sealed record TableSnapshot(
     PhysicsSnapshot Physics,
     IReadOnlyList<string> Pieces,
@@ -20,4 +21,5 @@ public sealed record TableSnapshot(
     IReadOnlyList<Vec3> PiecePositions,
     string Striker,
     Vec3 StrikerAt,
-    Vec3 StrikerHome);
+    Vec3 StrikerHome,
+    IReadOnlyList<Vec3> PieceHomes);

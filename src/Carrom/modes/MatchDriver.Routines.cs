@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Table;
 
 namespace Carrom.Modes;
@@ -42,6 +43,24 @@ public abstract partial class MatchDriver
         yield return Wait.Seconds(1);
         StrikerBehaviour.ResetPosition();
     }
+
+    /// <summary>Longest wait for the table to come to rest before a shot is judged, seconds.</summary>
+    private const double RestLimit = 8;
+
+    // The shot is judged once nothing on the table moves any more (or after the limit).
+    private IEnumerator<Wait> JudgeAtRest()
+    {
+        double waited = 0;
+        while (!TableAtRest() && waited < RestLimit)
+        {
+            yield return Wait.NextFrame();
+            waited += Time.DeltaTime;
+        }
+        Show(Step(MatchCore.EndShot));
+    }
+
+    private bool TableAtRest() => pieces.Append(striker).All(body =>
+        body.GetComponent<Rigidbody>() is not { IsSimulated: true } rb || rb.IsSleeping || rb.Velocity.Length < TableReferee.RestSpeed);
 
     private IEnumerator<Wait> RestartWait()
     {

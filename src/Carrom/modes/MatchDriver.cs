@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Shell;
 using Carrom.Table;
 
@@ -6,16 +7,17 @@ namespace Carrom.Modes;
 
 /// <summary>
 /// What every carrom match between two sides shares: the two score lines, whose turn it is, the queen
-/// and her cover, the counted pieces, the board turn between turns and the shot's turn check. A mode's
-/// driver adds what sets its match apart.
+/// and her cover, the counted pieces, the board turn between turns and the shot's turn check. The rules
+/// themselves are the match core's (<see cref="MatchCore"/>); the public fields are its state as the
+/// screen and outside checks see it. A mode's driver adds what sets its match apart.
 /// </summary>
 public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 {
-    /// <summary>The counted piece that ends the match.</summary>
-    public const int PiecesToFinish = 19;
+    /// <summary>The counted piece that ends a match of the game's own rules.</summary>
+    public static int PiecesToFinish => RuleSets.Points.PiecesToFinish;
 
-    /// <summary>Points a side loses when the queen it pocketed goes uncovered.</summary>
-    public const int QueenPenalty = 50;
+    /// <summary>Points a side loses when the queen it pocketed goes uncovered, under the game's own rules.</summary>
+    public static int QueenPenalty => RuleSets.Points.QueenPenalty;
 
     /// <summary>A body slower than this (units per second) counts as still.</summary>
     public const float StillSpeed = 0.02f;
@@ -39,7 +41,6 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     // The shot under way fouled: its turn check passes the turn, once the table is still, whatever it
     // pocketed (a foul passing the turn at once gave the pieces still rolling to the other side).
-    private bool _fouled;
 
     /// <summary>What the player is told of pockets, fouls, the queen and the result.</summary>
     public TableFeedback feedback = null!;
@@ -61,9 +62,11 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     public abstract void ResetAll();
 
-    public abstract void SwitchTurn();
+    /// <summary>Ends the turn: a queen left uncovered goes back, and the other side gets the table.</summary>
+    public virtual void SwitchTurn() => Show(Step(MatchCore.TimeUp));
 
-    public abstract void AddPoints(int points);
+    /// <summary>Counts a pocketed piece worth <paramref name="points"/> for the side to play.</summary>
+    public virtual void AddPoints(int points) => Show(Step(s => MatchCore.Pocket(s, PieceWorth(s, points))));
 
     public abstract void ExitClicked();
 
@@ -86,11 +89,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     }
 
     /// <inheritdoc/>
-    public void StrikerFouled()
-    {
-        feedback.StrikerFouled(player1);
-        _fouled = true;
-    }
+    public void StrikeTaken() => StartShot();
 
     /// <summary>Whether the end card offers the same match again.</summary>
     public virtual bool CanRematch => false;
@@ -113,16 +112,18 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     }
 
     /// <inheritdoc/>
+    public void StrikerFouled() => Show(Step(MatchCore.StrikerPocketed));
+
+    /// <inheritdoc/>
     public virtual void CheckTurn()
     {
-        if (missed || _fouled)
+        if (Rules.ShotEndsAtRest)
         {
-            SwitchTurn();
+            StartRoutine("JudgeAtRest", JudgeAtRest());
         }
         else
         {
-            missed = true;
-            StrikerBehaviour.ResetPosition();
+            Show(Step(MatchCore.EndShot));
         }
     }
 
@@ -133,37 +134,22 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public bool TableStill => Still(striker) && pieces.TrueForAll(Still);
 
     /// <inheritdoc/>
-    public bool PiecePocketed(int points)
+    public bool PiecePocketed(Piece piece)
     {
-        PocketVerdict verdict = PocketRule.Judge(pieceCount, red, points);
-        if (verdict == PocketVerdict.Refused)
-        {
-            return false;
-        }
-        missed = false;
-        AddPoints(points);
-        if (verdict == PocketVerdict.CountsAndCovers)
-        {
-            redattempt = false;
-        }
-        return true;
+        int index = pieces.IndexOf(piece.SceneObject);
+        MatchStep step = Step(s => MatchCore.Pocket(s, index));
+        Show(step);
+        return !step.Has(MatchEventKind.PieceRefused);
     }
 
     /// <summary>A fresh match's score: player 1 to play, nothing counted, the queen on the board, the
     /// board unturned.</summary>
     protected void ResetScores()
     {
-        player1 = true;
-        player2 = false;
+        StopRoutine("JudgeAtRest");
+        StartCore();
         p1.Color = Color.Red;
         p2.Color = Color.White;
-        red = false;
-        redattempt = false;
-        player1Points = 0;
-        player2Points = 0;
-        pieceCount = 0;
-        missed = true;
-        _fouled = false;
         board.Transform.EulerAngles = Vec3.Zero;
         feedback.NewMatch();
     }
@@ -190,59 +176,6 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <summary>Each side's own picture: player 1's chosen one stays; the second side's is drawn for its
     /// name unless the mode knows a chosen one.</summary>
     protected virtual void ShowAvatars() => p2Avatar.PictureId = Manager.DrawnAvatar(Manager.p2Name);
-
-    /// <summary>Adds <paramref name="points"/> to the side to play and rewrites its line.</summary>
-    protected void CreditSideToPlay(int points)
-    {
-        if (player1 || player2)
-        {
-            // The queen's own pocket leaves her cover pending; the next counted piece covers her.
-            feedback.Counted(player1, points, covers: redattempt && points != Piece.QueenPoints);
-        }
-        if (player1)
-        {
-            player1Points += points;
-            p1.Value = ScoreLine(Manager.p1Name, player1Points);
-        }
-        if (player2)
-        {
-            player2Points += points;
-            p2.Value = ScoreLine(Manager.p2Name, player2Points);
-        }
-    }
-
-    /// <summary>The side whose turn ends loses the queen it left uncovered: the penalty, one counted piece
-    /// less, its line rewritten and the queen back in the centre.</summary>
-    protected void TakeQueenBack()
-    {
-        feedback.QueenTakenBack(player1);
-        if (player1)
-        {
-            player1Points -= QueenPenalty;
-            p1.Value = PenaltyLine(true, Manager.p1Name, player1Points);
-        }
-        else
-        {
-            player2Points -= QueenPenalty;
-            p2.Value = PenaltyLine(false, Manager.p2Name, player2Points);
-        }
-        redattempt = false;
-        pieceCount -= 1;
-        red = false;
-        Queen.GetComponent<Piece>()!.ResetPositionToCenter();
-    }
-
-    /// <summary>Hands the turn to the other side: colours, flags and the banner's text.</summary>
-    protected void GiveTurnToOtherSide()
-    {
-        bool toFirst = !player1;
-        (toFirst ? p1 : p2).Color = Color.Red;
-        (toFirst ? p2 : p1).Color = Color.White;
-        player1 = toFirst;
-        player2 = !toFirst;
-        _fouled = false;
-        turnChange.Value = (toFirst ? Manager.p1Name : Manager.p2Name) + "'s Turn";
-    }
 
     /// <summary>The match is over: the end card sums it up under the banner's result.</summary>
     protected void ShowResult() =>

@@ -4,8 +4,8 @@ using Carrom.Table;
 
 namespace Carrom.Modes;
 
-/// <summary>A carrom match between two people at one machine: turns, points, the queen and its cover,
-/// the counted pieces, and the end after the nineteenth.</summary>
+/// <summary>A carrom match between two people at one machine, under the chosen rule set: the change of
+/// turn with its board turn, and the result.</summary>
 public sealed partial class OfflineGameplay : MatchDriver
 {
     private static readonly ContextValue<OfflineGameplay?> SharedInstance = new();
@@ -38,35 +38,11 @@ public sealed partial class OfflineGameplay : MatchDriver
         ResetTable();
     }
 
-    public override void SwitchTurn()
+    protected override void TurnPassed()
     {
         turnBox.SetActive(true);
-        if (redattempt)
-        {
-            TakeQueenBack();
-        }
-        GiveTurnToOtherSide();
+        ShowSideToPlay();
         StartRoutine("Turn", Turn());
-        missed = true;
-    }
-
-    public override void AddPoints(int points)
-    {
-        if (red)
-        {
-            ShowQueen(false);
-        }
-        if (points == Piece.QueenPoints)
-        {
-            red = true;
-            redattempt = true;
-        }
-        CreditSideToPlay(points);
-        pieceCount += 1;
-        if (pieceCount == PiecesToFinish)
-        {
-            EndMatch();
-        }
     }
 
     public override void ExitClicked()
@@ -104,14 +80,13 @@ public sealed partial class OfflineGameplay : MatchDriver
     protected override string PenaltyLine(bool firstPlayer, string name, int points) =>
         firstPlayer ? name + "'s Points:     \n " + points : name + "'s Points:  \n    " + points;
 
-    private void EndMatch()
+    protected override void EndMatch()
     {
         striker.SetActive(false);
         turnBox.SetActive(true);
         p1.Value = "";
         p2.Value = "";
-        turnChange.Value = player1Points == player2Points ? "Draw!"
-            : (player1Points > player2Points ? Manager.p1Name : Manager.p2Name) + " Wins!";
+        turnChange.Value = ResultText();
         ShowResult();
         StartRoutine("Quit", QuitAfterResult());
     }

@@ -46,8 +46,12 @@ public interface IRoomNetwork : IAsyncDisposable
     /// <summary>Leaves the service. A room seat still held is kept for the room's time-to-live.</summary>
     void Disconnect();
 
-    /// <summary>Takes the free seat of a waiting room; <see cref="JoinRandomFailed"/> when none waits.</summary>
-    void JoinRandomRoom();
+    /// <summary>Takes the free seat of a waiting room of <paramref name="ruleSet"/> (null: the default
+    /// rule set); <see cref="JoinRandomFailed"/> when none waits.</summary>
+    void JoinRandomRoom(string? ruleSet = null);
+
+    /// <summary>The rule set of the current room; null outside a room.</summary>
+    string? RoomRuleSet { get; }
 
     /// <summary>Creates a room and enters it as actor 1; a private one gets a <see cref="RoomCode"/>.</summary>
     void CreateRoom(RoomOptions options);

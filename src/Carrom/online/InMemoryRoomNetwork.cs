@@ -90,7 +90,7 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
     }
 
     /// <inheritdoc />
-    protected override void Join() => Enter(() => _service.JoinRandom(_session), random: true);
+    protected override void Join(string? ruleSet) => Enter(() => _service.JoinRandom(_session, ruleSet), random: true);
 
     /// <inheritdoc />
     protected override void Create(RoomOptions options) => Enter(() => _service.Create(_session, options), random: false);

@@ -60,16 +60,24 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
     internal void Rename(InMemorySession session, string nickname) =>
         Locked(session, () => session.Nickname = RoomRules.CheckNickname(nickname));
 
-    internal RoomSnapshot? JoinRandom(InMemorySession session) => Locked(session, () =>
+    // Random joiners meet only in rooms of the rule set they play; rooms of other rule sets keep waiting.
+    internal RoomSnapshot? JoinRandom(InMemorySession session, string? ruleSet) => Locked(session, () =>
     {
+        int lobby = RoomRules.LobbyOf(ruleSet);
         LeaveCurrent(session);
-        while (_waiting.First is { } first)
+        for (LinkedListNode<string>? node = _waiting.First; node is not null;)
         {
-            _waiting.RemoveFirst();
-            if (_rooms.TryGetValue(first.Value, out Room? room) && room.HasFreeSeat)
+            LinkedListNode<string>? next = node.Next;
+            if (!_rooms.TryGetValue(node.Value, out Room? room) || !room.HasFreeSeat)
             {
+                _waiting.Remove(node);
+            }
+            else if (RoomRules.LobbyOf(room.Options.RuleSet) == lobby)
+            {
+                _waiting.Remove(node);
                 return Enter(session, room, room.Admit(session.PlayerId, session.Nickname!));
             }
+            node = next;
         }
         return null;
     });

@@ -1,6 +1,7 @@
 using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Protocol;
+using Carrom.Rules;
 
 namespace Carrom.Online;
 
@@ -43,7 +44,7 @@ public sealed partial class OnlineGameplay
             Invoke("Create", 0);
             return;
         }
-        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: _kind == OnlineMatchKind.HostFriend));
+        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: _kind == OnlineMatchKind.HostFriend, RuleSet: Rules.Name));
         StartRoutine("Wait", WaitForOpponent());
         CancelInvoke("Create");
     }
@@ -106,7 +107,7 @@ public sealed partial class OnlineGameplay
                 yield return Wait.Seconds(1);
             }
             _searching = true;
-            Network.JoinRandomRoom();
+            Network.JoinRandomRoom(Rules.Name);
             yield return Wait.Seconds(JoinWait);
         }
         else
@@ -124,6 +125,11 @@ public sealed partial class OnlineGameplay
             // No room after all: this machine opens one (or tells the friend's code found nothing).
             OnJoinFailed();
             yield break;
+        }
+        // A friend's room is played under the rules its creator chose.
+        if (Network.RoomRuleSet is { } rules && rules != Rules.Name)
+        {
+            StartCore(RuleSets.Named(rules));
         }
         Manager.p2Name = Network.LocalNickname;
         Manager.p1Name = creator.Nickname;

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Protocol;
 
 namespace Carrom.Online;
@@ -31,6 +32,7 @@ public sealed partial class OnlineGameplay
             return;
         }
         _shots += 1;
+        StartShot();
         _settling = true;
         _shooter = HoldsStriker;
         _takeHolderPlaces = false;
@@ -53,7 +55,11 @@ public sealed partial class OnlineGameplay
         _settling = false;
         RecordShot();
         PumpInbound();
-        if (missed && _shooter)
+        if (!Rules.ScoresPerPiece)
+        {
+            JudgeWholeShot();
+        }
+        else if (missed && _shooter)
         {
             SwitchTurn();
         }
@@ -63,6 +69,23 @@ public sealed partial class OnlineGameplay
             Striker.ResetPosition();
         }
         StopRoutine("SettleShot");
+    }
+
+    // Where a shot is judged as a whole, both machines judge it once their tables are still; the
+    // striker's holder hands the table over when it passed, the other machine waits for the striker.
+    private void JudgeWholeShot()
+    {
+        MatchStep step = Step(MatchCore.EndShot);
+        bool passed = step.Has(MatchEventKind.TurnPassed);
+        Show(step);
+        if (passed && _shooter)
+        {
+            HandOverTurn();
+        }
+        else if (passed)
+        {
+            Striker.ResetPosition();
+        }
     }
 
     // Every body asleep or out of play. A piece dropping below the table is still moving, unless

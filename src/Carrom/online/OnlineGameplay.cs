@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Protocol;
@@ -29,6 +30,9 @@ public sealed partial class OnlineGameplay : MatchDriver
     public Text connectionNote = null!;
 
     private IRoomNetwork? _network;
+
+    // Points this machine counted from pocket reports whose holder's count has not come yet.
+    private readonly Queue<int> _counted = new();
 
     public static OnlineGameplay? Instance
     {
@@ -79,6 +83,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         Striker.StopRoutine("CheckTurn");
         striker.SetActive(true);
         ResetScores();
+        _counted.Clear();
         Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
@@ -92,18 +97,38 @@ public sealed partial class OnlineGameplay : MatchDriver
     /// <summary>The holder's turn is over: the queen penalty, the other side's colours and banner, the board turn.</summary>
     public override void SwitchTurn()
     {
-        turnBox.SetActive(true);
-        // The turn is over here: the controls go dead at once, not when the striker leaves 3 s later.
-        controls.Interactable = false;
-        PassTurn();
-        StartRoutine("Turning", Turning());
+        Show(Step(MatchCore.TimeUp));
+        HandOverTurn();
     }
 
-    /// <summary>The striker has come to this machine: the same change of turn as the handing machine's.</summary>
+    /// <summary>The striker has come to this machine: the same change of turn as the handing machine's.
+    /// Where shots are judged as a whole this machine has judged the last one already.</summary>
     public void SwitchTurn2()
     {
         turnBox.SetActive(false);
-        PassTurn();
+        if (Rules.ScoresPerPiece)
+        {
+            Show(Step(MatchCore.TimeUp));
+        }
+        else
+        {
+            ShowSideToPlay();
+        }
+    }
+
+    /// <summary>A reported drop, judged by this machine's own match; the holder sends the points it
+    /// counted, which the other machine checks against its own count.</summary>
+    public bool Pocketed(OnlinePiece piece)
+    {
+        int index = pieces.IndexOf(piece.SceneObject);
+        MatchStep step = Step(s => MatchCore.Pocket(s, index));
+        foreach (MatchEvent scored in step.Of(MatchEventKind.Points))
+        {
+            _counted.Enqueue(scored.Points);
+            Add(scored.Points);
+        }
+        Show(step);
+        return !step.Has(MatchEventKind.PieceRefused);
     }
 
     /// <summary>Sends a counted piece's points to both machines. Only the holder sends: the other
@@ -116,20 +141,24 @@ public sealed partial class OnlineGameplay : MatchDriver
         }
     }
 
-    /// <summary>Scores a counted piece for the side to move, notes the queen, and ends the match at the nineteenth.</summary>
+    /// <summary>The holder's count of a piece. This machine has counted it already from the pocket
+    /// report; where its count differs, the holder's is taken and the difference logged.</summary>
     public override void AddPoints(int points)
     {
-        if (points == Piece.QueenPoints)
+        if (_counted.TryDequeue(out int own) && own == points)
         {
-            red = true;
-            redattempt = true;
+            return;
         }
-        CreditSideToPlay(points);
-        pieceCount += 1;
-        if (pieceCount == PiecesToFinish)
+        Platform.Log.Log($"online: the holder counted {points} where this table counted {(own == 0 ? "nothing" : own)}; taking the holder's");
+        if (player1)
         {
-            EndMatch();
+            player1Points += points;
         }
+        else
+        {
+            player2Points += points;
+        }
+        WriteScoreLines();
     }
 
     // This machine's player shows its chosen picture on its own side's card (player 2's on the joiner),
@@ -182,30 +211,32 @@ public sealed partial class OnlineGameplay : MatchDriver
         SceneObject.SetActive(false);
     }
 
-    private void PassTurn()
+    // The turn is over here: the controls go dead at once, not when the striker leaves 3 s later. The
+    // board turn takes the pieces' places as they are now, so the queen must be back on the centre first.
+    private void HandOverTurn()
     {
-        if (redattempt)
-        {
-            TakeQueenBack();
-        }
-        GiveTurnToOtherSide();
-        missed = true;
+        turnBox.SetActive(true);
+        controls.Interactable = false;
+        StartRoutine("Turning", Turning());
     }
 
-    private void EndMatch()
+    protected override void TurnPassed() => ShowSideToPlay();
+
+    // The parked queen stays in this table's tray, drawn, as the other machine's does.
+    protected override void QueenCovered()
+    {
+    }
+
+    protected override void EndMatch()
     {
         striker.SetActive(false);
         turnBox.SetActive(true);
         p1.Value = "";
         p2.Value = "";
-        if (player1Points == player2Points)
+        turnChange.Value = ResultText();
+        if (State.Winner is { } winner)
         {
-            turnChange.Value = "Draw!";
-        }
-        else
-        {
-            bool firstWon = player1Points > player2Points;
-            turnChange.Value = (firstWon ? Manager.p1Name : Manager.p2Name) + " Wins!";
+            bool firstWon = winner == Side.First;
             SavedState.AddInt(Network.LocalPlayer.Actor == (firstWon ? 1 : 2) ? Keys.WinGames : Keys.LoseGames, 1);
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }

@@ -1,6 +1,6 @@
 using Carrom.Engine;
-using Carrom.Modes;
 using Carrom.Protocol;
+using Carrom.Rules;
 using Carrom.Shell;
 using Carrom.Table;
 
@@ -34,9 +34,9 @@ public sealed class OnlinePiece : Piece
 
     protected override Vec3 Centre => OnlineCentre;
 
-    /// <summary>Drops one reported pocketing into the tray and applies the counting rules to it. A
-    /// second report of the same piece finds it no longer active: the queen counts again, any other
-    /// piece goes back on the board.</summary>
+    /// <summary>Drops one reported pocketing into the tray and has the match judge it. A second report
+    /// of the same piece finds it already down: the queen counts again, any other piece goes back on
+    /// the board.</summary>
     public void Pocket()
     {
         DroppedHere = false;
@@ -48,20 +48,13 @@ public sealed class OnlinePiece : Piece
         {
             return;
         }
-        PocketVerdict verdict = active
-            ? PocketRule.Judge(driver.pieceCount, driver.red, points)
-            : points == QueenPoints ? PocketVerdict.Counts : PocketVerdict.Refused;
-        if (verdict == PocketVerdict.Refused)
+        if (driver.Pocketed(this))
+        {
+            active = false;
+        }
+        else
         {
             Bound();
-            return;
-        }
-        active = false;
-        driver.missed = false;
-        driver.Add(points);
-        if (verdict == PocketVerdict.CountsAndCovers)
-        {
-            driver.redattempt = false;
         }
     }
 

@@ -102,7 +102,7 @@ public sealed class OnlineStriker : Striker
     // No foul online: the striker just goes back, and the turn ends only if the shot counted nothing.
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag is "Pocket" or "Bound")
+        if (TableReferee.Report(other.SceneObject.Tag, striker: true) is not null)
         {
             Body.Velocity = Vec3.Zero;
             Transform.Position = startPosition.Transform.Position;

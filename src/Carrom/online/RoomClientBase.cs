@@ -79,6 +79,9 @@ public abstract class RoomClientBase : IRoomNetwork
     public string? RoomCode { get; private set; }
 
     /// <inheritdoc />
+    public string? RoomRuleSet { get; private set; }
+
+    /// <inheritdoc />
     public string LocalNickname
     {
         get => _nickname;
@@ -125,10 +128,10 @@ public abstract class RoomClientBase : IRoomNetwork
     }
 
     /// <inheritdoc />
-    public void JoinRandomRoom()
+    public void JoinRandomRoom(string? ruleSet = null)
     {
         _entering = true;
-        Join();
+        Join(ruleSet);
     }
 
     /// <inheritdoc />
@@ -203,7 +206,7 @@ public abstract class RoomClientBase : IRoomNetwork
     protected abstract void Rename(string nickname);
 
     /// <summary>Asks for a random room.</summary>
-    protected abstract void Join();
+    protected abstract void Join(string? ruleSet);
 
     /// <summary>Asks for a new room.</summary>
     protected abstract void Create(RoomOptions options);
@@ -314,6 +317,7 @@ public abstract class RoomClientBase : IRoomNetwork
         bool again = room.RoomId == RoomId;
         RoomId = room.RoomId;
         RoomCode = room.Code;
+        RoomRuleSet = room.Options.RuleSet ?? ProtocolInfo.DefaultRuleSet;
         _localActor = room.LocalActor;
         _members.Clear();
         _members.AddRange(room.Members.OrderBy(m => m.Actor));
@@ -339,6 +343,7 @@ public abstract class RoomClientBase : IRoomNetwork
     {
         RoomId = null;
         RoomCode = null;
+        RoomRuleSet = null;
         _localActor = 0;
         _members.Clear();
         _owners.Clear();

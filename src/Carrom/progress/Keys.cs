@@ -51,6 +51,8 @@ public static class Keys
     /// <summary>The computer's level (int: 0 easy, 1 hard, 2 medium).</summary>
     public const string ComputerLevel = "ComputerLevel";
 
+    /// <summary>The rule set matches are played under (string: "Points" or "Classic").</summary>
+    public const string RuleSet = "RuleSet";
     /// <summary>What the aiming guide shows (int: 0 the shot's path, 1 a short line, 2 nothing).</summary>
     public const string ShotPreview = "ShotPreview";
 

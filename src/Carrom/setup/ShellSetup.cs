@@ -1,6 +1,7 @@
 using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Progress;
+using Carrom.Rules;
 using Carrom.Shell;
 using static Carrom.Setup.Ui;
 
@@ -74,11 +75,16 @@ internal static class ShellSetup
         return modes;
     }
 
+    private const float ChooserCardHeight = 400f;
+    private const float RuleSetCardHeight = 490f;
+
     private static CharacterSelection Chooser(GameManager m) => m.characterSelection.GetComponent<CharacterSelection>()!;
 
     public static CharacterSelection Chooser(Scene scene, GameManager m)
     {
-        m.characterSelection = Popup(scene, "characterSelection", At(560, 400), out SceneObject card);
+        m.characterSelection = Popup(scene, "characterSelection", At(560, RuleSetCardHeight), out SceneObject card);
+        // The rules row makes the card taller downwards: its panels stay where players know them.
+        card.GetComponent<Panel>()!.Place(At(0.5f, 0.5f), At(0, (RuleSetCardHeight - ChooserCardHeight) / 2f), At(560, RuleSetCardHeight));
         CharacterSelection chooser = m.characterSelection.AddComponent(new CharacterSelection());
         chooser.ai = SubPanel(scene, card, "Versus Computer", "Play against the computer.\nChoose how well it plays:");
         chooser.easyLevel = Button(scene, "Easy", chooser.ai, "Easy", At(0.5f, 0f), At(-165, 228), At(150, 60),
@@ -89,9 +95,22 @@ internal static class ShellSetup
             () => chooser.ChooseLevel(ComputerLevel.Hard));
         chooser.multiplayer = SubPanel(scene, card, "Two Players", "Take turns at one table.\nThe board turns to face each player.");
         chooser.online = SubPanel(scene, card, "Online", "Press Play for a random opponent.");
+        RuleSetRow(scene, card, chooser);
         Button(scene, "Play", card, "Play", At(0.5f, 1f), At(-120, -64), At(200, 76), chooser.Play, hotkey: Key.Enter);
         Button(scene, "Back", card, "Back", At(0.5f, 1f), At(120, -64), At(200, 76), chooser.BackButton, CalmColor, Key.Escape);
         return chooser;
+    }
+
+    // Under every panel: the rules the next match is played under.
+    private static void RuleSetRow(Scene scene, SceneObject card, CharacterSelection chooser)
+    {
+        Label(scene, "Rules", card, "Rules:", At(0.5f, 1f), At(-190, -150), At(110, 44), BodySize).Color = MutedColor;
+        for (int i = 0; i < RuleSets.All.Count; i++)
+        {
+            string name = RuleSets.All[i].Name;
+            chooser.ruleSetButtons.Add(Button(scene, name, card, name, At(0.5f, 1f), At(-45 + 170 * i, -150), At(160, 48),
+                () => chooser.RuleSetSelected(name)));
+        }
     }
 
     private static SceneObject SubPanel(Scene scene, SceneObject card, string title, string blurb)

@@ -2,6 +2,7 @@ using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Online;
 using Carrom.Protocol;
+using Carrom.Rules;
 
 namespace Carrom.Shell;
 
@@ -19,6 +20,10 @@ public sealed class CharacterSelection : BaseMenu
     public Button easyLevel = null!;
     public Button hardLevel = null!;
     public Button mediumLevel = null!;
+
+    /// <summary>The rule set buttons under every panel, one a rule set in the order of
+    /// <see cref="RuleSets.All"/>; the chosen one is lit.</summary>
+    public List<Button> ruleSetButtons = [];
 
     /// <summary>The online panel's code of a friend's room, and the line that says what is wrong with it.</summary>
     public InputField friendCode = null!;
@@ -54,6 +59,13 @@ public sealed class CharacterSelection : BaseMenu
     {
         Manager.computerLevel = level;
         ShowLevel();
+    }
+
+    /// <summary>Stores <paramref name="name"/> ("Points" or "Classic") as the rule set of the next matches.</summary>
+    public void RuleSetSelected(string name)
+    {
+        Manager.ruleSet = name;
+        ShowRuleSet();
     }
 
     public void MultiplayerSelected()
@@ -171,8 +183,18 @@ public sealed class CharacterSelection : BaseMenu
         hardLevel.Color = level == ComputerLevel.Hard ? Chosen : Unchosen;
     }
 
+    private void ShowRuleSet()
+    {
+        string chosen = Manager.ruleSet;
+        for (int i = 0; i < ruleSetButtons.Count; i++)
+        {
+            ruleSetButtons[i].Color = RuleSets.All[i].Name == chosen ? Chosen : Unchosen;
+        }
+    }
+
     private void ShowSubPanel(SceneObject chosen)
     {
+        ShowRuleSet();
         Manager.characterSelection.SetActive(true);
         foreach (SceneObject panel in new[] { ai, multiplayer, online })
         {

@@ -2,6 +2,7 @@ using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Progress;
+using Carrom.Rules;
 using Carrom.Table;
 
 namespace Carrom.Shell;
@@ -86,6 +87,13 @@ public sealed partial class GameManager : Behaviour
             _ => ComputerLevel.Easy,
         };
         set => SavedState.Store.SetInt(Keys.ComputerLevel, (int)value);
+    }
+
+    /// <summary>The rule set matches are played under, as stored; the game's own until the player picks another.</summary>
+    public string ruleSet
+    {
+        get => RuleSets.Named(SavedState.Store.GetString(Keys.RuleSet)).Name;
+        set => SavedState.Store.SetString(Keys.RuleSet, RuleSets.Named(value).Name);
     }
 
     /// <summary>The folder whose replays/ keeps every match's shots; null: none are kept.</summary>

@@ -7,6 +7,9 @@ public interface IMatchReferee
     /// <summary>The match is being played: a shot starts the turn check and pockets count.</summary>
     bool InPlay { get; }
 
+    /// <summary>The striker has been struck: a new shot begins.</summary>
+    void StrikeTaken();
+
     /// <summary>Nothing on the table moves any more: the shot is over.</summary>
     bool TableStill { get; }
 
@@ -19,7 +22,6 @@ public interface IMatchReferee
     /// <summary>The striker is back at rest on its baseline.</summary>
     void StrikerHome();
 
-    /// <summary>A piece worth <paramref name="points"/> dropped into a pocket; false when it is refused
-    /// and must go back on the board.</summary>
-    bool PiecePocketed(int points);
+    /// <summary>The piece dropped into a pocket; false when it is refused and must go back on the board.</summary>
+    bool PiecePocketed(Piece piece);
 }

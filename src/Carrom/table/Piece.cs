@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Replay;
+using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Shell;
 
@@ -129,7 +130,8 @@ public class Piece : Behaviour
         SceneObject.Tag = "InactivePiece";
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
         Body.Velocity = Vec3.Zero;
-        if (Referee is { InPlay: true } match && !match.PiecePocketed(points))
+        bool refused = Referee is { InPlay: true } match && !match.PiecePocketed(this);
+        if (TableReferee.After(TableReportKind.PiecePocketed, refused) == TableAction.BackToStart)
         {
             SendBack();
         }

@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Replay;
+using Carrom.Rules;
 using Carrom.Shell;
 
 namespace Carrom.Table;
@@ -97,11 +98,15 @@ public class Striker : Behaviour
         Scene.Physics.ResetSolver();
         Recorder?.Struck();
         SoundManager.Instance.Play_OneShot(SoundManager.Instance.strike);
-        if (Referee is { InPlay: true })
+        if (Referee is { InPlay: true } match)
         {
-            StartRoutine("CheckTurn", CheckTurn());
+            match.StrikeTaken();
+            ScheduleTurnCheck();
         }
     }
+
+    /// <summary>The shot's turn check, <see cref="TurnCheckDelay"/> seconds from now.</summary>
+    public void ScheduleTurnCheck() => StartRoutine("CheckTurn", CheckTurn());
 
     public virtual void ResetPosition()
     {
@@ -151,24 +156,25 @@ public class Striker : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "Pocket")
+        switch (TableReferee.Report(other.SceneObject.Tag, striker: true))
         {
-            SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
-            SendStraightHome();
-            // Only a match in play hears of the foul; the shot's own check passes the turn on a still table.
-            if (Referee is { InPlay: true } match)
-            {
-                match.StrikerFouled();
-                if (!IsRoutineRunning("CheckTurn"))
+            case TableReportKind.StrikerPocketed:
+                SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
+                SendStraightHome();
+                // Only a match in play hears of the foul; the shot's own check passes the turn on a still table.
+                if (Referee is { InPlay: true } match)
                 {
-                    StartRoutine("CheckTurn", CheckTurn());
+                    match.StrikerFouled();
+                    if (!IsRoutineRunning("CheckTurn"))
+                    {
+                        ScheduleTurnCheck();
+                    }
                 }
-            }
-        }
-        else if (other.SceneObject.Tag == "Bound")
-        {
-            SendStraightHome();
-            BoardNotice.Tell(LeftBoardNotice);
+                break;
+            case TableReportKind.StrikerOffBoard:
+                SendStraightHome();
+                BoardNotice.Tell(LeftBoardNotice);
+                break;
         }
     }
 

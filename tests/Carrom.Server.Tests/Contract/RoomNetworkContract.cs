@@ -193,6 +193,35 @@ public abstract class RoomNetworkContract : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Random_joiners_meet_only_under_the_same_rules_and_a_friend_s_room_carries_its_rules()
+    {
+        Recorder ann = await Connected("Ann");
+        ann.Network.CreateRoom(GameRoom with { RuleSet = "Classic" });
+        await ann.Loop.Until(() => ann.Network.InRoom, "Ann is in her Classic room");
+        Assert.Equal("Classic", ann.Network.RoomRuleSet);
+
+        // A joiner of the game's own rules, whether it names them or not, does not find her room.
+        Recorder cid = await Connected("Cid");
+        cid.Network.JoinRandomRoom();
+        await cid.Loop.Until(() => cid.Events.Contains("join failed"), "Cid's join under the default rules fails");
+        Recorder dan = await Connected("Dan");
+        dan.Network.JoinRandomRoom("Points");
+        await dan.Loop.Until(() => dan.Events.Contains("join failed"), "Dan's Points join fails");
+
+        Recorder bea = await Connected("Bea");
+        bea.Network.JoinRandomRoom("Classic");
+        await bea.Loop.Until(() => bea.Network.RoomMemberCount == 2, "Bea is in Ann's Classic room");
+        Assert.Equal("Classic", bea.Network.RoomRuleSet);
+
+        Recorder eve = await Connected("Eve");
+        eve.Network.CreateRoom(GameRoom with { Private = true, RuleSet = "Classic" });
+        await eve.Loop.Until(() => eve.Network.InRoom, "Eve is in her private room");
+        cid.Network.JoinRoom(eve.Network.RoomCode!);
+        await cid.Loop.Until(() => cid.Network.RoomMemberCount == 2, "Cid is in Eve's room");
+        Assert.Equal("Classic", cid.Network.RoomRuleSet);
+    }
+
+    [Fact]
     public async Task A_random_join_with_no_room_waiting_fails_and_leaves_the_client_outside()
     {
         Recorder bea = await Connected("Bea");

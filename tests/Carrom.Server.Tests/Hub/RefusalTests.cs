@@ -54,6 +54,8 @@ public sealed class RefusalTests : IAsyncLifetime
         { new("a room of three", t => t._mallory.Hub.InvokeAsync<RoomSnapshot>(nameof(IRoomHub.CreateRoom), new RoomOptions(3, 0))), Refusals.BadOptions },
         { new("a time-to-live over 20 minutes", t => t._mallory.Hub.InvokeAsync<RoomSnapshot>(nameof(IRoomHub.CreateRoom), new RoomOptions(2, RoomLimits.MaxPlayerTtlMs + 1))), Refusals.BadOptions },
         { new("a negative time-to-live", t => t._mallory.Hub.InvokeAsync<RoomSnapshot>(nameof(IRoomHub.CreateRoom), new RoomOptions(2, -1))), Refusals.BadOptions },
+        { new("rules the service does not play", t => t._mallory.Hub.InvokeAsync<RoomSnapshot>(nameof(IRoomHub.CreateRoom), new RoomOptions(2, 0, RuleSet: "Snooker"))), Refusals.BadOptions },
+        { new("a random join under such rules", t => t._mallory.Hub.InvokeAsync<RoomSnapshot?>(nameof(IRoomHub.JoinRandomFor), "Snooker")), Refusals.BadOptions },
         { new("a call into a room not joined", t => t._mallory.Send(t._roomId, 1, Pocket)), Refusals.NotMember },
         { new("a call into a room that does not exist", t => t._mallory.Send("0123456789abcdef0123456789abcdef", 1, Pocket)), Refusals.NoRoom },
         { new("a call naming no room", t => t._mallory.Send("", 1, Pocket)), Refusals.NoRoom },

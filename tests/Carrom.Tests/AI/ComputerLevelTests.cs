@@ -1,4 +1,5 @@
 using Carrom.AI;
+using Carrom.Rules;
 using Carrom.Engine;
 using Carrom.Progress;
 using Carrom.Setup;
@@ -40,7 +41,7 @@ public sealed class ComputerLevelTests
     {
         using var table = new ComputerTable(seed: 3);
         TableSnapshot snapshot = TableSimulation.Capture(table.Match);
-        var state = new ScoreState(0, false, false);
+        MatchState state = table.Match.State;
         PlannerSettings medium = ComputerPlayers.Medium;
 
         PlannedShot steady = HardPlanner.Plan(snapshot, state, 4, medium, (0f, 0f));

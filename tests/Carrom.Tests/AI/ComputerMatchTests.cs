@@ -1,5 +1,6 @@
 using Carrom.AI;
 using Carrom.Engine;
+using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Shell;
 using Carrom.Table;
@@ -116,7 +117,7 @@ public sealed class ComputerMatchTests
         // a foul is parked over no tray, falls out of the bound volume and is sent home though counted;
         // the computer then keeps a turn it never plays); this seed plays a whole match without it.
         using var table = new ComputerTable(3);
-        string result = PlayToTheEnd(table);
+        string result = PlayToTheEnd(table, out _);
         Assert.True(result.EndsWith(" Wins!", StringComparison.Ordinal) || result == "Draw!", $"the banner said '{result}'");
     }
 
@@ -125,8 +126,19 @@ public sealed class ComputerMatchTests
     {
         using var table = new ComputerTable(12, ComputerLevel.Hard);
         string computer = table.Manager.p2Name;
-        string result = PlayToTheEnd(table);
+        string result = PlayToTheEnd(table, out _);
         Assert.Equal(computer + " Wins!", result);
+    }
+
+    [Fact]
+    public void Under_the_classic_rules_the_hard_computer_beats_a_player_who_always_shoots_at_full_power()
+    {
+        using var table = new ComputerTable(12, ComputerLevel.Hard, ruleSet: "Classic");
+        string computer = table.Manager.p2Name;
+        string result = PlayToTheEnd(table, out MatchState end);
+        Assert.Equal(computer + " Wins!", result);
+        Assert.True(end.ScoreOf(Side.Second) >= 25 || end.Board == 8, $"the match ended at {end.Scores[0]}:{end.Scores[1]} after board {end.Board}");
+        Assert.True(end.ScoreOf(Side.Second) > end.ScoreOf(Side.First));
     }
 
     [Fact]
@@ -176,11 +188,13 @@ public sealed class ComputerMatchTests
         Assert.True(match.pieceCount >= 1 && match.player2Points >= lip.points, "the piece did not count");
     }
 
-    // The player always shoots at full power at a piece; the computer plays its own turns. Returns the banner's result.
-    private static string PlayToTheEnd(ComputerTable table)
+    // The player always shoots at full power at a piece; the computer plays its own turns. Returns the
+    // banner's result and the match as it ended.
+    private static string PlayToTheEnd(ComputerTable table, out MatchState end)
     {
         AIGameplay match = table.Match;
         string result = "";
+        end = match.State;
         for (int frame = 0; frame < 60 * 4000 && !table.Manager.mainMenu.ActiveSelf; frame++)
         {
             if (match.player1 && !table.Striker.reset && !match.turnBox.ActiveSelf && match.pieceCount < AIGameplay.PiecesToFinish)
@@ -192,8 +206,15 @@ public sealed class ComputerMatchTests
             {
                 result = match.turnChange.Value;
             }
+            if (match.State.MatchOver && !end.MatchOver)
+            {
+                end = match.State;
+            }
         }
-        Assert.True(table.Manager.mainMenu.ActiveSelf, "the match never ended");
+        Assert.True(table.Manager.mainMenu.ActiveSelf, $"the match never ended: player 1 to play {match.player1}, "
+            + $"banner '{match.turnChange.Value}' shown {match.turnBox.ActiveSelf}, striker under way {table.Striker.reset}, "
+            + $"computer's shot set {match.IsInvoking("SetAIPosition")}, counted {match.pieceCount}, points {match.player1Points}:{match.player2Points}, "
+            + $"striker at {table.Striker.Transform.Position} moving {table.Striker.GetComponent<Rigidbody>()!.Velocity}");
         Assert.False(table.Manager.ai);
         Assert.False(table.Manager.aiGameplay.ActiveSelf);
         return result;

@@ -12,12 +12,13 @@ internal sealed class ComputerTable : IDisposable
 {
     private readonly Collider _pocket;
 
-    public ComputerTable(int seed = 1, ComputerLevel level = ComputerLevel.Easy, string? dataFolder = null)
+    public ComputerTable(int seed = 1, ComputerLevel level = ComputerLevel.Easy, string? dataFolder = null, string ruleSet = "Points")
     {
         Game = HeadlessGame.Start(new GameOptions { Seed = seed, DataFolder = dataFolder });
         CharacterSelection chooser = Manager.characterSelection.GetComponent<CharacterSelection>()!;
         chooser.AISelected();
         chooser.ChooseLevel(level);
+        chooser.RuleSetSelected(ruleSet);
         chooser.Play();
         Match = AIGameplay.Instance!;
         Striker = Match.offlineStriker;

@@ -15,11 +15,12 @@ internal sealed class TwoPlayerTable : IDisposable
     private readonly Collider _pocket;
     private readonly Collider _bound;
 
-    public TwoPlayerTable(GameOptions? options = null)
+    public TwoPlayerTable(GameOptions? options = null, string ruleSet = "Points")
     {
         Game = HeadlessGame.Start(options ?? new GameOptions { Seed = 1 });
         CharacterSelection chooser = Manager.characterSelection.GetComponent<CharacterSelection>()!;
         chooser.MultiplayerSelected();
+        chooser.RuleSetSelected(ruleSet);
         chooser.Play();
         Match = OfflineGameplay.Instance!;
         Striker = Match.striker.GetComponent<Striker>()!;

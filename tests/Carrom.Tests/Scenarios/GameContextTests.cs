@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Modes;
+using Carrom.Progress;
 using Carrom.Setup;
 using Carrom.Shell;
 using Carrom.Table;
@@ -94,6 +95,25 @@ public sealed class GameContextTests
         table.Game.Frames(1);
 
         Assert.Equal(1, deliveredOnLoop);
+    }
+
+    [Fact]
+    public void A_thread_with_no_game_that_reaches_for_a_shared_value_fails_loudly_instead_of_writing_into_a_throwaway_store()
+    {
+        using var table = new TwoPlayerTable();
+        var failures = new List<Exception?>();
+        var worker = new Thread(() =>
+        {
+            failures.Add(Record.Exception(() => SavedState.Store.SetInt(Keys.CoinsController, 999)));
+            failures.Add(Record.Exception(() => GameManager.Current_Level = 4));
+            failures.Add(Record.Exception(() => OfflineGameplay.Instance));
+        });
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromMinutes(1)));
+
+        Assert.All(failures, e => Assert.IsType<InvalidOperationException>(e));
+        Assert.NotEqual(999, SavedState.Store.GetInt(Keys.CoinsController));
+        Assert.Same(table.Match, OfflineGameplay.Instance);
     }
 
     private static List<(float, float, float)> BreakToRest(Barrier? start = null)

@@ -9,4 +9,5 @@ public struct RoomOptionsSurrogate
     [Id(0)] public int MaxPlayers;
     [Id(1)] public int PlayerTtlMs;
     [Id(2)] public bool Private;
+    [Id(3)] public string? RuleSet;
 }

@@ -1,0 +1,127 @@
+using Carrom.Engine;
+using Carrom.Rules;
+using Carrom.Setup;
+using Carrom.Table;
+
+namespace Carrom.AI;
+
+public static partial class TableSimulation
+{
+    // One simulated shot, stepped to rest, the table referee settling every body that leaves a volume.
+    private sealed class Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all, MatchState? match)
+    {
+        private readonly List<int> _pocketed = [];
+        private readonly List<Rigidbody> _landing = [];
+        private MatchState? _match = match;
+        private bool _foul;
+
+        public ShotOutcome ToRest(float seconds)
+        {
+            const float step = TablePhysics.FixedStep;
+            int turnCheck = (int)MathF.Round(Striker.TurnCheckDelay / step);
+            int longest = (int)MathF.Round(Math.Min(seconds, LongestShot) / step);
+            int steps = 0;
+            while (steps < longest)
+            {
+                world.Step(step);
+                steps++;
+                Land();
+                foreach (TriggerExit exit in world.Exits)
+                {
+                    Settle(exit);
+                }
+                if (steps == turnCheck)
+                {
+                    Remove(striker);
+                }
+                if (AtRest())
+                {
+                    break;
+                }
+            }
+            return new ShotOutcome(_pocketed, _foul, steps * step, [.. all.Select((piece, i) => piece?.Position ?? table.PiecePositions[i])]);
+        }
+
+        private void Settle(TriggerExit exit)
+        {
+            Rigidbody? body = exit.Body.AttachedRigidbody;
+            bool isStriker = body == striker;
+            int index = Array.IndexOf(pieces, body);
+            if (body is null || (!isStriker && index < 0) || TableReferee.Report(exit.Trigger.SceneObject.Tag, isStriker) is not { } report)
+            {
+                return;
+            }
+            _foul |= report == TableReportKind.StrikerPocketed;
+            bool refused = report == TableReportKind.PiecePocketed && Refused(index);
+            switch (TableReferee.After(report, refused))
+            {
+                case TableAction.StrikerHome:
+                    striker.Velocity = Vec3.Zero;
+                    striker.Position = table.StrikerHome;
+                    break;
+                case TableAction.Park:
+                    _pocketed.Add(index);
+                    Remove(body);
+                    pieces[index] = null;
+                    break;
+                case TableAction.BackToStart:
+                    if (report == TableReportKind.PiecePocketed)
+                    {
+                        _pocketed.Add(index);
+                    }
+                    BackToStart(body, table.PieceHomes[index]);
+                    break;
+            }
+        }
+
+        // The match's own judgement of the drop, where the shot is simulated for a match.
+        private bool Refused(int index)
+        {
+            if (_match is null)
+            {
+                return false;
+            }
+            MatchStep step = MatchCore.Pocket(_match, index);
+            _match = step.State;
+            return step.Has(MatchEventKind.PieceRefused);
+        }
+
+        // As the live piece: put on its start place still and weightless, solid again from the next step.
+        private void BackToStart(Rigidbody body, Vec3 home)
+        {
+            body.Velocity = Vec3.Zero;
+            body.Position = home;
+            body.UseGravity = false;
+            body.GetComponent<Collider>()!.Enabled = false;
+            _landing.Add(body);
+        }
+
+        private void Land()
+        {
+            foreach (Rigidbody body in _landing)
+            {
+                body.UseGravity = true;
+                body.GetComponent<Collider>()!.Enabled = true;
+            }
+            _landing.Clear();
+        }
+
+        private bool AtRest()
+        {
+            if (striker.Velocity.Length >= RestSpeed)
+            {
+                return false;
+            }
+            return pieces.All(piece => piece is null || piece.Velocity.Length < RestSpeed);
+        }
+
+        // Out of play without a trace on the board: still, weightless and touching nothing (a collider
+        // switched off leaves its volumes without an exit).
+        private static void Remove(Rigidbody body)
+        {
+            body.Velocity = Vec3.Zero;
+            body.UseGravity = false;
+            body.GetComponent<Collider>()!.Enabled = false;
+        }
+    }
+}
