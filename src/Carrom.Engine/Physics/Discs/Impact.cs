@@ -66,8 +66,9 @@ internal static class Impact
         // The four sides pushed out by r.
         Side(px, pz, vx, vz, hx, hz, r, 1, ref best, ref nx, ref nz);
         Side(-px, pz, -vx, vz, hx, hz, r, -1, ref best, ref nx, ref nz);
-        SideZ(px, pz, vx, vz, hx, hz, r, 1, ref best, ref nx, ref nz);
-        SideZ(px, -pz, vx, -vz, hx, hz, r, -1, ref best, ref nx, ref nz);
+        // The sides facing ±z are the same problem with the axes swapped.
+        Side(pz, px, vz, vx, hz, hx, r, 1, ref best, ref nz, ref nx);
+        Side(-pz, px, -vz, vx, hz, hx, r, -1, ref best, ref nz, ref nx);
         // The four corners rounded by r.
         for (int corner = 0; corner < 4; corner++)
         {
@@ -108,23 +109,6 @@ internal static class Impact
             best = t;
             nx = sign;
             nz = 0;
-        }
-    }
-
-    private static void SideZ(double px, double pz, double vx, double vz, double hx, double hz, double r, double sign,
-        ref double best, ref double nx, ref double nz)
-    {
-        if (vz >= 0 || pz < hz + r)
-        {
-            return;
-        }
-        double t = (hz + r - pz) / vz;
-        double x = px + vx * t;
-        if (t < best && x >= -hx && x <= hx)
-        {
-            best = t;
-            nx = 0;
-            nz = sign;
         }
     }
 
