@@ -10,14 +10,7 @@ public sealed partial class AIGameplay
         ResetAll();
 
         yield return Wait.Seconds(3);
-        CancelPendingPlay();
         turnBox.SetActive(false);
-        Manager.mainMenu.SetActive(true);
-        SceneObject.SetActive(false);
-        Manager.ai = false;
-        board.SetActive(false);
-        striker.SetActive(false);
-        Manager.onlineStriker.SetActive(true);
-        Manager.onlineBoard.SetActive(true);
+        Manager.Navigation.Exit(Mode, Mode.AfterResult);
     }
 }

@@ -60,10 +60,8 @@ public sealed partial class AIGameplay : MatchDriver
         turnBox.SetActive(false);
         ResetScores();
         cover = false;
-        if (Manager.online)
-        {
-            Manager.online = false;
-        }
+        // A fresh match is entered as the mode is, also where it stands in for an online opponent.
+        Mode.OnEntry(Manager);
         Manager.GenerateFakeName();
         WriteScoreLines();
         ResetTable();
@@ -134,26 +132,18 @@ public sealed partial class AIGameplay : MatchDriver
         base.QueenCovered();
     }
 
-    public override void ExitClicked()
+    /// <inheritdoc/>
+    public override void LeaveMatch()
     {
-        Time.TimeScale = 1;
         StopAllRoutines();
         CancelPendingPlay();
-        striker.SetActive(false);
-        Manager.ai = false;
-        Manager.aiStriker.SetActive(false);
-        Manager.aiBoard.SetActive(true);
-        Manager.mainMenu.SetActive(true);
-        Manager.aiGameplay.SetActive(false);
     }
 
     /// <inheritdoc/>
-    public override void LeaveMatch() => CancelPendingPlay();
+    protected override MatchMode Mode => MatchModes.Computer;
 
     /// <inheritdoc/>
     public override bool CanRematch => true;
-
-    protected override void ChooseAgain() => Manager.ai = true;
 
     protected override void EndMatch()
     {

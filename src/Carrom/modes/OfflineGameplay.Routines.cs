@@ -13,12 +13,6 @@ public sealed partial class OfflineGameplay
         yield return Wait.Seconds(3);
         p2.Value = "Player 2 Points: 0";
         p1.Value = "Player 1 Points: 0";
-        Manager.mainMenu.SetActive(true);
-        Manager.multiplayer = false;
-        SceneObject.SetActive(false);
-        board.SetActive(false);
-        striker.SetActive(false);
-        Manager.onlineStriker.SetActive(true);
-        Manager.onlineBoard.SetActive(true);
+        Manager.Navigation.Exit(Mode, Mode.AfterResult);
     }
 }

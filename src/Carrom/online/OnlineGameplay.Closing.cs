@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Protocol;
+using Carrom.Shell;
 
 namespace Carrom.Online;
 
@@ -40,14 +41,14 @@ public sealed partial class OnlineGameplay
     private IEnumerator<Wait> End()
     {
         yield return Wait.Seconds(ClosingDelay);
-        Manager.onlineGameplay.SetActive(false);
-        Manager.gameOver.SetActive(false);
-        Manager.mainMenu.SetActive(true);
-        EndSession();
-        SetOutForMenu();
+        LeaveFor(Mode.Quit);
+    }
+
+    // Out of the match and off the service: the menu is back.
+    private void LeaveFor(ModeExit exit)
+    {
+        Manager.Navigation.Exit(Mode, exit);
         Network.Disconnect();
-        _closing = false;
-        StopAllRoutines();
     }
 
     // The session closes: the result stays up, the table resets, and 3 s later the main menu is back.
@@ -71,16 +72,7 @@ public sealed partial class OnlineGameplay
         yield return Wait.Seconds(ClosingDelay);
         p2.Value = "Player 2 Points: 0";
         p1.Value = "Player 1 Points: 0";
-        Manager.gameOver.SetActive(false);
-        Manager.onlineGameplay.SetActive(false);
-        Manager.mainMenu.SetActive(true);
-        Manager.onlineStriker.SetActive(true);
-        Manager.onlineBoard.SetActive(true);
-        Manager.online = false;
-        EndSession();
-        Network.Disconnect();
-        _closing = false;
-        SceneObject.SetActive(false);
+        LeaveFor(Mode.AfterResult);
     }
 
     // The opponent left, or its seat's time-to-live ran out: as if it had quit, once this table has

@@ -3,6 +3,7 @@ using Carrom.Rules;
 using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Protocol;
+using Carrom.Shell;
 using Carrom.Table;
 
 namespace Carrom.Online;
@@ -196,20 +197,19 @@ public sealed partial class OnlineGameplay : MatchDriver
     /// <summary>The screen's exit button quits the match.</summary>
     public override void ExitClicked() => QuitClicked();
 
-    /// <summary>The player leaves for the main menu from the pause panel: the room is left without a
-    /// word to the other machine (its service tells it), and the table is set out for the menu.</summary>
+    /// <summary>The player leaves for the main menu: the room is left without a word to the other
+    /// machine (its service tells it), and the table is set out for the menu.</summary>
     public override void LeaveMatch()
     {
         EndSession();
         _closing = false;
         StopAllRoutines();
         Striker.StopRoutine("CheckTurn");
-        Leave();
         SetOutForMenu();
-        Manager.onlineGameplay.SetActive(false);
-        Manager.gameOver.SetActive(false);
-        SceneObject.SetActive(false);
     }
+
+    /// <inheritdoc/>
+    protected override MatchMode Mode => MatchModes.Online;
 
     // The turn is over here: the controls go dead at once, not when the striker leaves 3 s later. The
     // board turn takes the pieces' places as they are now, so the queen must be back on the centre first.

@@ -1,49 +1,97 @@
 using Carrom.AI;
+using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Online;
 
 namespace Carrom.Shell;
 
-/// <summary>The modes the chooser and the pause panel know, each described once.</summary>
+/// <summary>The modes the menus know, each described once: entry, flags and ways out.</summary>
 public static class MatchModes
 {
     public static readonly MatchMode Computer = new()
     {
         IsChosen = m => m.ai,
+        Choose = (m, on) => m.ai = on,
         ClearFlag = m => m.ai = false,
+        // The computer also stands in for an online opponent nobody found: that search is over.
+        OnEntry = m => m.online = false,
         Screen = m => m.aiGameplay,
         Board = m => m.aiBoard,
+        Striker = m => m.aiStriker,
         Driver = () => AIGameplay.Instance,
+        Quit = new() { ClearFlags = m => m.ai = false, Backdrop = ComputerBoard },
+        AfterResult = new() { ClearFlags = m => m.ai = false, Backdrop = ModeExit.MenuTable },
     };
 
     public static readonly MatchMode TwoPlayer = new()
     {
         IsChosen = m => m.multiplayer,
+        Choose = (m, on) => m.multiplayer = on,
         ClearFlag = m => m.multiplayer = false,
         Screen = m => m.offlineGameplay,
         Board = m => m.offlineBoard,
+        Striker = m => m.offlineStriker,
         Driver = () => OfflineGameplay.Instance,
+        Quit = new() { ClearFlags = m => m.multiplayer = false, Backdrop = ComputerBoard },
+        AfterResult = new() { ClearFlags = m => m.multiplayer = false, Backdrop = ModeExit.MenuTable },
     };
 
     public static readonly MatchMode Online = new()
     {
         IsChosen = m => m.online,
+        Choose = (m, on) => m.online = on,
         // Leaving an online match for the menu clears the two-player flag, never the online one.
         ClearFlag = m => m.multiplayer = false,
         Screen = m => m.onlineGameplay,
         Beside = m => [m.gameOver, OnlineGameplay.DriverObject!],
         Board = m => m.onlineBoard,
+        Striker = m => m.onlineStriker,
         Driver = () => OnlineGameplay.Instance,
+        // Quitting keeps the online flag; only a match that ran to its end clears it.
+        AfterResult = new() { ClearFlags = m => m.online = false, Backdrop = ModeExit.MenuTable },
     };
 
     public static readonly MatchMode Practice = new()
     {
         IsChosen = m => m.practiseMode,
+        // Chosen once, practice stays chosen for the run.
+        Choose = (m, on) => m.practiseMode |= on,
         ClearFlag = _ => { },
+        OnEntry = m => m.multiplayer = false,
         Screen = m => m.gameplay,
         Board = m => m.offlineBoard,
+        Striker = m => m.freeStriker,
         Driver = () => Gameplay.Instance,
+        Begin = (_, driver) =>
+        {
+            Gameplay practice = (Gameplay)driver;
+            practice.practicePieces.SetActive(true);
+            practice.ResetAll();
+        },
     };
+
+    /// <summary>The arcade: the practice screen with a level list in place of the practice pieces.</summary>
+    public static readonly MatchMode Arcade = new()
+    {
+        IsChosen = _ => false,
+        Choose = (_, _) => { },
+        ClearFlag = _ => { },
+        OnEntry = m => m.multiplayer = false,
+        Screen = Practice.Screen,
+        Board = Practice.Board,
+        Striker = Practice.Striker,
+        Driver = Practice.Driver,
+        Begin = (m, driver) =>
+        {
+            Gameplay practice = (Gameplay)driver;
+            practice.practicePieces.SetActive(false);
+            practice.ArcadeResetAll();
+            m.LM.ShowLevels();
+        },
+    };
+
+    // A match on one machine left by its own exit button leaves the computer's board behind the menu.
+    private static SceneObject[] ComputerBoard(GameManager m) => [m.aiBoard];
 
     /// <summary>The matches the chooser starts, in the order its flags are tested.</summary>
     public static readonly MatchMode[] Chosen = [Computer, TwoPlayer, Online];
