@@ -68,15 +68,4 @@ public sealed partial class OfflineGameplay : MatchDriver
     // This match's lines after a penalty keep the spacing players have always seen.
     protected override string PenaltyLine(bool firstPlayer, string name, int points) =>
         firstPlayer ? name + "'s Points:     \n " + points : name + "'s Points:  \n    " + points;
-
-    protected override void EndMatch()
-    {
-        striker.SetActive(false);
-        turnBox.SetActive(true);
-        p1.Value = "";
-        p2.Value = "";
-        turnChange.Value = ResultText();
-        ShowResult();
-        StartRoutine("Quit", QuitAfterResult());
-    }
 }

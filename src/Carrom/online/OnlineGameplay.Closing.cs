@@ -35,7 +35,7 @@ public sealed partial class OnlineGameplay
         turnBox.SetActive(true);
         turnChange.Value = message;
         ShowResult();
-        StartRoutine("Quit", Quit());
+        StartRoutine("Quit", QuitAfterResult());
     }
 
     private IEnumerator<Wait> End()
@@ -52,7 +52,7 @@ public sealed partial class OnlineGameplay
     }
 
     // The session closes: the result stays up, the table resets, and 3 s later the main menu is back.
-    private IEnumerator<Wait> Quit()
+    protected override IEnumerator<Wait> QuitAfterResult()
     {
         yield return Wait.NextFrame();
         player1 = false;
@@ -70,8 +70,7 @@ public sealed partial class OnlineGameplay
         ResetAll();
         turnChange.Value = result;
         yield return Wait.Seconds(ClosingDelay);
-        p2.Value = "Player 2 Points: 0";
-        p1.Value = "Player 1 Points: 0";
+        ShowClosingLines();
         LeaveFor(Mode.AfterResult);
     }
 

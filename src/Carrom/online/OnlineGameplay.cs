@@ -227,13 +227,9 @@ public sealed partial class OnlineGameplay : MatchDriver
     {
     }
 
-    protected override void EndMatch()
+    /// <summary>A match played to its end counts as this player's win or loss, and the session closes.</summary>
+    protected override void MatchEnded()
     {
-        striker.SetActive(false);
-        turnBox.SetActive(true);
-        p1.Value = "";
-        p2.Value = "";
-        turnChange.Value = ResultText();
         if (State.Winner is { } winner)
         {
             bool firstWon = winner == Side.First;
@@ -241,9 +237,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
-        ShowResult();
         _closing = true;
-        StartRoutine("Quit", Quit());
     }
 
     private void ShowStoredCounts()
