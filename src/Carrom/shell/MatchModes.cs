@@ -12,28 +12,28 @@ public static class MatchModes
     {
         IsChosen = m => m.ai,
         Choose = (m, on) => m.ai = on,
-        ClearFlag = m => m.ai = false,
+        ClearFlag = NotComputer,
         // The computer also stands in for an online opponent nobody found: that search is over.
         OnEntry = m => m.online = false,
         Screen = m => m.aiGameplay,
         Board = m => m.aiBoard,
         Striker = m => m.aiStriker,
         Driver = () => AIGameplay.Instance,
-        Quit = new() { ClearFlags = m => m.ai = false, Backdrop = ComputerBoard },
-        AfterResult = new() { ClearFlags = m => m.ai = false, Backdrop = ModeExit.MenuTable },
+        Quit = new() { ClearFlags = NotComputer, Backdrop = ComputerBoard },
+        AfterResult = new() { ClearFlags = NotComputer, Backdrop = ModeExit.MenuTable },
     };
 
     public static readonly MatchMode TwoPlayer = new()
     {
         IsChosen = m => m.multiplayer,
         Choose = (m, on) => m.multiplayer = on,
-        ClearFlag = m => m.multiplayer = false,
+        ClearFlag = NotTwoPlayers,
         Screen = m => m.offlineGameplay,
         Board = m => m.offlineBoard,
         Striker = m => m.offlineStriker,
         Driver = () => OfflineGameplay.Instance,
-        Quit = new() { ClearFlags = m => m.multiplayer = false, Backdrop = ComputerBoard },
-        AfterResult = new() { ClearFlags = m => m.multiplayer = false, Backdrop = ModeExit.MenuTable },
+        Quit = new() { ClearFlags = NotTwoPlayers, Backdrop = ComputerBoard },
+        AfterResult = new() { ClearFlags = NotTwoPlayers, Backdrop = ModeExit.MenuTable },
     };
 
     public static readonly MatchMode Online = new()
@@ -41,7 +41,7 @@ public static class MatchModes
         IsChosen = m => m.online,
         Choose = (m, on) => m.online = on,
         // Leaving an online match for the menu clears the two-player flag, never the online one.
-        ClearFlag = m => m.multiplayer = false,
+        ClearFlag = NotTwoPlayers,
         Screen = m => m.onlineGameplay,
         Beside = m => [m.gameOver, OnlineGameplay.DriverObject!],
         Board = m => m.onlineBoard,
@@ -57,7 +57,7 @@ public static class MatchModes
         // Chosen once, practice stays chosen for the run.
         Choose = (m, on) => m.practiseMode |= on,
         ClearFlag = _ => { },
-        OnEntry = m => m.multiplayer = false,
+        OnEntry = NotTwoPlayers,
         Screen = m => m.gameplay,
         Board = m => m.offlineBoard,
         Striker = m => m.freeStriker,
@@ -76,7 +76,7 @@ public static class MatchModes
         IsChosen = _ => false,
         Choose = (_, _) => { },
         ClearFlag = _ => { },
-        OnEntry = m => m.multiplayer = false,
+        OnEntry = NotTwoPlayers,
         Screen = Practice.Screen,
         Board = Practice.Board,
         Striker = Practice.Striker,
@@ -89,6 +89,10 @@ public static class MatchModes
             m.LM.ShowLevels();
         },
     };
+
+    private static void NotComputer(GameManager m) => m.ai = false;
+
+    private static void NotTwoPlayers(GameManager m) => m.multiplayer = false;
 
     // A match on one machine left by its own exit button leaves the computer's board behind the menu.
     private static SceneObject[] ComputerBoard(GameManager m) => [m.aiBoard];

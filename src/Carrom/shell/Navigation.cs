@@ -32,10 +32,7 @@ public sealed class Navigation(GameManager manager)
     /// screen, board and striker come up with its flags, and its driver starts afresh.</summary>
     public void Enter(MatchMode mode)
     {
-        foreach (MatchMode other in MatchModes.Chosen.Where(other => other != mode))
-        {
-            PutAway(other, kept: [mode.Board(manager)]);
-        }
+        PutAwayOthers(mode);
         mode.OnEntry(manager);
         mode.Choose(manager, true);
         mode.ShowScreen(manager);
@@ -51,10 +48,7 @@ public sealed class Navigation(GameManager manager)
     public void ShowTable(MatchMode mode)
     {
         Screens.Clear();
-        foreach (MatchMode other in MatchModes.Chosen.Where(other => other != mode))
-        {
-            PutAway(other, kept: [mode.Board(manager)]);
-        }
+        PutAwayOthers(mode);
         mode.Board(manager).SetActive(true);
         mode.Striker(manager).SetActive(true);
     }
@@ -85,6 +79,15 @@ public sealed class Navigation(GameManager manager)
         foreach (MatchMode mode in MatchModes.All)
         {
             Exit(mode, mode.ToMenu);
+        }
+    }
+
+    // The other matches' tables go; the board this mode shares with one of them stays.
+    private void PutAwayOthers(MatchMode mode)
+    {
+        foreach (MatchMode other in MatchModes.Chosen.Where(other => other != mode))
+        {
+            PutAway(other, kept: [mode.Board(manager)]);
         }
     }
 
