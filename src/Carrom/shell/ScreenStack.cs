@@ -14,9 +14,6 @@ public sealed class ScreenStack(IReadOnlyList<SceneObject> screens, SceneObject 
     /// <summary>The screen shown now, or null while only the table is up.</summary>
     public SceneObject? Top => screens.FirstOrDefault(s => s.ActiveSelf);
 
-    /// <summary>The screens the back path would show, nearest first.</summary>
-    public IReadOnlyCollection<SceneObject> Below => _below;
-
     /// <summary>Shows <paramref name="screen"/> over the one shown now, which comes back on <see cref="Pop"/>.</summary>
     public void Push(SceneObject screen)
     {
