@@ -85,9 +85,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     public virtual void PauseClicked()
     {
-        Manager.gameplay.SetActive(false);
-        Manager.pause.SetActive(true);
-        Time.TimeScale = 0;
+        Manager.Navigation.Pause(Manager.gameplay);
     }
 
     /// <inheritdoc/>

@@ -187,11 +187,8 @@ public sealed partial class OnlineGameplay : MatchDriver
 
     public override void PauseClicked()
     {
-        Manager.onlineGameplay.SetActive(false);
-        Manager.gameOver.SetActive(false);
-        Manager.pause.SetActive(true);
+        Manager.Navigation.Pause(Manager.onlineGameplay, Manager.gameOver);
         Manager.pause.GetComponent<Shell.Pause>()?.OfferNoRestart();
-        Time.TimeScale = 0;
     }
 
     /// <summary>The screen's exit button quits the match.</summary>

@@ -25,6 +25,17 @@ public sealed class Navigation(GameManager manager)
     /// <summary>Shows <paramref name="screen"/> in place of the one shown now.</summary>
     public void Replace(SceneObject screen) => Screens.Replace(screen);
 
+    /// <summary>The pause panel over the match, time stopped; <paramref name="hidden"/> go while it is up.</summary>
+    public void Pause(params SceneObject[] hidden)
+    {
+        foreach (SceneObject screen in hidden)
+        {
+            screen.SetActive(false);
+        }
+        manager.pause.SetActive(true);
+        Time.TimeScale = 0;
+    }
+
     /// <summary>Chooses <paramref name="mode"/> for the next Play, or takes the choice back.</summary>
     public void Choose(MatchMode mode, bool chosen = true) => mode.Choose(manager, chosen);
 
