@@ -135,7 +135,7 @@ public sealed partial class AIGameplay : MatchDriver
     /// <inheritdoc/>
     public override void LeaveMatch()
     {
-        StopAllRoutines();
+        base.LeaveMatch();
         CancelPendingPlay();
     }
 
