@@ -29,13 +29,14 @@ internal sealed class OnlinePair : IDisposable
     public GameThread Bea { get; private set; } = null!;
 
     /// <summary>Ann and Bea in one friend's room, Ann holding the striker and ready to shoot; Ann chose
-    /// <paramref name="annsRules"/> for her room.</summary>
-    public static OnlinePair InMatch(string annsRules = "Points")
+    /// <paramref name="annsRules"/> for her room, and whether it is <paramref name="rated"/>.</summary>
+    public static OnlinePair InMatch(string annsRules = "Points", bool rated = false)
     {
         var pair = new OnlinePair();
         pair.Ann = pair.Game("Ann", seed: 1);
         pair.Bea = pair.Game("Bea", seed: 2);
         pair.Ann.Do(_ => pair.Ann.Chooser.RuleSetSelected(annsRules));
+        pair.Ann.Do(_ => OnlineGameplay.RateFriendRooms(rated));
         pair.Ann.Do(_ => pair.Ann.Chooser.OnlineSelected());
         pair.Bea.Do(_ => pair.Bea.Chooser.OnlineSelected());
         pair.Ann.Do(_ => pair.Ann.Chooser.PlayFriend());
