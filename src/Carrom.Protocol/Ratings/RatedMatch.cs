@@ -27,6 +27,10 @@ public sealed class RatedMatch(RoomOptions options)
     /// <summary>The player id of <paramref name="actor"/>, null when it did not sign in.</summary>
     public string? PlayerIdOf(int actor) => _players.TryGetValue(actor, out var player) ? player.PlayerId : null;
 
+    /// <summary>True once <paramref name="actor"/> has said who won the match in play; such a member
+    /// may leave and still hears the ratings.</summary>
+    public bool HasReported(int actor) => _reports.ContainsKey(actor);
+
     /// <summary>A member signed in as <paramref name="playerId"/> took the seat of <paramref name="actor"/>.</summary>
     public void Seat(int actor, string playerId, string nickname) => _players[actor] = (playerId, nickname);
 

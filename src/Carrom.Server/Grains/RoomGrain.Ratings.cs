@@ -10,6 +10,9 @@ internal sealed partial class RoomGrain
     private RatedMatch? _match;
     private int? _hostRating;
 
+    // Members who said who won and left before the other did: they are told the ratings all the same.
+    private readonly Dictionary<int, RoomLink> _reporters = [];
+
     private IRatingsGrain Ratings => GrainFactory.GetGrain<IRatingsGrain>(RoomRules.LobbyOf(_room?.Options.RuleSet));
 
     public async Task<RoomReply> Report(string playerId, int winner)
@@ -43,6 +46,14 @@ internal sealed partial class RoomGrain
         }
     }
 
+    private void KeepIfReported(int actor, string playerId)
+    {
+        if (_match?.HasReported(actor) == true && _links.TryGetValue(playerId, out RoomLink? link))
+        {
+            _reporters[actor] = link;
+        }
+    }
+
     private async Task<RoomReply> RateThen(MatchOutcome outcome, RoomReply reply)
     {
         await Rate(outcome);
@@ -59,10 +70,11 @@ internal sealed partial class RoomGrain
         (string loser, string loserName) = _match.Player(outcome.Loser);
         RatingChange[] changes = RatingTable.Changes(outcome, await Ratings.Record(winner, winnerName, loser, loserName, outcome.Draw));
         log.LogInformation("Room {Room}: rated, actor {Winner} {Result} actor {Loser}", Id, outcome.Winner, outcome.Draw ? "drew with" : "beat", outcome.Loser);
-        foreach (RoomLink link in _links.Values)
+        foreach (RoomLink link in _links.Values.Concat(_reporters.Values).ToArray())
         {
             _ = Tell(link, changes);
         }
+        _reporters.Clear();
     }
 
     // Not one of the numbered events: a member whose connection is down meanwhile misses it.

@@ -112,6 +112,7 @@ internal sealed partial class RoomGrain(
         {
             int actor = _room.ActorOf(playerId);
             _room.Leave(playerId);
+            KeepIfReported(actor, playerId);
             Unlink(playerId);
             Flush();
             await Rate(_match?.Left(actor));

@@ -12,6 +12,9 @@ public sealed partial class InMemoryRoomService
     private readonly Dictionary<int, RatedLobby> _lobbies = [];
     private readonly Dictionary<string, RatedMatch> _matches = [];
 
+    // Members who said who won and left before the other did, by room: they are told the ratings all the same.
+    private readonly Dictionary<string, List<InMemorySession>> _reporters = [];
+
     /// <summary>The rating of <paramref name="playerId"/> under <paramref name="ruleSet"/>.</summary>
     public int RatingOf(string playerId, string ruleSet)
     {
@@ -44,6 +47,14 @@ public sealed partial class InMemoryRoomService
     internal LeaderboardPage Leaderboard(InMemorySession session, string ruleSet) =>
         Locked(session, () => TableOf(RoomRules.LobbyOf(ruleSet)).Page(ruleSet, session.SignedIn));
 
+    private void KeepIfReported(Room room, int actor, InMemorySession session)
+    {
+        if (_matches[room.Id].HasReported(actor))
+        {
+            (_reporters.TryGetValue(room.Id, out List<InMemorySession>? kept) ? kept : _reporters[room.Id] = []).Add(session);
+        }
+    }
+
     private int? RatingOf(InMemorySession session, int lobby) =>
         session.SignedIn is { } playerId ? TableOf(lobby).RatingOf(playerId) : null;
 
@@ -59,7 +70,8 @@ public sealed partial class InMemoryRoomService
             return;
         }
         RatingChange[] changes = TableOf(RoomRules.LobbyOf(room.Options.RuleSet)).Record(_matches[room.Id], outcome);
-        foreach (InMemorySession member in _sessions.Values.Where(s => s.RoomId == room.Id))
+        List<InMemorySession> left = _reporters.Remove(room.Id, out List<InMemorySession>? reporters) ? reporters : [];
+        foreach (InMemorySession member in _sessions.Values.Where(s => s.RoomId == room.Id).Concat(left))
         {
             member.Rated(room.Id, changes);
         }

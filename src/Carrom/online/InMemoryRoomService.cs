@@ -132,6 +132,7 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
             _rooms.Clear();
             _lobbies.Clear();
             _matches.Clear();
+            _reporters.Clear();
             _codes.Clear();
             foreach (ITimer timer in _timers)
             {
@@ -216,6 +217,7 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
                 r.Leave(session.PlayerId);
                 return true;
             });
+            KeepIfReported(room, actor, session);
             Rate(room, _matches[room.Id].Left(actor));
             CloseIfEmpty(room);
         }
@@ -245,6 +247,7 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
         {
             _rooms.Remove(room.Id);
             _matches.Remove(room.Id);
+            _reporters.Remove(room.Id);
             Withdraw(room);
         }
     }

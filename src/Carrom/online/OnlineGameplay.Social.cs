@@ -25,6 +25,9 @@ public sealed partial class OnlineGameplay
     /// <summary>Whether the next friend's room this machine makes counts for both players' ratings.</summary>
     public static void RateFriendRooms(bool rated) => RatedFriendRoom.Value = rated;
 
+    // Both players' names as the match ended: the table is reset for the menu before the ratings may come.
+    private string[] _ratedNames = [];
+
     // Mirrors the service's own limit, so a line this machine shows is one the other will see.
     private RateGate? _chatGate;
 
@@ -78,8 +81,18 @@ public sealed partial class OnlineGameplay
     {
         if (InRoom)
         {
+            KeepNames();
             Network.ReportResult(winner switch { Side.First => 1, Side.Second => 2, _ => 0 });
         }
+    }
+
+    private void KeepNames() => _ratedNames = [Manager.p1Name, Manager.p2Name];
+
+    // A new match: the last one's ratings and names are gone from the end card.
+    private void ClearRatings()
+    {
+        _ratedNames = [];
+        ratingLine.SceneObject.SetActive(false);
     }
 
     private void OnRatings(RatingChange[] changes)
@@ -88,6 +101,7 @@ public sealed partial class OnlineGameplay
         ratingLine.SceneObject.SetActive(true);
     }
 
-    private static string Line(RatingChange change) => string.Format(CultureInfo.InvariantCulture, "{0} {1} ({2:+0;-0;0})",
-        change.Actor == 1 ? Manager.p1Name : Manager.p2Name, change.Rating, change.Change);
+    private string Line(RatingChange change) => string.Format(CultureInfo.InvariantCulture, "{0} {1} ({2:+0;-0;0})",
+        _ratedNames.Length == MaxPlayers ? _ratedNames[change.Actor - 1] : change.Actor == 1 ? Manager.p1Name : Manager.p2Name,
+        change.Rating, change.Change);
 }

@@ -84,7 +84,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         striker.SetActive(true);
         ResetScores();
         _counted.Clear();
-        ratingLine.SceneObject.SetActive(false);
+        // The closing match's end card keeps its ratings, which may come after this reset.
+        if (!_closing)
+        {
+            ClearRatings();
+        }
         Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.

@@ -23,6 +23,7 @@ public abstract class RoomClientBase : IRoomNetwork
     private int _lastEvent;
     private bool _entering;
     private bool _reconnecting;
+    private string? _lastRoomLeft;
 
     /// <summary>A client whose state changes and events run through <paramref name="post"/>.</summary>
     protected RoomClientBase(Action<Action> post, IDebugLog log)
@@ -164,6 +165,7 @@ public abstract class RoomClientBase : IRoomNetwork
         if (RoomId is { } roomId)
         {
             ForgetRoom();
+            _lastRoomLeft = roomId;
             Leave(roomId);
         }
     }
@@ -267,10 +269,11 @@ public abstract class RoomClientBase : IRoomNetwork
     /// <summary>Asks for a leaderboard page.</summary>
     protected abstract void AskLeaderboard(string ruleSet);
 
-    /// <summary>The match of <paramref name="roomId"/> was rated.</summary>
+    /// <summary>The match of <paramref name="roomId"/> was rated: the current room's, or the one just
+    /// left after its result was told (the other machine may tell it later).</summary>
     protected void OnRatingsChanged(string roomId, RatingChange[] changes) => _post(() =>
     {
-        if (roomId == RoomId)
+        if (roomId == RoomId || roomId == _lastRoomLeft)
         {
             RatingsChanged?.Invoke(changes);
         }

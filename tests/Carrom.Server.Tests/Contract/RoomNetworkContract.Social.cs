@@ -55,7 +55,9 @@ public abstract partial class RoomNetworkContract
         bool rated = annAfter != 0;
         if (rated)
         {
-            await ann.Loop.Until(() => annHeard.Count == 1 || beaHeard.Count == 1, "the new ratings are told");
+            // Both hear it, Ann even after leaving once she had said who won; Bea not once she left without a word.
+            bool beaHears = ending != Ending.BeaLeaves;
+            await ann.Loop.Until(() => annHeard.Count == 1 && beaHeard.Count == (beaHears ? 1 : 0), "the new ratings are told");
         }
         await ann.Loop.For(TimeSpan.FromMilliseconds(150));
 
@@ -70,7 +72,7 @@ public abstract partial class RoomNetworkContract
         Assert.Equal(
             new[] { ("Ann", annAfter), ("Bea", beaAfter) }.OrderByDescending(p => p.Item2).ThenBy(p => p.Item1),
             page.Top.Select(e => (e.Nickname, e.Rating)).OrderByDescending(p => p.Rating).ThenBy(p => p.Nickname));
-        // Whoever is still in the room hears both new ratings, by actor, with their changes.
+        // Both new ratings, by actor, with their changes.
         RatingChange[] expected = [new(1, annAfter, annAfter - Elo.Start), new(2, beaAfter, beaAfter - Elo.Start)];
         foreach (RatingChange[] told in annHeard.Concat(beaHeard))
         {
@@ -86,6 +88,7 @@ public abstract partial class RoomNetworkContract
         for (int match = 1; match <= 2; match++)
         {
             ann.Call(NetworkObjects.Striker, CallCatalog.Strike, CallTarget.All, Shot);
+            await bea.Loop.Until(() => bea.Calls.Count == match, $"match {match} is in play");
             ann.Network.ReportResult(1);
             bea.Network.ReportResult(1);
             // A late repeat of the same word, before the next strike, rates nothing more.

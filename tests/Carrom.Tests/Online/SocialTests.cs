@@ -62,6 +62,33 @@ public sealed class SocialTests
         Assert.Equal("You:   2.  Bea  1484  (1 played)", pair.Bea.Do(_ => board.own.Value));
     }
 
+    public static TheoryData<bool, string, string> Finishers => new()
+    {
+        { true, "Rating  Ann 1516 (+16)   Bea 1484 (-16)", "Ann Wins!" },
+        { false, "Rating  Ann 1484 (-16)   Bea 1516 (+16)", "Bea Wins!" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Finishers))]
+    public void A_match_played_to_its_end_is_rated_from_both_machines_results_and_both_end_cards_show_it(
+        bool annFinishes, string ratings, string result)
+    {
+        using OnlinePair pair = OnlinePair.InMatch(rated: true);
+        GameThread finisher = annFinishes ? pair.Ann : pair.Bea;
+        if (!annFinishes)
+        {
+            pair.Ann.Shoot(power: 0);
+            pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 15, "the turn passed to Bea");
+        }
+        finisher.Shoot(power: 0);
+        finisher.Drop([.. Enumerable.Range(0, 19)]);
+        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        {
+            pair.RunUntil(() => game.Do(_ => game.Driver.ratingLine.SceneObject.ActiveSelf), 3, $"{game.Name}'s end card shows the ratings");
+            Assert.Equal((result, ratings), game.Do(_ => (game.Driver.feedback.resultCard!.title.Value, game.Driver.ratingLine.Value)));
+        }
+    }
+
     [Fact]
     public void A_friend_s_room_left_unrated_rates_nothing()
     {
