@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Carrom.Engine;
 using Carrom.Protocol;
 using Carrom.Protocol.Ratings;
@@ -32,7 +33,7 @@ public sealed partial class OnlineGameplay
     private RateGate? _chatGate;
 
     /// <summary>The quick chat's phrase shown beside <paramref name="actor"/>'s card, or null.</summary>
-    public string? ChatLineOf(int actor) => chatBubbles[actor - 1].SceneObject.ActiveSelf ? chatBubbles[actor - 1].Value : null;
+    public string? ChatLineOf(int actor) => Bubble(actor).ActiveSelf ? chatBubbles[actor - 1].Value : null;
 
     /// <summary>The chat button: opens or closes the row of phrases while a match is on.</summary>
     public void ChatClicked() => chatPanel.SetActive(!chatPanel.ActiveSelf && _opponent != 0);
@@ -41,7 +42,7 @@ public sealed partial class OnlineGameplay
     public void Say(int phrase)
     {
         chatPanel.SetActive(false);
-        _chatGate ??= QuickChat.NewGate(TimeProvider.System);
+        _chatGate ??= QuickChat.NewGate(new LoopClock());
         if (_opponent != 0 && _chatGate.TryTake(out _))
         {
             Send(NetworkObjects.Driver, CallCatalog.Chat, CallTarget.All, CallArgs.Int(phrase));
@@ -54,25 +55,50 @@ public sealed partial class OnlineGameplay
         {
             return;
         }
-        Text bubble = chatBubbles[actor - 1];
-        bubble.Value = QuickChat.Phrases[phrase];
-        bubble.SceneObject.SetActive(true);
+        chatBubbles[actor - 1].Value = QuickChat.Phrases[phrase];
+        Bubble(actor).SetActive(true);
+        KeepBubblesBesideCards();
         StopRoutine($"Chat{actor}");
-        StartRoutine($"Chat{actor}", HideChat(bubble));
+        StartRoutine($"Chat{actor}", HideChat(Bubble(actor)));
     }
 
-    private static IEnumerator<Wait> HideChat(Text bubble)
+    // The seat may swap the cards while a line is shown (a line can come as the match begins).
+    private void KeepBubblesBesideCards()
+    {
+        for (int actor = 1; actor <= chatBubbles.Count; actor++)
+        {
+            if (Bubble(actor).ActiveSelf)
+            {
+                PlaceBeside(Bubble(actor).GetComponent<Panel>()!, (actor == 1 ? p1 : p2).SceneObject.Transform.Parent!.SceneObject.GetComponent<Panel>()!);
+            }
+        }
+    }
+
+    // To the right of the card, level with its middle.
+    private static void PlaceBeside(Widget bubble, Widget card)
+    {
+        const float Gap = 10;
+        Vector2 size = bubble.OffsetMax - bubble.OffsetMin;
+        float middle = (card.OffsetMin.Y + card.OffsetMax.Y) / 2;
+        (bubble.AnchorMin, bubble.AnchorMax) = (card.AnchorMin, card.AnchorMax);
+        bubble.OffsetMin = new Vector2(card.OffsetMax.X + Gap, middle - (size.Y / 2));
+        bubble.OffsetMax = new Vector2(card.OffsetMax.X + Gap + size.X, middle + (size.Y / 2));
+    }
+
+    private static IEnumerator<Wait> HideChat(SceneObject bubble)
     {
         yield return Wait.Seconds(ChatShown);
-        bubble.SceneObject.SetActive(false);
+        bubble.SetActive(false);
     }
+
+    private SceneObject Bubble(int actor) => chatBubbles[actor - 1].SceneObject.Transform.Parent!.SceneObject;
 
     private void HideSocial()
     {
         chatPanel.SetActive(false);
-        foreach (Text bubble in chatBubbles)
+        for (int actor = 1; actor <= chatBubbles.Count; actor++)
         {
-            bubble.SceneObject.SetActive(false);
+            Bubble(actor).SetActive(false);
         }
     }
 

@@ -75,7 +75,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         ResetAll();
     }
 
-    protected override void Update() => PumpInbound();
+    protected override void Update()
+    {
+        PumpInbound();
+        KeepBubblesBesideCards();
+    }
 
     public override void ResetAll()
     {

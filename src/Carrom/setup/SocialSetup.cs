@@ -13,6 +13,9 @@ internal static class SocialSetup
 {
     private const int PhrasesPerRow = 5;
 
+    // Between the upper score card and the turn banner.
+    private const float ChatRow = 230;
+
     public static void Build(Scene scene, GameManager m, CharacterSelection chooser)
     {
         OnlineGameplay driver = OnlineGameplay.DriverObject!.GetComponent<OnlineGameplay>()!;
@@ -22,13 +25,13 @@ internal static class SocialSetup
         LeaderboardPage(scene, chooser);
     }
 
-    // A chat button between the score cards; its phrases in two rows over the table's left side; each
-    // card with its own bubble, so a line stays beside its sender's card wherever the seat puts it.
+    // A chat button under the upper score card, clear of the turn banner; its phrases in two rows beside
+    // it; a bubble for each side, which the driver puts beside that side's card wherever the seat has it.
     private static void Chat(Scene scene, SceneObject screen, OnlineGameplay driver)
     {
-        Button(scene, "Chat", screen, "Chat", At(0f, 0.5f), At(75, 0), At(120, 48), driver.ChatClicked);
+        Button(scene, "Chat", screen, "Chat", At(0f, 0f), At(75, ChatRow), At(120, 48), driver.ChatClicked);
         int rows = (QuickChat.Phrases.Count + PhrasesPerRow - 1) / PhrasesPerRow;
-        driver.chatPanel = Box(scene, "Chat phrases", screen, At(0f, 0.5f), At(445, 0), At(600, 20 + (58 * rows)), PopupColor, 18f);
+        driver.chatPanel = Box(scene, "Chat phrases", screen, At(0f, 0f), At(445, ChatRow), At(600, 20 + (58 * rows)), PopupColor, 18f);
         for (int i = 0; i < QuickChat.Phrases.Count; i++)
         {
             int phrase = i;
@@ -38,10 +41,9 @@ internal static class SocialSetup
                 () => driver.Say(phrase), CalmColor);
         }
         driver.chatPanel.SetActive(false);
-        foreach (Text card in new[] { driver.p1, driver.p2 })
+        for (int side = 1; side <= OnlineGameplay.MaxPlayers; side++)
         {
-            SceneObject bubble = Box(scene, "Chat bubble", card.SceneObject.Transform.Parent!.SceneObject, At(1f, 0.5f), At(125, 0),
-                At(220, 56), PopupColor, 22f);
+            SceneObject bubble = Box(scene, $"Chat bubble {side}", screen, At(0f, 0f), At(0, 0), At(220, 56), PopupColor, 22f);
             Text line = Label(scene, "Chat line", bubble, "", At(0.5f, 0.5f), At(0, 0), At(208, 48), SmallSize);
             line.Color = GoldColor;
             bubble.SetActive(false);
@@ -68,6 +70,8 @@ internal static class SocialSetup
 
     private static void LeaderboardPage(Scene scene, CharacterSelection chooser)
     {
+        // The panel's button first, so the page, drawn later, covers it.
+        Button opener = Button(scene, "Leaderboard", chooser.online, "Leaderboard", At(1f, 0f), At(-95, 56), At(160, 44), () => { });
         SceneObject popup = Popup(scene, "Leaderboard", At(700, 640), out SceneObject card);
         Leaderboard board = popup.AddComponent(new Leaderboard { page = popup });
         board.title = Title(scene, card, "Leaderboard", top: 48f);
@@ -83,6 +87,6 @@ internal static class SocialSetup
         board.own.Color = GoldColor;
         Button(scene, "Close leaderboard", card, "Close", At(0.5f, 1f), At(0, -46), At(200, 60), board.Close, CalmColor, Key.Escape);
         popup.SetActive(false);
-        Button(scene, "Leaderboard", chooser.online, "Leaderboard", At(1f, 0f), At(-95, 56), At(160, 44), board.Open);
+        opener.OnClick.AddListener(board.Open);
     }
 }

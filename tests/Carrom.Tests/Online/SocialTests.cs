@@ -13,19 +13,24 @@ public sealed class SocialTests
     public void A_chat_line_shows_beside_the_sender_s_card_on_both_machines_for_a_few_seconds_and_a_flood_stops_at_the_burst()
     {
         using OnlinePair pair = OnlinePair.InMatch();
-        pair.Bea.Do(_ => pair.Bea.Driver.Say(0));
-        pair.RunUntil(() => pair.Ann.Do(_ => pair.Ann.Driver.ChatLineOf(2)) is not null, 1, "Ann sees Bea's line");
-
-        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        foreach ((GameThread sender, int actor, int phrase) in new[] { (pair.Bea, 2, 0), (pair.Ann, 1, 3) })
         {
-            Assert.Equal(("Good shot!", null), game.Do(_ => (game.Driver.ChatLineOf(2), game.Driver.ChatLineOf(1))));
+            GameThread other = sender == pair.Ann ? pair.Bea : pair.Ann;
+            sender.Do(_ => sender.Driver.Say(phrase));
+            pair.RunUntil(() => other.Do(_ => other.Driver.ChatLineOf(actor)) is not null, 1, $"{other.Name} sees {sender.Name}'s line");
+            foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+            {
+                Assert.Equal(QuickChat.Phrases[phrase], game.Do(_ => game.Driver.ChatLineOf(actor)));
+                // Beside the sender's card wherever each machine has it: at the bottom on its own, at the top on the other's.
+                (UiRect card, UiRect bubble) = game.Do(_ => (Rect(actor == 1 ? game.Driver.p1 : game.Driver.p2), Rect(game.Driver.chatBubbles[actor - 1])));
+                Assert.True(bubble.X >= card.X + card.Width && bubble.X < card.X + card.Width + 40, $"{game.Name}: the bubble at {bubble} is not just right of {card}");
+                Assert.InRange(bubble.Y + (bubble.Height / 2), card.Y, card.Y + card.Height);
+                Assert.Equal(game == sender, card.Y > 360);
+            }
+            pair.Advance(OnlineGameplay.ChatShown + 0.5);
+            Assert.Null(other.Do(_ => other.Driver.ChatLineOf(actor)));
         }
-        // The bubble is Bea's card's own, so it stays beside her card where each machine puts it.
-        Assert.Same(pair.Bea.Do(_ => pair.Bea.Driver.p2.SceneObject.Transform.Parent),
-            pair.Bea.Do(_ => pair.Bea.Driver.chatBubbles[1].SceneObject.Transform.Parent!.Parent));
 
-        pair.Advance(OnlineGameplay.ChatShown + 0.5);
-        Assert.Null(pair.Ann.Do(_ => pair.Ann.Driver.ChatLineOf(2)));
 
         // Past the burst, in one go, nothing more is sent: the last line shown is the burst's last.
         pair.Ann.Do(_ =>
@@ -101,6 +106,9 @@ public sealed class SocialTests
         Assert.False(pair.Ann.Do(_ => pair.Ann.Driver.ratingLine.SceneObject.ActiveSelf));
         Assert.Equal(Protocol.Ratings.Elo.Start, pair.Service.RatingOf(pair.Ann.Do(_ => SavedState.Store.GetString(Keys.PlayerId)), "Points"));
     }
+
+    // The panel a label sits on, as laid out on the screen.
+    private static UiRect Rect(Text label) => label.SceneObject.Transform.Parent!.SceneObject.GetComponent<Panel>()!.Rect;
 
     [Fact]
     public void A_copy_of_the_game_makes_its_player_id_and_secret_once_and_keeps_them()
