@@ -80,8 +80,8 @@ internal static class SocialSetup
             string name = RuleSets.All[i].Name;
             board.ruleSetButtons.Add(Button(scene, name, card, name, At(0.5f, 0f), At(-85 + (170 * i), 110), At(160, 44), () => board.Show(name)));
         }
-        SceneObject list = Box(scene, "Leaderboard lines", card, At(0.5f, 0f), At(0, 345), At(640, 390), CardColor, 16f);
-        board.lines = Label(scene, "Lines", list, "", At(0.5f, 0.5f), At(0, 0), At(610, 370), SmallSize, TextAlign.Left);
+        SceneObject list = Box(scene, "Leaderboard lines", card, At(0.5f, 0f), At(0, 330), At(640, 360), CardColor, 16f);
+        board.lines = Label(scene, "Lines", list, "", At(0.5f, 0.5f), At(0, 0), At(610, 340), SmallSize, TextAlign.Left);
         board.lines.Scrollable = true;
         board.own = Label(scene, "Own place", card, "", At(0.5f, 1f), At(0, -104), At(640, 34), SmallSize);
         board.own.Color = GoldColor;
