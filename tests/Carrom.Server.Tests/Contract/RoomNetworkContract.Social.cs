@@ -102,6 +102,45 @@ public abstract partial class RoomNetworkContract
     }
 
     [Fact]
+    public async Task A_random_joiner_meets_the_nearest_rating_first_and_a_far_one_once_the_room_has_waited()
+    {
+        // Four wins part Ann (1556) and Bea (1444) by 112 points: 16, 15, 13 and 12 each time.
+        (Recorder ann, Recorder bea) = await SignedInPair();
+        List<RatingChange[]> annHeard = Heard(ann);
+        for (int match = 1; match <= 4; match++)
+        {
+            ann.Call(NetworkObjects.Striker, CallCatalog.Strike, CallTarget.All, Shot);
+            await bea.Loop.Until(() => bea.Calls.Count == match, $"match {match} is in play");
+            ann.Network.ReportResult(1);
+            bea.Network.ReportResult(1);
+            await ann.Loop.Until(() => annHeard.Count == match, $"match {match} is rated");
+        }
+        Assert.Equal(1556, annHeard[^1].Single(c => c.Actor == 1).Rating);
+        ann.Network.LeaveRoom();
+        bea.Network.LeaveRoom();
+
+        ann.Network.CreateRoom(GameRoom);
+        await ann.Loop.Until(() => ann.Network.InRoom, "Ann waits in a room of her own");
+        Recorder dan = await SignedIn("Dan");
+        dan.Network.CreateRoom(GameRoom);
+        await dan.Loop.Until(() => dan.Network.InRoom, "Dan, new at 1500, waits in a later room");
+
+        // Eve, new too, is nearer Dan than Ann (0 against 56 points), though Ann's room is older.
+        Recorder eve = await SignedIn("Eve");
+        eve.Network.JoinRandomRoom();
+        await eve.Loop.Until(() => eve.Network.RoomMemberCount == 2, "Eve is in a room");
+        Assert.Equal("Dan", eve.Network.RoomMembers[0].Nickname);
+
+        // Bea is 112 below Ann: beyond the 100 a new room accepts, within the 150 it accepts after 5 s.
+        bea.Network.JoinRandomRoom();
+        await bea.Loop.Until(() => bea.Events.Contains("join failed"), "Bea finds no room near enough");
+        AdvanceServiceClock(RatedLobby.WindowPeriod);
+        bea.Network.JoinRandomRoom();
+        await bea.Loop.Until(() => bea.Network.RoomMemberCount == 2, "Bea is in Ann's room");
+        Assert.Equal("Ann", bea.Network.RoomMembers[0].Nickname);
+    }
+
+    [Fact]
     public async Task A_player_id_signed_in_with_another_secret_is_refused_and_plays_unrated()
     {
         string id = PlayerKeys.NewId();
@@ -170,14 +209,19 @@ public abstract partial class RoomNetworkContract
         Assert.Equal(Refusals.BadArguments, ann.Refusals[2]);
     }
 
+    private async Task<Recorder> SignedIn(string nickname)
+    {
+        Recorder who = await Connected(nickname);
+        who.Network.SignIn(PlayerKeys.NewId(), PlayerKeys.NewSecret());
+        return who;
+    }
+
     private async Task<(Recorder Creator, Recorder Joiner)> SignedInPair(RoomOptions? options = null)
     {
-        Recorder ann = await Connected("Ann");
-        ann.Network.SignIn(PlayerKeys.NewId(), PlayerKeys.NewSecret());
+        Recorder ann = await SignedIn("Ann");
         ann.Network.CreateRoom(options ?? GameRoom);
         await ann.Loop.Until(() => ann.Network.InRoom, "Ann is in her room");
-        Recorder bea = await Connected("Bea");
-        bea.Network.SignIn(PlayerKeys.NewId(), PlayerKeys.NewSecret());
+        Recorder bea = await SignedIn("Bea");
         if (ann.Network.RoomCode is { } code)
         {
             bea.Network.JoinRoom(code);
