@@ -20,9 +20,6 @@ public sealed class RatedLobby(TimeProvider time)
 
     private readonly List<(string RoomId, int? Rating, long Listed)> _waiting = [];
 
-    /// <summary>Rooms waiting.</summary>
-    public int Count => _waiting.Count;
-
     /// <summary>The window of a room that has waited <paramref name="waited"/>.</summary>
     public static int Window(TimeSpan waited) => StartWindow + WindowStep * (int)(waited / WindowPeriod);
 

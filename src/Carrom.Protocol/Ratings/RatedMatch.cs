@@ -18,14 +18,8 @@ public sealed class RatedMatch(RoomOptions options)
     public bool Rated => (!options.Private || options.Rated)
         && _players.Count == RoomLimits.MaxPlayers && _players[1].PlayerId != _players[2].PlayerId;
 
-    /// <summary>The rule set the room plays.</summary>
-    public string RuleSet => options.RuleSet ?? ProtocolInfo.DefaultRuleSet;
-
     /// <summary>The signed-in player behind <paramref name="actor"/>.</summary>
     public (string PlayerId, string Nickname) Player(int actor) => _players[actor];
-
-    /// <summary>The player id of <paramref name="actor"/>, null when it did not sign in.</summary>
-    public string? PlayerIdOf(int actor) => _players.TryGetValue(actor, out var player) ? player.PlayerId : null;
 
     /// <summary>True once <paramref name="actor"/> has said who won the match in play; such a member
     /// may leave and still hears the ratings.</summary>

@@ -38,7 +38,7 @@ public sealed class RatedLobbyTests
         Assert.Null(_lobby.Take(1500));
         _time.Advance(TimeSpan.FromSeconds(20));
         Assert.Equal("room", _lobby.Take(1500));
-        Assert.Equal(0, _lobby.Count);
+        Assert.Null(_lobby.Take(null));
     }
 
     [Fact]
