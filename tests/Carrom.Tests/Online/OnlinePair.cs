@@ -36,8 +36,12 @@ internal sealed class OnlinePair : IDisposable
         pair.Ann = pair.Game("Ann", seed: 1);
         pair.Bea = pair.Game("Bea", seed: 2);
         pair.Ann.Do(_ => pair.Ann.Chooser.RuleSetSelected(annsRules));
-        pair.Ann.Do(_ => OnlineGameplay.RateFriendRooms(rated));
         pair.Ann.Do(_ => pair.Ann.Chooser.OnlineSelected());
+        if (rated)
+        {
+            // The online panel's own switch, as a player flips it.
+            Assert.True(pair.Ann.Do(_ => Scene.Current!.Find("Rated room", includeInactive: true)!.GetComponent<Toggle>()!.Click()));
+        }
         pair.Bea.Do(_ => pair.Bea.Chooser.OnlineSelected());
         pair.Ann.Do(_ => pair.Ann.Chooser.PlayFriend());
         pair.RunUntil(() => pair.Ann.Driver.Network.RoomCode is not null, 10, "Ann's room has a code");
