@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public const float ContactSkin = 0.004f;
 
     private readonly DiscSolver _solver = new();
+    private readonly List<PhysicsBody> _simulated = [];
     private Vec3 _gravity = new(0f, -9.81f, 0f);
     private bool _disposed;
 
@@ -80,13 +81,13 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             return;
         }
-        SyncBodies();
-        foreach (PhysicsBody body in _bodies)
+        SyncBodies(stepping: true);
+        foreach (PhysicsBody body in _simulated)
         {
             body.PrepareStep(dt);
         }
-        _solver.Step(this, _bodies, dt);
-        foreach (PhysicsBody body in _bodies)
+        _solver.Step(this, _simulated, dt);
+        foreach (PhysicsBody body in _simulated)
         {
             body.CountRest(this, dt);
             body.WriteBack();
@@ -107,12 +108,25 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private void SyncBodies()
+    // Also lists the bodies in the simulation, in registration order: a scene holds many hidden tables,
+    // and the step walks only what takes part.
+    private void SyncBodies(bool stepping = false)
     {
         bool fixedMoved = false;
+        _simulated.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
-            fixedMoved |= _bodies[i].Sync();
+            PhysicsBody body = _bodies[i];
+            fixedMoved |= body.Sync();
+            if (body.Simulated)
+            {
+                _simulated.Add(body);
+            }
+            else if (stepping)
+            {
+                // Forces given while out of the simulation are dropped when it steps.
+                body.Rigidbody?.ClearPending();
+            }
         }
         if (fixedMoved)
         {

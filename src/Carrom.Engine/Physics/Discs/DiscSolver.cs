@@ -291,11 +291,7 @@ internal sealed partial class DiscSolver
     private static bool Level(in Disc a, in Disc b) =>
         a.Bottom < b.Top - PhysicsWorld.ContactSkin && b.Bottom < a.Top - PhysicsWorld.ContactSkin;
 
-    private static void Wake(ref Disc disc)
-    {
-        disc.Body.Sleeping = false;
-        disc.Body.SlowTime = 0f;
-    }
+    private static void Wake(ref Disc disc) => disc.Body.Wake();
 
     private void Finish()
     {
