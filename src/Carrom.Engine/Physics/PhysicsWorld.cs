@@ -108,30 +108,58 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    // Also lists the bodies in the simulation, in registration order: a scene holds many hidden tables,
-    // and the step walks only what takes part.
+    // Keeps the list of bodies in the simulation, in registration order. A scene holds many hidden
+    // tables: their bodies are walked only when some object was shown or hidden since the last look.
     private void SyncBodies(bool stepping = false)
     {
         bool fixedMoved = false;
-        _simulated.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_membersChanged)
         {
-            PhysicsBody body = _bodies[i];
-            fixedMoved |= body.Sync();
-            if (body.Simulated)
+            _membersChanged = false;
+            _simulated.Clear();
+            foreach (PhysicsBody body in _bodies)
             {
-                _simulated.Add(body);
+                fixedMoved |= body.Sync();
+                if (body.Simulated)
+                {
+                    _simulated.Add(body);
+                }
             }
-            else if (stepping)
+        }
+        else
+        {
+            bool left = false;
+            foreach (PhysicsBody body in _simulated)
             {
-                // Forces given while out of the simulation are dropped when it steps.
-                body.Rigidbody?.ClearPending();
+                fixedMoved |= body.Sync();
+                left |= !body.Simulated;
             }
+            if (left)
+            {
+                _simulated.RemoveAll(body => !body.Simulated);
+            }
+        }
+        if (stepping)
+        {
+            DropForcesOutside();
         }
         if (fixedMoved)
         {
             // A support that appeared, vanished or moved: what rested on it must look again.
             WakeAll();
         }
+    }
+
+    // Forces given to bodies that are still out of the simulation as it steps are dropped.
+    private void DropForcesOutside()
+    {
+        foreach (Rigidbody rigidbody in _queuedOutside)
+        {
+            if (rigidbody.Body is not { Simulated: true })
+            {
+                rigidbody.ClearPending();
+            }
+        }
+        _queuedOutside.Clear();
     }
 }
