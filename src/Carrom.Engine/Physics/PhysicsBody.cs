@@ -120,7 +120,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         Transform transform = Object.Transform;
         // Under a turned parent the transform holds the position rounded, so a body at rest differs from
         // it every step; writing the same position again under the same parents would change nothing.
-        if (Position == _written && transform.PoseStamp == _writtenStamp)
+        if (Position == _written && transform.WorldPose.Stamp == _writtenStamp)
         {
             return;
         }
@@ -231,17 +231,16 @@ internal sealed class PhysicsBody(SceneObject owner)
     // A transform moved by code since the body last wrote it: the body jumps there, out of any hole.
     private bool PullPose()
     {
-        Transform transform = Object.Transform;
-        long stamp = transform.PoseStamp;
-        if (stamp == _lastStamp)
+        ref readonly WorldPose pose = ref Object.Transform.WorldPose;
+        if (pose.Stamp == _lastStamp)
         {
             return false;
         }
-        Vec3 position = transform.Position;
-        Quaternion rotation = transform.Rotation;
+        Vec3 position = pose.Position;
+        Quaternion rotation = pose.Rotation;
         if (position == _lastPosition && rotation == _lastRotation)
         {
-            _lastStamp = stamp;
+            _lastStamp = pose.Stamp;
             return false;
         }
         Position = position;
@@ -255,9 +254,9 @@ internal sealed class PhysicsBody(SceneObject owner)
 
     private void RememberPose()
     {
-        Transform transform = Object.Transform;
-        _lastPosition = transform.Position;
-        _lastRotation = transform.Rotation;
-        _lastStamp = transform.PoseStamp;
+        ref readonly WorldPose pose = ref Object.Transform.WorldPose;
+        _lastPosition = pose.Position;
+        _lastRotation = pose.Rotation;
+        _lastStamp = pose.Stamp;
     }
 }
