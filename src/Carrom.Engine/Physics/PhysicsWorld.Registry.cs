@@ -102,6 +102,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Forgets the collider's overlaps on both sides, so that no exit event follows.</summary>
     internal void DropOverlaps(Collider collider)
     {
+        // Bodies at rest inside it must find it again if it comes back before the next step.
+        _overlapsDropped = true;
         collider.Overlaps.Clear();
         foreach (Collider other in _colliders)
         {

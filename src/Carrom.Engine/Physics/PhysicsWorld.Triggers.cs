@@ -7,6 +7,7 @@ public sealed partial class PhysicsWorld
     private List<Collider> _lastTriggers = [];
     private List<TriggerVolume> _lastVolumes = [];
     private readonly List<TriggerExit> _exits = [];
+    private bool _overlapsDropped;
 
     // For every live disc of a moving body and every live trigger of another object: do they overlap
     // now? A pair that overlapped at the last step and no longer does is an exit, reported to both sides.
@@ -33,7 +34,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // The live triggers and their volumes now; true when they are the last step's, each where it was.
+    // The live triggers and their volumes now; true when they are the last step's, each where it was,
+    // and no overlap was forgotten since.
     private bool GatherTriggers()
     {
         (_lastTriggers, _liveTriggers) = (_liveTriggers, _lastTriggers);
@@ -51,7 +53,9 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        if (_liveTriggers.Count != _lastTriggers.Count)
+        bool dropped = _overlapsDropped;
+        _overlapsDropped = false;
+        if (dropped || _liveTriggers.Count != _lastTriggers.Count)
         {
             return false;
         }

@@ -59,6 +59,25 @@ public class TriggerExitTests
         Assert.Equal([zone.GetComponent<Collider>()!], log.Exits);
     }
 
+    [Fact]
+    public void A_resting_body_inside_a_trigger_hidden_and_shown_between_steps_leaves_it_later()
+    {
+        var table = TestTable.Build(withPieces: false);
+        SceneObject zone = Zone(table);
+        ExitRecorder log = table.Striker.AddComponent(new ExitRecorder());
+        table.Run(1f);
+        Assert.True(TestTable.Body(table.Striker).IsSleeping, "the striker should be asleep in the zone");
+
+        // The overlap is forgotten and found again at the next step, as a new one.
+        zone.SetActive(false);
+        zone.SetActive(true);
+        table.Scene.Physics.Step(TestTable.Step);
+        TestTable.Body(table.Striker).Position = new Vec3(1.5f, TestTable.StrikerY, 0f);
+        table.Scene.Physics.Step(TestTable.Step);
+
+        Assert.Equal([zone.GetComponent<Collider>()!], log.Exits);
+    }
+
     public static TheoryData<string> SilentWays => ["body collider off", "trigger off", "body object hidden", "trigger object hidden"];
 
     [Theory]
