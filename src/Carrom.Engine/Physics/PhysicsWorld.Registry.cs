@@ -34,7 +34,10 @@ public sealed partial class PhysicsWorld
         PhysicsBody body = BodyOf(rigidbody.SceneObject);
         body.Rigidbody = rigidbody;
         // It may come with forces queued and its object hidden.
-        _queuedOutside.Add(rigidbody);
+        if (rigidbody.PendingAcceleration != Vec3.Zero || rigidbody.PendingVelocityChange != Vec3.Zero)
+        {
+            _queuedOutside.Add(rigidbody);
+        }
         body.Wake();
         rigidbody.Body = body;
     }
