@@ -205,6 +205,14 @@ public sealed class Room
         return taken;
     }
 
+    /// <summary>Moves the events to send since the last call, in order, into <paramref name="into"/>:
+    /// a keeper that sends at every call reuses one list.</summary>
+    public void TakeDeliveries(List<Delivery> into)
+    {
+        into.AddRange(_deliveries);
+        _deliveries.Clear();
+    }
+
     private Seat SeatOf(string playerId) =>
         _seats.Find(s => s.PlayerId == playerId)
         ?? throw new RoomRefusedException(Refusals.NotMember, $"not a member of room {Id}");

@@ -5,14 +5,15 @@ namespace Carrom.Server.Grains;
 /// <summary>Sending events to members, and noticing members whose node has died.</summary>
 internal sealed partial class RoomGrain
 {
-    /// <summary>Queues the room's new deliveries, each behind the member's previous one.</summary>
+    /// <summary>Queues the room's new deliveries, each behind the member's previous one. Runs under the room's lock.</summary>
     private void Flush()
     {
         if (_room is null)
         {
             return;
         }
-        foreach (Delivery delivery in _room.TakeDeliveries())
+        _room.TakeDeliveries(_outgoing);
+        foreach (Delivery delivery in _outgoing)
         {
             if (_links.TryGetValue(delivery.PlayerId, out RoomLink? link))
             {
@@ -20,12 +21,13 @@ internal sealed partial class RoomGrain
                 _chains[delivery.PlayerId] = DeliverAfter(previous, link, delivery);
             }
         }
+        _outgoing.Clear();
     }
 
     private async Task DeliverAfter(Task previous, RoomLink link, Delivery delivery)
     {
         await previous;
-        if (!_links.TryGetValue(delivery.PlayerId, out RoomLink? current) || current != link)
+        if (!StillLinked(delivery.PlayerId, link))
         {
             return;
         }
@@ -36,9 +38,17 @@ internal sealed partial class RoomGrain
         catch (Exception e)
         {
             // The connection's node is gone or stuck: the member keeps the seat as if dropped, and
-            // gets the kept events back when it rejoins.
+            // gets the kept events back when it rejoins. Through the grain: this may run outside its turns.
             log.LogWarning("Room {Room}: delivery to {Player} failed ({Error}); dropping it", Id, delivery.PlayerId, e.Message);
-            await Drop(delivery.PlayerId);
+            await GrainFactory.GetGrain<IRoomGrain>(Id).Drop(delivery.PlayerId);
+        }
+    }
+
+    private bool StillLinked(string playerId, RoomLink link)
+    {
+        lock (_gate)
+        {
+            return _links.TryGetValue(playerId, out RoomLink? current) && current == link;
         }
     }
 
@@ -50,7 +60,12 @@ internal sealed partial class RoomGrain
 
     private async Task Watch()
     {
-        foreach ((string playerId, RoomLink link) in _links.ToArray())
+        KeyValuePair<string, RoomLink>[] links;
+        lock (_gate)
+        {
+            links = [.. _links];
+        }
+        foreach ((string playerId, RoomLink link) in links)
         {
             if (membership.CurrentSnapshot.GetSiloStatus(link.Node) == SiloStatus.Dead)
             {

@@ -13,19 +13,23 @@ namespace Carrom.Server.Grains;
 /// stores the room (seats, tokens, owners, numbering) after every change of membership or ownership,
 /// so that after its node restarts the members rejoin it where the last shot left it. Relayed calls
 /// are not stored one by one: a restart loses the numbering of those since, and the snapshot of the
-/// rejoin tells each member where it stands again.
+/// rejoin tells each member where it stands again. A member connected to the room's own node relays
+/// its calls straight in (<see cref="SendHere"/>, found through <see cref="LocalRooms"/>), beside the
+/// grain's turns, so everything the room holds is changed under one lock.
 /// </summary>
 [PreferLocalPlacement]
 internal sealed partial class RoomGrain(
     [PersistentState("room", RoomRecord.Storage)] IPersistentState<RoomRecord> stored,
-    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, ILogger<RoomGrain> log)
+    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, LocalRooms rooms, ILogger<RoomGrain> log)
     : Grain, IRoomGrain
 {
     /// <summary>How often the room looks for members on dead nodes and offers a free seat again.</summary>
     private static readonly TimeSpan WatchPeriod = TimeSpan.FromSeconds(5);
 
+    private readonly Lock _gate = new();
     private readonly Dictionary<string, RoomLink> _links = [];
     private readonly Dictionary<string, Task> _chains = [];
+    private readonly List<Delivery> _outgoing = [];
     private readonly Dictionary<int, ITimer> _expiries = [];
     private Room? _room;
     private IGrainTimer? _watch;
@@ -39,22 +43,26 @@ internal sealed partial class RoomGrain(
 
     public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code)
     {
-        if (_room is not null)
+        RoomSnapshot snapshot;
+        lock (_gate)
         {
-            return RoomReply.Refused(new RoomRefusedException(Refusals.RoomFull, $"room {Id} exists"));
+            if (_room is not null)
+            {
+                return RoomReply.Refused(new RoomRefusedException(Refusals.RoomFull, $"room {Id} exists"));
+            }
+            try
+            {
+                _room = new Room(Id, options, code);
+            }
+            catch (RoomRefusedException refusal)
+            {
+                DeactivateOnIdle();
+                return RoomReply.Refused(refusal);
+            }
+            snapshot = _room.Admit(playerId, nickname);
+            _links[playerId] = new RoomLink(observer, node);
+            Opened();
         }
-        try
-        {
-            _room = new Room(Id, options, code);
-        }
-        catch (RoomRefusedException refusal)
-        {
-            DeactivateOnIdle();
-            return RoomReply.Refused(refusal);
-        }
-        Opened();
-        RoomSnapshot snapshot = _room.Admit(playerId, nickname);
-        _links[playerId] = new RoomLink(observer, node);
         await Save();
         await Offer();
         log.LogInformation("Room {Room} created by {Player} ({MaxPlayers} players, time-to-live {TtlMs} ms)", Id, playerId, options.MaxPlayers, options.PlayerTtlMs);
@@ -63,13 +71,22 @@ internal sealed partial class RoomGrain(
 
     public async Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node)
     {
-        RoomReply reply = Apply(room => new RoomReply { Room = room.Admit(playerId, nickname), Accepted = true });
+        RoomReply reply;
+        bool full;
+        lock (_gate)
+        {
+            reply = Apply(room => new RoomReply { Room = room.Admit(playerId, nickname), Accepted = true });
+            if (reply.Refusal is null)
+            {
+                _links[playerId] = new RoomLink(observer, node);
+                Flush();
+            }
+            full = _room is { HasFreeSeat: false };
+        }
         if (reply.Refusal is null)
         {
-            _links[playerId] = new RoomLink(observer, node);
-            Flush();
             await Save();
-            if (!_room!.HasFreeSeat)
+            if (full)
             {
                 await Withdraw();
             }
@@ -77,21 +94,46 @@ internal sealed partial class RoomGrain(
         return reply;
     }
 
-    public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call)
+    public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call) =>
+        Task.FromResult(SendHere(playerId, sequence, call) ?? Closed());
+
+    /// <summary>Relays a call on the caller's thread, without a grain call: safe beside the grain's
+    /// turns, and cheap enough to run at every shot's pace. Null once the room has closed here, for
+    /// the caller to go through the grain (which may bring the room back from storage).</summary>
+    internal RoomReply? SendHere(string playerId, int sequence, RemoteCall call)
     {
-        RoomReply reply = Apply(room => new RoomReply { Accepted = room.Relay(playerId, sequence, call) });
-        if (reply.Accepted)
+        lock (_gate)
         {
-            counters.CountRelayed();
+            if (_room is null)
+            {
+                return null;
+            }
+            RoomReply reply;
+            try
+            {
+                reply = _room.Relay(playerId, sequence, call) ? RoomReply.Taken : RoomReply.Repeat;
+            }
+            catch (RoomRefusedException refusal)
+            {
+                return RoomReply.Refused(refusal);
+            }
+            if (reply.Accepted)
+            {
+                counters.CountRelayed();
+            }
+            Flush();
+            return reply;
         }
-        Flush();
-        return Task.FromResult(reply);
     }
 
     public async Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor)
     {
-        RoomReply reply = Apply(room => new RoomReply { Accepted = room.Transfer(playerId, sequence, objectId, actor) });
-        Flush();
+        RoomReply reply;
+        lock (_gate)
+        {
+            reply = Apply(room => room.Transfer(playerId, sequence, objectId, actor) ? RoomReply.Taken : RoomReply.Repeat);
+            Flush();
+        }
         if (reply.Accepted)
         {
             // The striker changes hands once a shot has come to rest: the point a restart goes back to.
@@ -102,37 +144,49 @@ internal sealed partial class RoomGrain(
 
     public async Task Leave(string playerId)
     {
-        if (_room?.Seats(playerId) == true)
+        lock (_gate)
         {
+            if (_room?.Seats(playerId) != true)
+            {
+                return;
+            }
             _room.Leave(playerId);
             Unlink(playerId);
             Flush();
-            await SaveOrClose();
         }
+        await SaveOrClose();
     }
 
     public async Task Drop(string playerId)
     {
-        if (_room is null || !_room.Seats(playerId))
+        lock (_gate)
         {
-            return;
+            if (_room is null || !_room.Seats(playerId))
+            {
+                return;
+            }
+            (int Actor, int Epoch)? held = _room.Drop(playerId);
+            Unlink(playerId);
+            if (held is { } seat)
+            {
+                StartExpiry(seat.Actor, seat.Epoch);
+                log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
+            }
+            Flush();
         }
-        (int Actor, int Epoch)? held = _room.Drop(playerId);
-        Unlink(playerId);
-        if (held is { } seat)
-        {
-            StartExpiry(seat.Actor, seat.Epoch);
-            log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
-        }
-        Flush();
         await SaveOrClose();
     }
 
     public async Task<RoomReply> Rejoin(string token, string playerId, int lastEventSeen, IRoomObserver observer, SiloAddress node)
     {
-        RoomReply reply = Apply(room => new RoomReply { Room = room.Rejoin(token, playerId, lastEventSeen), Accepted = true });
-        if (reply.Room is { } snapshot)
+        RoomReply reply;
+        lock (_gate)
         {
+            reply = Apply(room => new RoomReply { Room = room.Rejoin(token, playerId, lastEventSeen), Accepted = true });
+            if (reply.Room is not { } snapshot)
+            {
+                return reply;
+            }
             foreach (string stale in _links.Keys.Where(id => !_room!.Seats(id)).ToArray())
             {
                 Unlink(stale);
@@ -144,26 +198,39 @@ internal sealed partial class RoomGrain(
             }
             log.LogInformation("Room {Room}: actor {Actor} back as {Player}", Id, snapshot.LocalActor, playerId);
             Flush();
-            await Save();
         }
+        await Save();
         return reply;
     }
 
     public async Task Expire(int actor, int epoch)
     {
-        _expiries.Remove(actor);
-        if (_room?.Expire(actor, epoch) == true)
+        lock (_gate)
         {
+            _expiries.Remove(actor);
+            if (_room?.Expire(actor, epoch) != true)
+            {
+                return;
+            }
             log.LogInformation("Room {Room}: actor {Actor} gone, time-to-live over", Id, actor);
             Flush();
-            await SaveOrClose();
         }
+        await SaveOrClose();
     }
 
     /// <summary>Takes the room back from storage after its node restarted (or died, in a cluster):
     /// members whose connection lives on another active node stay; the others are dropped, and
     /// each of their seats' time-to-live runs from now.</summary>
     public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        lock (_gate)
+        {
+            Restore();
+        }
+        return Task.CompletedTask;
+    }
+
+    private void Restore()
     {
         if (stored.State.Room is { } saved)
         {
@@ -175,22 +242,24 @@ internal sealed partial class RoomGrain(
                 }
             }
             _room = Room.Restore(saved, _links.ContainsKey);
-            Opened();
             foreach ((int actor, int epoch) in _room.DroppedSeats())
             {
                 StartExpiry(actor, epoch);
             }
             log.LogInformation("Room {Room} restored from storage with {Members} members", Id, _room.MemberCount);
             Flush();
+            Opened();
         }
-        return Task.CompletedTask;
     }
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
     {
-        if (_room is not null)
+        lock (_gate)
         {
-            Close();
+            if (_room is not null)
+            {
+                Close();
+            }
         }
         return Task.CompletedTask;
     }
@@ -201,8 +270,7 @@ internal sealed partial class RoomGrain(
     {
         if (_room is null)
         {
-            DeactivateOnIdle();
-            return RoomReply.Refused(new RoomRefusedException(Refusals.NoRoom, $"no room {Id}"));
+            return Closed();
         }
         try
         {
@@ -214,10 +282,19 @@ internal sealed partial class RoomGrain(
         }
     }
 
+    private RoomReply Closed()
+    {
+        DeactivateOnIdle();
+        return RoomReply.Refused(new RoomRefusedException(Refusals.NoRoom, $"no room {Id}"));
+    }
+
+    /// <summary>The room is open here: counted, watched (which keeps the grain active while calls
+    /// come straight in), and found by this node's hub.</summary>
     private void Opened()
     {
         counters.AddRooms(1);
         _watch = this.RegisterGrainTimer(Watch, new GrainTimerCreationOptions(WatchPeriod, WatchPeriod) { KeepAlive = true });
+        rooms.Add(Id, this);
     }
 
     /// <summary>Stores the room; a storage that fails leaves it running in memory, as a lone node's room is.</summary>
@@ -225,8 +302,11 @@ internal sealed partial class RoomGrain(
     {
         try
         {
-            stored.State.Room = _room?.Save();
-            stored.State.Links = new Dictionary<string, RoomLink>(_links);
+            lock (_gate)
+            {
+                stored.State.Room = _room?.Save();
+                stored.State.Links = new Dictionary<string, RoomLink>(_links);
+            }
             await stored.WriteStateAsync();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -237,7 +317,12 @@ internal sealed partial class RoomGrain(
 
     private async Task SaveOrClose()
     {
-        if (_room is { IsEmpty: false })
+        bool held;
+        lock (_gate)
+        {
+            held = _room is { IsEmpty: false };
+        }
+        if (held)
         {
             await Save();
         }
@@ -253,19 +338,25 @@ internal sealed partial class RoomGrain(
 
     private async Task CloseIfEmpty()
     {
-        if (_room is { IsEmpty: true })
+        string? code;
+        ILobbyGrain lobby;
+        lock (_gate)
         {
-            string? code = _room.Code;
-            ILobbyGrain lobby = Lobby;
-            Close();
-            await Forget();
-            await lobby.Unlist(Id);
-            if (code is not null)
+            if (_room is not { IsEmpty: true })
             {
-                await Codes.Release(code, Id);
+                return;
             }
-            DeactivateOnIdle();
+            code = _room.Code;
+            lobby = Lobby;
+            Close();
         }
+        await Forget();
+        await lobby.Unlist(Id);
+        if (code is not null)
+        {
+            await Codes.Release(code, Id);
+        }
+        DeactivateOnIdle();
     }
 
     private async Task Forget()
@@ -301,6 +392,7 @@ internal sealed partial class RoomGrain(
     private void Close()
     {
         log.LogInformation("Room {Room} closed", Id);
+        rooms.Remove(Id, this);
         _room = null;
         counters.AddRooms(-1);
         _watch?.Dispose();
