@@ -170,8 +170,8 @@ public sealed class Room
     }
 
     /// <summary>Binds the seat that <paramref name="token"/> opens to <paramref name="playerId"/> and
-    /// sends again the kept events after <paramref name="lastEventSeen"/>; the others hear "returned"
-    /// when the member had dropped.</summary>
+    /// sends again the kept events after <paramref name="lastEventSeen"/>, freeing those up to it;
+    /// the others hear "returned" when the member had dropped.</summary>
     public RoomSnapshot Rejoin(string token, string playerId, int lastEventSeen)
     {
         Seat seat = _seats.Find(s => RejoinToken.Matches(token, s.TokenHash))
@@ -179,6 +179,7 @@ public sealed class Room
         bool wasDropped = !seat.Connected;
         (string fresh, byte[] hash) = RejoinToken.New();
         seat.Bind(playerId, hash);
+        seat.Acknowledge(lastEventSeen);
         foreach (RoomEvent e in seat.After(lastEventSeen))
         {
             _deliveries.Add(new Delivery(playerId, Id, e));
@@ -189,6 +190,10 @@ public sealed class Room
         }
         return Snapshot(seat, fresh);
     }
+
+    /// <summary>Frees the kept events up to <paramref name="sequence"/> of the member <paramref name="playerId"/>,
+    /// which its keeper knows it has (its connection confirmed them); nothing for a player without a seat.</summary>
+    public void Acknowledge(string playerId, int sequence) => _seats.Find(s => s.PlayerId == playerId)?.Acknowledge(sequence);
 
     /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
     public bool Seats(string playerId) => _seats.Exists(s => s.PlayerId == playerId);

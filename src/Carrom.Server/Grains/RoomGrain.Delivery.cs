@@ -2,9 +2,14 @@ using Carrom.Protocol.Rooms;
 
 namespace Carrom.Server.Grains;
 
-/// <summary>Sending events to members, and noticing members whose node has died.</summary>
+/// <summary>Sending events to members, freeing those their connections have confirmed, and noticing
+/// members whose node has died.</summary>
 internal sealed partial class RoomGrain
 {
+    /// <summary>Beyond the reconnect window, how long a client may take to confirm what it got and its
+    /// connection's end to reach the room.</summary>
+    private static readonly TimeSpan ConfirmMargin = TimeSpan.FromSeconds(5);
+
     /// <summary>Queues the room's new deliveries, each behind the member's previous one. Runs under the room's lock.</summary>
     private void Flush()
     {
@@ -34,6 +39,7 @@ internal sealed partial class RoomGrain
         try
         {
             await local.Resolve(link.Observer).Deliver(delivery.RoomId, delivery.Event);
+            NoteWritten(delivery, link);
         }
         catch (Exception e)
         {
@@ -41,6 +47,22 @@ internal sealed partial class RoomGrain
             // gets the kept events back when it rejoins. Through the grain: this may run outside its turns.
             log.LogWarning("Room {Room}: delivery to {Player} failed ({Error}); dropping it", Id, delivery.PlayerId, e.Message);
             await GrainFactory.GetGrain<IRoomGrain>(Id).Drop(delivery.PlayerId);
+        }
+    }
+
+    /// <summary>Remembers an event written to a connection on this node, which the transport confirms;
+    /// one on another node stays kept, as that node may die with it unsent.</summary>
+    private void NoteWritten(Delivery delivery, RoomLink link)
+    {
+        if (link.Node.Equals(silo.SiloAddress))
+        {
+            lock (_gate)
+            {
+                if (_links.ContainsKey(delivery.PlayerId))
+                {
+                    _written.Wrote(delivery.PlayerId, delivery.Event.Sequence);
+                }
+            }
         }
     }
 
@@ -56,6 +78,7 @@ internal sealed partial class RoomGrain
     {
         _links.Remove(playerId);
         _chains.Remove(playerId);
+        _written.Forget(playerId);
     }
 
     private async Task Watch()
@@ -64,6 +87,10 @@ internal sealed partial class RoomGrain
         lock (_gate)
         {
             links = [.. _links];
+            if (_room is not null)
+            {
+                _written.Confirm(_room, Environment.TickCount64, (long)(limits.Value.ReconnectWindow + ConfirmMargin).TotalMilliseconds);
+            }
         }
         foreach ((string playerId, RoomLink link) in links)
         {

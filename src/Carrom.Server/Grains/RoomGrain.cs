@@ -1,7 +1,9 @@
+using Microsoft.Extensions.Options;
 using Orleans.Placement;
 using Carrom.Protocol;
 using Carrom.Protocol.Rooms;
 using Carrom.Server.Presence;
+using Carrom.Server.Hub;
 
 namespace Carrom.Server.Grains;
 
@@ -20,7 +22,8 @@ namespace Carrom.Server.Grains;
 [PreferLocalPlacement]
 internal sealed partial class RoomGrain(
     [PersistentState("room", RoomRecord.Storage)] IPersistentState<RoomRecord> stored,
-    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, LocalRooms rooms, ILogger<RoomGrain> log)
+    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, LocalRooms rooms,
+    ILocalSiloDetails silo, IOptions<RoomServiceLimits> limits, ILogger<RoomGrain> log)
     : Grain, IRoomGrain
 {
     /// <summary>How often the room looks for members on dead nodes and offers a free seat again.</summary>
@@ -30,6 +33,7 @@ internal sealed partial class RoomGrain(
     private readonly Dictionary<string, RoomLink> _links = [];
     private readonly Dictionary<string, Task> _chains = [];
     private readonly List<Delivery> _outgoing = [];
+    private readonly WrittenEvents _written = new();
     private readonly Dictionary<int, ITimer> _expiries = [];
     private Room? _room;
     private IGrainTimer? _watch;
