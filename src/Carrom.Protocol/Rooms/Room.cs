@@ -139,7 +139,7 @@ public sealed class Room
     /// <see cref="Expire"/> when the time-to-live runs out. Without one the member is gone at once (null).</summary>
     public (int Actor, int Epoch)? Drop(string playerId)
     {
-        Seat? seat = _seats.Find(s => s.PlayerId == playerId);
+        Seat? seat = SeatHeldBy(playerId);
         if (seat is null)
         {
             return null;
@@ -193,10 +193,10 @@ public sealed class Room
 
     /// <summary>Frees the kept events up to <paramref name="sequence"/> of the member <paramref name="playerId"/>,
     /// which its keeper knows it has (its connection confirmed them); nothing for a player without a seat.</summary>
-    public void Acknowledge(string playerId, int sequence) => _seats.Find(s => s.PlayerId == playerId)?.Acknowledge(sequence);
+    public void Acknowledge(string playerId, int sequence) => SeatHeldBy(playerId)?.Acknowledge(sequence);
 
     /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
-    public bool Seats(string playerId) => _seats.Exists(s => s.PlayerId == playerId);
+    public bool Seats(string playerId) => SeatHeldBy(playerId) is not null;
 
     /// <summary>The events to send since the last call, in order; the list is the caller's from now on.</summary>
     public IReadOnlyList<Delivery> TakeDeliveries()
@@ -219,8 +219,21 @@ public sealed class Room
     }
 
     private Seat SeatOf(string playerId) =>
-        _seats.Find(s => s.PlayerId == playerId)
+        SeatHeldBy(playerId)
         ?? throw new RoomRefusedException(Refusals.NotMember, $"not a member of room {Id}");
+
+    // A loop rather than a predicate: it runs at every relayed call, and a closure would be allocated each time.
+    private Seat? SeatHeldBy(string playerId)
+    {
+        foreach (Seat seat in _seats)
+        {
+            if (seat.PlayerId == playerId)
+            {
+                return seat;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Numbers an event for every member but <paramref name="except"/> and queues it for the connected ones.</summary>
     private void Tell(Seat? except, RoomEventKind kind, int actor, RemoteCall? call = null, RoomMember? member = null, int objectId = 0)
