@@ -195,6 +195,9 @@ public sealed class Room
     /// which its keeper knows it has (its connection confirmed them); nothing for a player without a seat.</summary>
     public void Acknowledge(string playerId, int sequence) => SeatHeldBy(playerId)?.Acknowledge(sequence);
 
+    /// <summary>The actor number of the seat <paramref name="playerId"/> holds; 0 when it holds none.</summary>
+    public int ActorOf(string playerId) => SeatHeldBy(playerId)?.Actor ?? 0;
+
     /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
     public bool Seats(string playerId) => SeatHeldBy(playerId) is not null;
 

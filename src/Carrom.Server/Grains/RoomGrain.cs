@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Options;
 using Orleans.Placement;
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 using Carrom.Protocol.Rooms;
 using Carrom.Server.Presence;
 using Carrom.Server.Hub;
@@ -45,7 +46,7 @@ internal sealed partial class RoomGrain(
 
     private IRoomCodeGrain Codes => GrainFactory.GetGrain<IRoomCodeGrain>(0);
 
-    public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code)
+    public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code, string? signedIn = null)
     {
         RoomSnapshot snapshot;
         lock (_gate)
@@ -57,6 +58,7 @@ internal sealed partial class RoomGrain(
             try
             {
                 _room = new Room(Id, options, code);
+                _match = new RatedMatch(options);
             }
             catch (RoomRefusedException refusal)
             {
@@ -67,13 +69,14 @@ internal sealed partial class RoomGrain(
             _links[playerId] = new RoomLink(observer, node);
             Opened();
         }
+        await SeatSignedIn(snapshot.LocalActor, signedIn, nickname);
         await Save();
         await Offer();
         log.LogInformation("Room {Room} created by {Player} ({MaxPlayers} players, time-to-live {TtlMs} ms)", Id, playerId, options.MaxPlayers, options.PlayerTtlMs);
         return new RoomReply { Room = snapshot, Accepted = true };
     }
 
-    public async Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node)
+    public async Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node, string? signedIn = null)
     {
         RoomReply reply;
         bool full;
@@ -83,12 +86,16 @@ internal sealed partial class RoomGrain(
             if (reply.Refusal is null)
             {
                 _links[playerId] = new RoomLink(observer, node);
-                Flush();
             }
             full = _room is { HasFreeSeat: false };
         }
         if (reply.Refusal is null)
         {
+            await SeatSignedIn(reply.Room!.LocalActor, signedIn, nickname);
+            lock (_gate)
+            {
+                Flush();
+            }
             await Save();
             if (full)
             {
@@ -98,36 +105,57 @@ internal sealed partial class RoomGrain(
         return reply;
     }
 
-    public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call) =>
-        Task.FromResult(SendHere(playerId, sequence, call) ?? Closed());
-
-    /// <summary>Relays a call on the caller's thread, without a grain call: safe beside the grain's
-    /// turns, and cheap enough to run at every shot's pace. Null once the room has closed here, for
-    /// the caller to go through the grain (which may bring the room back from storage).</summary>
-    internal RoomReply? SendHere(string playerId, int sequence, RemoteCall call)
+    public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call)
     {
+        RoomReply reply;
+        MatchOutcome? outcome;
         lock (_gate)
         {
             if (_room is null)
             {
-                return null;
+                return Task.FromResult(Closed());
             }
-            RoomReply reply;
-            try
-            {
-                reply = _room.Relay(playerId, sequence, call) ? RoomReply.Taken : RoomReply.Repeat;
-            }
-            catch (RoomRefusedException refusal)
-            {
-                return RoomReply.Refused(refusal);
-            }
-            if (reply.Accepted)
-            {
-                counters.CountRelayed();
-            }
-            Flush();
-            return reply;
+            reply = Relay(playerId, sequence, call, out outcome);
         }
+        return outcome is null ? Task.FromResult(reply) : RateThen(outcome, reply);
+    }
+
+    /// <summary>Relays a call on the caller's thread, without a grain call: safe beside the grain's
+    /// turns, and cheap enough to run at every shot's pace. Null, relaying nothing, once the room has
+    /// closed here (the grain may bring it back from storage) or for a call that may end the match
+    /// (the grain rates it): the caller then goes through the grain.</summary>
+    internal RoomReply? SendHere(string playerId, int sequence, RemoteCall call)
+    {
+        if (call.Name == CallCatalog.EndGame)
+        {
+            return null;
+        }
+        lock (_gate)
+        {
+            return _room is null ? null : Relay(playerId, sequence, call, out _);
+        }
+    }
+
+    /// <summary>Relays under the lock; <paramref name="outcome"/> is the match's result when the call ended it.</summary>
+    private RoomReply Relay(string playerId, int sequence, RemoteCall call, out MatchOutcome? outcome)
+    {
+        outcome = null;
+        RoomReply reply;
+        try
+        {
+            reply = _room!.Relay(playerId, sequence, call) ? RoomReply.Taken : RoomReply.Repeat;
+        }
+        catch (RoomRefusedException refusal)
+        {
+            return RoomReply.Refused(refusal);
+        }
+        if (reply.Accepted)
+        {
+            counters.CountRelayed();
+            outcome = _match?.Relayed(_room.ActorOf(playerId), call);
+        }
+        Flush();
+        return reply;
     }
 
     public async Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor)
@@ -148,27 +176,34 @@ internal sealed partial class RoomGrain(
 
     public async Task Leave(string playerId)
     {
+        MatchOutcome? outcome;
         lock (_gate)
         {
             if (_room?.Seats(playerId) != true)
             {
                 return;
             }
+            int actor = _room.ActorOf(playerId);
             _room.Leave(playerId);
+            KeepIfReported(actor, playerId);
             Unlink(playerId);
             Flush();
+            outcome = _match?.Left(actor);
         }
+        await Rate(outcome);
         await SaveOrClose();
     }
 
     public async Task Drop(string playerId)
     {
+        MatchOutcome? outcome = null;
         lock (_gate)
         {
             if (_room is null || !_room.Seats(playerId))
             {
                 return;
             }
+            int actor = _room.ActorOf(playerId);
             (int Actor, int Epoch)? held = _room.Drop(playerId);
             Unlink(playerId);
             if (held is { } seat)
@@ -177,7 +212,12 @@ internal sealed partial class RoomGrain(
                 log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
             }
             Flush();
+            if (held is null)
+            {
+                outcome = _match?.Left(actor);
+            }
         }
+        await Rate(outcome);
         await SaveOrClose();
     }
 
@@ -209,6 +249,7 @@ internal sealed partial class RoomGrain(
 
     public async Task Expire(int actor, int epoch)
     {
+        MatchOutcome? outcome;
         lock (_gate)
         {
             _expiries.Remove(actor);
@@ -218,7 +259,9 @@ internal sealed partial class RoomGrain(
             }
             log.LogInformation("Room {Room}: actor {Actor} gone, time-to-live over", Id, actor);
             Flush();
+            outcome = _match?.Left(actor);
         }
+        await Rate(outcome);
         await SaveOrClose();
     }
 
@@ -246,6 +289,7 @@ internal sealed partial class RoomGrain(
                 }
             }
             _room = Room.Restore(saved, _links.ContainsKey);
+            _match = new RatedMatch(_room.Options);
             foreach ((int actor, int epoch) in _room.DroppedSeats())
             {
                 StartExpiry(actor, epoch);
@@ -385,7 +429,7 @@ internal sealed partial class RoomGrain(
         }
         else
         {
-            await Lobby.List(Id);
+            await Lobby.List(Id, _hostRating);
         }
     }
 
