@@ -122,11 +122,12 @@ internal sealed partial class RoomGrain(
 
     /// <summary>Relays a call on the caller's thread, without a grain call: safe beside the grain's
     /// turns, and cheap enough to run at every shot's pace. Null, relaying nothing, once the room has
-    /// closed here (the grain may bring it back from storage) or for a call that may end the match
-    /// (the grain rates it): the caller then goes through the grain.</summary>
-    internal RoomReply? SendHere(string playerId, int sequence, RemoteCall call)
+    /// closed here (the grain may bring it back from storage), for a call that may end the match
+    /// (the grain rates it) or for no call at all (the grain refuses it): the caller then goes
+    /// through the grain.</summary>
+    internal RoomReply? SendHere(string playerId, int sequence, RemoteCall? call)
     {
-        if (call.Name == CallCatalog.EndGame)
+        if (call is null || call.Name == CallCatalog.EndGame)
         {
             return null;
         }
