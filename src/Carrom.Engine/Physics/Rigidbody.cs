@@ -132,6 +132,10 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body is in the simulation and the solver has put it to sleep at rest.</summary>
     public bool IsSleeping => Body?.Simulated == true && Body.Sleeping;
 
+    /// <summary>True while a hole has taken the body and it falls straight through: it is moving even at the
+    /// step it was taken, when its velocity is still nought.</summary>
+    public bool IsFallingThrough => Body?.Simulated == true && Body.Captured is not null;
+
     internal PhysicsBody? Body { get; set; }
 
     /// <summary>Velocity change queued for the next step: accelerations (per second) and direct changes.</summary>

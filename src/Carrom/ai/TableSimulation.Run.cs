@@ -18,7 +18,6 @@ public static partial class TableSimulation
         public ShotOutcome ToRest(float seconds)
         {
             const float step = TablePhysics.FixedStep;
-            int turnCheck = (int)MathF.Round(Striker.TurnCheckDelay / step);
             int longest = (int)MathF.Round(Math.Min(seconds, LongestShot) / step);
             int steps = 0;
             while (steps < longest)
@@ -29,10 +28,6 @@ public static partial class TableSimulation
                 foreach (TriggerExit exit in world.Exits)
                 {
                     Settle(exit);
-                }
-                if (steps == turnCheck)
-                {
-                    Remove(striker);
                 }
                 if (AtRest())
                 {
@@ -47,7 +42,7 @@ public static partial class TableSimulation
             Rigidbody? body = exit.Body.AttachedRigidbody;
             bool isStriker = body == striker;
             int index = Array.IndexOf(pieces, body);
-            if (body is null || (!isStriker && index < 0) || TableReferee.Report(exit.Trigger.SceneObject.Tag, isStriker) is not { } report)
+            if (body is null || (!isStriker && index < 0) || TableReferee.Report(exit.Trigger, body.Position, isStriker) is not { } report)
             {
                 return;
             }
@@ -106,14 +101,8 @@ public static partial class TableSimulation
             _landing.Clear();
         }
 
-        private bool AtRest()
-        {
-            if (striker.Velocity.Length >= RestSpeed)
-            {
-                return false;
-            }
-            return pieces.All(piece => piece is null || piece.Velocity.Length < RestSpeed);
-        }
+        // As the live table's turn check judges it, which waits for this before the striker is lifted.
+        private bool AtRest() => TableReferee.AtRest(striker) && pieces.All(piece => piece is null || TableReferee.AtRest(piece));
 
         // Out of play without a trace on the board: still, weightless and touching nothing (a collider
         // switched off leaves its volumes without an exit).

@@ -11,8 +11,8 @@ namespace Carrom.AI;
 /// contacts; every strike starts the live solver afresh too), so the prediction is what the table will do.
 /// What the game does on the table during a shot is the table referee's, here as on the live table: a
 /// pocketed piece leaves the board unless the match refuses it, a piece over the frame and a refused one
-/// go back to their start places, the striker is put back home, and it is lifted off the board at its
-/// turn check.
+/// go back to their start places, the striker is put back home, and the shot is over when the referee
+/// finds the table at rest, as the live turn check waits for.
 /// Runs on any thread, never touching the live scene.
 /// </summary>
 public static partial class TableSimulation

@@ -1,6 +1,7 @@
 using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Setup;
+using Carrom.Table;
 
 namespace Carrom.Tests.AI;
 
@@ -41,6 +42,30 @@ public sealed class TableSimulationTests
                 Assert.Equal(predicted.FinalPositions[i], table.Match.pieces[i].GetComponent<Rigidbody>()!.Position);
             }
         }
+    }
+
+    // A striker run into a far pocket past the pack: at the step a hole takes it, it is still for that
+    // step while the pack lies still, yet it is on its way down; the copy once called the table at rest
+    // there and missed the foul that the live table then saw.
+    [Theory]
+    [InlineData(-1.36f, 188.51f, 300f)]
+    [InlineData(1.36f, 171.49f, 300f)]
+    [InlineData(1.36f, 171.49f, 700f)]
+    public void A_striker_run_into_a_pocket_is_a_foul_in_the_prediction_as_on_the_live_table(float position, float rotation, float thrust)
+    {
+        using var table = new ComputerTable(seed: 4);
+        AIStriker striker = table.Striker;
+        ShotOutcome predicted = TableSimulation.Simulate(TableSimulation.Capture(table.Match), position, rotation, thrust);
+        striker.position.SetValueAndNotify(position);
+        striker.rotation.SetValueAndNotify(rotation);
+        striker.thrust = thrust;
+        Assert.False(table.Match.State.ShotFouled);
+
+        striker.Strike();
+        table.RunUntil(() => table.Match.State.ShotFouled, Striker.TurnCheckDelay, "the live striker's foul");
+
+        Assert.True(predicted.StrikerFoul, "the prediction saw the foul");
+        Assert.Empty(predicted.Pocketed);
     }
 
     [Fact]
