@@ -57,15 +57,19 @@ public static class HardPlanner
         }
         (float Aim, float Power)[] spread = Spread(settings);
         // A glance at every candidate, then the most promising followed to rest.
-        (double[] glanced, _) = Judge(table, state, pockets, settings, tries, spread, settings.GlanceSeconds, threads);
+        // Among equal worths a shot that moves a piece goes first: one that leaves the table as it was
+        // could be played again and again when nothing can be potted.
+        (double[] glanced, ShotOutcome[] glances) = Judge(table, state, pockets, settings, tries, spread, settings.GlanceSeconds, threads);
         List<(Aim Aim, float Thrust)> finalists = [.. Enumerable.Range(0, tries.Count)
-            .OrderByDescending(i => glanced[i]).ThenBy(i => i).Take(Math.Max(1, settings.Finalists)).Order().Select(i => tries[i])];
+            .OrderByDescending(i => glanced[i]).ThenByDescending(i => glances[i].MovesAPiece(table.PiecePositions)).ThenBy(i => i)
+            .Take(Math.Max(1, settings.Finalists)).Order().Select(i => tries[i])];
         (double[] values, ShotOutcome[] outcomes) = Judge(table, state, pockets, settings, finalists, spread, TableSimulation.LongestShot, threads);
         int runs = (tries.Count + finalists.Count) * spread.Length;
         int best = 0;
         for (int i = 1; i < values.Length; i++)
         {
-            if (values[i] > values[best])
+            if (values[i] > values[best]
+                || (values[i] == values[best] && outcomes[i].MovesAPiece(table.PiecePositions) && !outcomes[best].MovesAPiece(table.PiecePositions)))
             {
                 best = i;
             }
