@@ -8,7 +8,7 @@ namespace Carrom.AI;
 public static partial class TableSimulation
 {
     // One simulated shot, stepped to rest, the table referee settling every body that leaves a volume.
-    private sealed class Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all, MatchState? match)
+    private sealed class Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all, MatchState? match) : IDisposable
     {
         private readonly List<int> _pocketed = [];
         private readonly List<Rigidbody> _landing = [];
@@ -17,25 +17,63 @@ public static partial class TableSimulation
 
         public ShotOutcome ToRest(float seconds)
         {
-            const float step = TablePhysics.FixedStep;
-            int longest = (int)MathF.Round(Math.Min(seconds, LongestShot) / step);
+            int longest = StepsIn(seconds);
             int steps = 0;
             while (steps < longest)
             {
-                world.Step(step);
+                Advance();
                 steps++;
-                Land();
-                foreach (TriggerExit exit in world.Exits)
-                {
-                    Settle(exit);
-                }
                 if (AtRest())
                 {
                     break;
                 }
             }
-            return new ShotOutcome(_pocketed, _foul, steps * step, [.. all.Select((piece, i) => piece?.Position ?? table.PiecePositions[i])]);
+            return Outcome(steps, _pocketed, _foul);
         }
+
+        // Followed until a piece has moved for a moment (its way is set by then) or at most `seconds`, then
+        // what the table has done so far and what is under way: the pieces and the striker heading into a
+        // pocket on their own momentum count as gone.
+        public ShotOutcome Glance(float seconds)
+        {
+            int longest = StepsIn(seconds);
+            int steps = 0;
+            int moved = -1;
+            while (steps < longest && (moved < 0 || steps - moved < GlanceFollowSteps))
+            {
+                Advance();
+                steps++;
+                if (AtRest())
+                {
+                    return Outcome(steps, _pocketed, _foul);
+                }
+                if (moved < 0 && pieces.Any(piece => piece is not null && !TableReferee.AtRest(piece)))
+                {
+                    moved = steps;
+                }
+            }
+            List<int> foreseen = [.. _pocketed, .. Enumerable.Range(0, pieces.Length).Where(i => pieces[i] is { } piece && HeadsIn(piece))];
+            return Outcome(steps, foreseen, _foul || HeadsIn(striker));
+        }
+
+        public void Dispose() => world.Dispose();
+
+        private static int StepsIn(float seconds) => (int)MathF.Round(Math.Min(seconds, LongestShot) / TablePhysics.FixedStep);
+
+        private void Advance()
+        {
+            world.Step(TablePhysics.FixedStep);
+            Land();
+            foreach (TriggerExit exit in world.Exits)
+            {
+                Settle(exit);
+            }
+        }
+
+        private ShotOutcome Outcome(int steps, List<int> pocketed, bool foul) =>
+            new(pocketed, foul, steps * TablePhysics.FixedStep, [.. all.Select((piece, i) => piece?.Position ?? table.PiecePositions[i])]);
+
+        private static bool HeadsIn(Rigidbody body) => body.GetComponent<Collider>()!.Enabled && PocketForesight.HeadsIn(body.Position, body.Velocity);
 
         private void Settle(TriggerExit exit)
         {

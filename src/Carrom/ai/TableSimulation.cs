@@ -52,13 +52,30 @@ public static partial class TableSimulation
     /// <paramref name="seconds"/>: what has happened by then.</summary>
     public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null)
     {
-        using PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
+        using Run run = Start(table, position, rotation, thrust, match);
+        return run.ToRest(seconds);
+    }
+
+    /// <summary>Steps a glance follows once a piece moves.</summary>
+    public const int GlanceFollowSteps = 4;
+
+    private static Run Start(TableSnapshot table, float position, float rotation, float thrust, MatchState? match)
+    {
+        PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
         Rigidbody striker = world.FindBody(table.Striker)
             ?? throw new ArgumentException($"The table has no striker called {table.Striker}.", nameof(table));
         Rigidbody?[] all = [.. table.Pieces.Select(world.FindBody)];
         Rigidbody?[] inPlay = [.. all.Select((body, i) => table.InPlay[i] ? body : null)];
         Strike(striker, table.StrikerAt, position, rotation, thrust);
-        return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match)).ToRest(seconds);
+        return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match));
+    }
+
+    /// <summary>A first look at a shot, cheaper than following it: see <see cref="Run.Glance"/>. At most
+    /// <paramref name="seconds"/> are simulated.</summary>
+    public static ShotOutcome Glance(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null)
+    {
+        using Run run = Start(table, position, rotation, thrust, match);
+        return run.Glance(seconds);
     }
 
     // As the striker's own shot: placed, turned, lowered onto the board, pushed once along its forward axis.
