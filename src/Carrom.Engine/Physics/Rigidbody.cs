@@ -159,16 +159,24 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>A detached body with a snapshot's settings and queued velocity changes.</summary>
-    internal static Rigidbody FromState(MotionState state) => new()
+    internal static Rigidbody FromState(MotionState state)
     {
-        Mass = state.Mass,
-        UseGravity = state.UseGravity,
-        FreezeRotation = state.FreezeRotation,
-        Drag = state.Drag,
-        AngularDrag = state.AngularDrag,
-        PendingAcceleration = state.PendingAcceleration,
-        PendingVelocityChange = state.PendingVelocityChange,
-    };
+        var body = new Rigidbody();
+        body.Reset(state);
+        return body;
+    }
+
+    /// <summary>Takes how it moves and what is queued for it from a snapshot's <paramref name="state"/>.</summary>
+    internal void Reset(MotionState state)
+    {
+        Mass = state.Mass;
+        UseGravity = state.UseGravity;
+        FreezeRotation = state.FreezeRotation;
+        Drag = state.Drag;
+        AngularDrag = state.AngularDrag;
+        PendingAcceleration = state.PendingAcceleration;
+        PendingVelocityChange = state.PendingVelocityChange;
+    }
 
     internal void ClearPending()
     {

@@ -8,7 +8,7 @@ namespace Carrom.AI;
 public static partial class TableSimulation
 {
     // One simulated shot, stepped to rest, the table referee settling every body that leaves a volume.
-    private sealed class Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all, MatchState? match) : IDisposable
+    private sealed class Run(PhysicsWorld world, TableSnapshot table, Rigidbody striker, Rigidbody?[] pieces, Rigidbody?[] all, MatchState? match)
     {
         private readonly List<int> _pocketed = [];
         private readonly List<Rigidbody> _landing = [];
@@ -31,9 +31,7 @@ public static partial class TableSimulation
             return Outcome(steps, _pocketed, _foul);
         }
 
-        // Followed until a piece has moved for a moment (its way is set by then) or at most `seconds`, then
-        // what the table has done so far and what is under way: the pieces and the striker heading into a
-        // pocket on their own momentum count as gone.
+        // See TableSimulation.Glance.
         public ShotOutcome Glance(float seconds)
         {
             int longest = StepsIn(seconds);
@@ -55,8 +53,6 @@ public static partial class TableSimulation
             List<int> foreseen = [.. _pocketed, .. Enumerable.Range(0, pieces.Length).Where(i => pieces[i] is { } piece && HeadsIn(piece))];
             return Outcome(steps, foreseen, _foul || HeadsIn(striker));
         }
-
-        public void Dispose() => world.Dispose();
 
         private static int StepsIn(float seconds) => (int)MathF.Round(Math.Min(seconds, LongestShot) / TablePhysics.FixedStep);
 

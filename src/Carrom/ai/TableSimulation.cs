@@ -23,6 +23,9 @@ public static partial class TableSimulation
     /// <summary>Slower than this everywhere (units per second) is at rest.</summary>
     public const float RestSpeed = TableReferee.RestSpeed;
 
+    /// <summary>Steps a glance follows once a piece moves.</summary>
+    public const int GlanceFollowSteps = 4;
+
     /// <summary>The live table of <paramref name="match"/>, now.</summary>
     public static TableSnapshot Capture(AIGameplay match)
     {
@@ -50,18 +53,19 @@ public static partial class TableSimulation
 
     /// <summary>As <see cref="Simulate(TableSnapshot, float, float, float, MatchState?)"/>, followed for at most
     /// <paramref name="seconds"/>: what has happened by then.</summary>
-    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null)
-    {
-        using Run run = Start(table, position, rotation, thrust, match);
-        return run.ToRest(seconds);
-    }
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null) =>
+        Start(table, position, rotation, thrust, match).ToRest(seconds);
 
-    /// <summary>Steps a glance follows once a piece moves.</summary>
-    public const int GlanceFollowSteps = 4;
+    /// <summary>A first look at a shot, cheaper than following it to rest: followed until a piece has moved
+    /// for <see cref="GlanceFollowSteps"/> steps (its way is set by then) or for at most
+    /// <paramref name="seconds"/>, then what has gone down so far and what heads into a pocket on its own
+    /// momentum (pieces, and the striker as a foul).</summary>
+    public static ShotOutcome Glance(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null) =>
+        Start(table, position, rotation, thrust, match).Glance(seconds);
 
     private static Run Start(TableSnapshot table, float position, float rotation, float thrust, MatchState? match)
     {
-        PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
+        PhysicsWorld world = CopyOf(table.Physics);
         Rigidbody striker = world.FindBody(table.Striker)
             ?? throw new ArgumentException($"The table has no striker called {table.Striker}.", nameof(table));
         Rigidbody?[] all = [.. table.Pieces.Select(world.FindBody)];
@@ -70,12 +74,24 @@ public static partial class TableSimulation
         return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match));
     }
 
-    /// <summary>A first look at a shot, cheaper than following it: see <see cref="Run.Glance"/>. At most
-    /// <paramref name="seconds"/> are simulated.</summary>
-    public static ShotOutcome Glance(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null)
+    // Each thread keeps its last copy of a table and puts it back for the next shot on the same table:
+    // cheaper than building the copy again, and it steps the same.
+    [ThreadStatic]
+    private static PhysicsSnapshot? _copied;
+
+    [ThreadStatic]
+    private static PhysicsWorld? _copy;
+
+    private static PhysicsWorld CopyOf(PhysicsSnapshot physics)
     {
-        using Run run = Start(table, position, rotation, thrust, match);
-        return run.Glance(seconds);
+        if (_copy is not null && ReferenceEquals(_copied, physics))
+        {
+            _copy.Reset(physics);
+            return _copy;
+        }
+        _copy = PhysicsWorld.Restore(physics);
+        _copied = physics;
+        return _copy;
     }
 
     // As the striker's own shot: placed, turned, lowered onto the board, pushed once along its forward axis.
