@@ -65,34 +65,32 @@ public static partial class TableSimulation
 
     private static Run Start(TableSnapshot table, float position, float rotation, float thrust, MatchState? match)
     {
-        PhysicsWorld world = CopyOf(table.Physics);
-        Rigidbody striker = world.FindBody(table.Striker)
-            ?? throw new ArgumentException($"The table has no striker called {table.Striker}.", nameof(table));
-        Rigidbody?[] all = [.. table.Pieces.Select(world.FindBody)];
-        Rigidbody?[] inPlay = [.. all.Select((body, i) => table.InPlay[i] ? body : null)];
-        Strike(striker, table.StrikerAt, position, rotation, thrust);
-        return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match));
+        Copy copy = CopyOf(table);
+        Rigidbody?[] inPlay = [.. copy.Pieces.Select((body, i) => table.InPlay[i] ? body : null)];
+        Strike(copy.Striker, table.StrikerAt, position, rotation, thrust);
+        return new Run(copy.World, table, copy.Striker, inPlay, copy.Pieces, match is null ? null : MatchCore.StartShot(match));
     }
 
     // Each thread keeps its last copy of a table and puts it back for the next shot on the same table:
     // cheaper than building the copy again, and it steps the same.
     [ThreadStatic]
-    private static PhysicsSnapshot? _copied;
+    private static Copy? _copy;
 
-    [ThreadStatic]
-    private static PhysicsWorld? _copy;
-
-    private static PhysicsWorld CopyOf(PhysicsSnapshot physics)
+    private static Copy CopyOf(TableSnapshot table)
     {
-        if (_copy is not null && ReferenceEquals(_copied, physics))
+        if (_copy is { } kept && ReferenceEquals(kept.Table, table))
         {
-            _copy.Reset(physics);
-            return _copy;
+            kept.World.Reset(table.Physics);
+            return kept;
         }
-        _copy = PhysicsWorld.Restore(physics);
-        _copied = physics;
+        PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
+        Rigidbody striker = world.FindBody(table.Striker)
+            ?? throw new ArgumentException($"The table has no striker called {table.Striker}.", nameof(table));
+        _copy = new Copy(table, world, striker, [.. table.Pieces.Select(world.FindBody)]);
         return _copy;
     }
+
+    private sealed record Copy(TableSnapshot Table, PhysicsWorld World, Rigidbody Striker, Rigidbody?[] Pieces);
 
     // As the striker's own shot: placed, turned, lowered onto the board, pushed once along its forward axis.
     private static void Strike(Rigidbody striker, Vec3 at, float position, float rotation, float thrust)
