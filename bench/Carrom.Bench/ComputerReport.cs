@@ -61,7 +61,7 @@ internal static class ComputerReport
                 (plan, double ms) = seat.Shoot();
                 if (plan is not null)
                 {
-                    totals.Thought(ms, plan.Tried);
+                    totals.Thought(strongIsComputer ? weak : strong, ms, plan.Tried);
                 }
             }
             game.Frames(1);
