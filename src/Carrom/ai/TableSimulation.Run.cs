@@ -69,7 +69,9 @@ public static partial class TableSimulation
         private ShotOutcome Outcome(int steps, List<int> pocketed, bool foul) =>
             new(pocketed, foul, steps * TablePhysics.FixedStep, [.. all.Select((piece, i) => piece?.Position ?? table.PiecePositions[i])]);
 
-        private static bool HeadsIn(Rigidbody body) => body.GetComponent<Collider>()!.Enabled && PocketForesight.HeadsIn(body.Position, body.Velocity);
+        // Already falling through a hole, or sliding on into one.
+        private static bool HeadsIn(Rigidbody body) =>
+            body.IsFallingThrough || (body.GetComponent<Collider>()!.Enabled && PocketForesight.HeadsIn(body.Position, body.Velocity));
 
         private void Settle(TriggerExit exit)
         {

@@ -69,6 +69,21 @@ public sealed class TableSimulationTests
     }
 
     [Fact]
+    public void A_glance_that_ends_while_the_striker_falls_through_a_hole_already_counts_the_foul()
+    {
+        using var table = new ComputerTable(seed: 4);
+        TableSnapshot snapshot = TableSimulation.Capture(table.Match);
+        const float position = -1.36f, rotation = 188.51f, thrust = 300f;
+        // The first limit at which following the shot sees the striker leave the pocket's volume.
+        float seen = Enumerable.Range(1, 300).Select(step => step * TablePhysics.FixedStep)
+            .First(seconds => TableSimulation.Simulate(snapshot, position, rotation, thrust, seconds).StrikerFoul);
+        float falling = seen - TablePhysics.FixedStep;
+
+        Assert.False(TableSimulation.Simulate(snapshot, position, rotation, thrust, falling).StrikerFoul);
+        Assert.True(TableSimulation.Glance(snapshot, position, rotation, thrust, falling).StrikerFoul);
+    }
+
+    [Fact]
     public void Simulations_of_one_table_on_several_threads_at_once_agree_with_one_run_alone()
     {
         using var table = new ComputerTable(seed: 2);
