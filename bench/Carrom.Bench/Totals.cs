@@ -7,7 +7,7 @@ namespace Carrom.Bench;
 /// player's seat's (planned here on this thread's call, timed alone).</summary>
 internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
 {
-    private readonly Dictionary<ComputerLevel, (List<double> Thinking, List<int> Tried)> _thought = [];
+    private readonly Dictionary<ComputerLevel, (List<double> Thinking, List<double> Processor, List<int> Tried)> _thought = [];
     private int _strongWins;
     private int _weakWins;
     private int _draws;
@@ -30,13 +30,14 @@ internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
 
     public void Prediction(bool same) => _predictions = (_predictions.Same + (same ? 1 : 0), _predictions.All + 1);
 
-    public void Thought(ComputerLevel level, double milliseconds, int tried)
+    public void Thought(ComputerLevel level, double milliseconds, double processorMilliseconds, int tried)
     {
         if (!_thought.TryGetValue(level, out var thought))
         {
-            thought = _thought[level] = ([], []);
+            thought = _thought[level] = ([], [], []);
         }
         thought.Thinking.Add(milliseconds);
+        thought.Processor.Add(processorMilliseconds);
         thought.Tried.Add(tried);
     }
 
@@ -60,6 +61,12 @@ internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
         }
     }
 
+    private static string Spread(List<double> times)
+    {
+        List<double> sorted = [.. times.Order()];
+        return string.Create(CultureInfo.InvariantCulture, $"median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0}");
+    }
+
     public void Print(int matches)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -68,11 +75,11 @@ internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
             $"points_per_shot {strong} {(double)_strong.Points / Math.Max(1, _strong.Shots):F2} ({_strong.Shots} shots) {weak} {(double)_weak.Points / Math.Max(1, _weak.Shots):F2} ({_weak.Shots} shots)"));
         Console.WriteLine($"predictions same {_predictions.Same} of {_predictions.All}");
         // Each planning level on its own: a pairing's seat holds either side in turn.
-        foreach ((ComputerLevel level, (List<double> thinking, List<int> tried)) in _thought.OrderBy(t => t.Key))
+        // The processor time leaves out the waits of a machine shared with other work.
+        foreach ((ComputerLevel level, (List<double> thinking, List<double> processor, List<int> tried)) in _thought.OrderBy(t => t.Key))
         {
-            List<double> sorted = [.. thinking.Order()];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"thinking_ms {level} median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0} shots_tried {tried.Average():F0} on 1 thread ({sorted.Count} plans)"));
+                $"thinking_ms {level} {Spread(thinking)} processor_ms {Spread(processor)} shots_tried {tried.Average():F0} on 1 thread ({thinking.Count} plans)"));
         }
     }
 }
