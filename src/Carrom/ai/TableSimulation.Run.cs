@@ -39,8 +39,10 @@ public static partial class TableSimulation
             int moved = -1;
             while (steps < longest && (moved < 0 || steps - moved < GlanceFollowSteps))
             {
-                Advance();
-                steps++;
+                // Only the striker moves until it meets something: there a glance takes longer steps.
+                int stride = moved < 0 ? GlanceStride : 1;
+                Advance(stride);
+                steps += stride;
                 if (AtRest())
                 {
                     return Outcome(steps, _pocketed, _foul);
@@ -56,9 +58,9 @@ public static partial class TableSimulation
 
         private static int StepsIn(float seconds) => (int)MathF.Round(Math.Min(seconds, LongestShot) / TablePhysics.FixedStep);
 
-        private void Advance()
+        private void Advance(int stride = 1)
         {
-            world.Step(TablePhysics.FixedStep);
+            world.Step(TablePhysics.FixedStep * stride);
             Land();
             foreach (TriggerExit exit in world.Exits)
             {

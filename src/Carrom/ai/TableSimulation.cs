@@ -26,6 +26,11 @@ public static partial class TableSimulation
     /// <summary>Steps a glance follows once a piece moves.</summary>
     public const int GlanceFollowSteps = 4;
 
+    /// <summary>Steps a glance takes at once until a piece moves. It only ranks the candidates (the
+    /// finalists are followed step by step, as the live table steps), and the striker alone on its way
+    /// is where most of a glance's steps went.</summary>
+    public const int GlanceStride = 2;
+
     /// <summary>The live table of <paramref name="match"/>, now.</summary>
     public static TableSnapshot Capture(AIGameplay match)
     {
@@ -56,8 +61,9 @@ public static partial class TableSimulation
     public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null) =>
         Start(table, position, rotation, thrust, match).ToRest(seconds);
 
-    /// <summary>A first look at a shot, cheaper than following it to rest: followed until a piece has moved
-    /// for <see cref="GlanceFollowSteps"/> steps (its way is set by then) or for at most
+    /// <summary>A first look at a shot, cheaper than following it to rest: followed, in steps of
+    /// <see cref="GlanceStride"/> until a piece moves, until a piece has moved for
+    /// <see cref="GlanceFollowSteps"/> steps (its way is set by then) or for at most
     /// <paramref name="seconds"/>, then what has gone down so far and what heads into a pocket on its own
     /// momentum (pieces, and the striker as a foul).</summary>
     public static ShotOutcome Glance(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null) =>

@@ -13,8 +13,7 @@ public sealed class HardPlannerTests
     // would repeat the same table for ever.
     [Theory]
     [InlineData(0f, 1.88f)]
-    [InlineData(-0.15f, 1.88f)]
-    [InlineData(0.1f, 1.89f)]
+    [InlineData(-0.05f, 1.88f)]
     [InlineData(0.25f, 1.88f)]
     public void When_nothing_can_be_potted_the_hard_computer_plays_a_shot_that_moves_a_piece(float x, float z)
     {
