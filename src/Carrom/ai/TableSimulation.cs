@@ -31,23 +31,36 @@ public static partial class TableSimulation
     /// is where most of a glance's steps went.</summary>
     public const int GlanceStride = 2;
 
-    /// <summary>The live table of <paramref name="match"/>, now.</summary>
+    /// <summary>The live table of <paramref name="match"/>, now. A piece still gliding back to its start
+    /// place is taken as landed there: the computer strikes seconds after it copies the table, when the
+    /// glide is long over.</summary>
     public static TableSnapshot Capture(AIGameplay match)
     {
-        PhysicsSnapshot physics = match.SceneObject.Scene.Physics.Capture();
+        List<Piece> pieces = [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!)];
+        Dictionary<string, Vec3> landing = pieces.Where(piece => piece.Gliding)
+            .ToDictionary(piece => piece.SceneObject.Name, piece => piece.startPosition);
+        PhysicsSnapshot physics = Landed(match.SceneObject.Scene.Physics.Capture(), landing);
         AIStriker striker = match.offlineStriker;
         return new TableSnapshot(
             physics,
-            [.. match.pieces.Select(piece => piece.Name)],
+            [.. pieces.Select(piece => piece.SceneObject.Name)],
             // The queen back in the centre counts too: a planner blind to her could never end the match.
-            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.OnBoard)],
-            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.points)],
-            [.. match.pieces.Select(piece => piece.Transform.Position)],
+            [.. pieces.Select(piece => piece.OnBoard || landing.ContainsKey(piece.SceneObject.Name))],
+            [.. pieces.Select(piece => piece.points)],
+            [.. pieces.Select(piece => landing.TryGetValue(piece.SceneObject.Name, out Vec3 home) ? home : piece.Transform.Position)],
             striker.SceneObject.Name,
             striker.Transform.Position,
             striker.startPosition,
-            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.startPosition)]);
+            [.. pieces.Select(piece => piece.startPosition)]);
     }
+
+    // The gliding pieces as their glide leaves them: on their start places, still, solid and falling.
+    private static PhysicsSnapshot Landed(PhysicsSnapshot physics, Dictionary<string, Vec3> landing) =>
+        landing.Count == 0 ? physics : new PhysicsSnapshot(physics.Steps, physics.Settings, [.. physics.Bodies.Select(body =>
+            landing.TryGetValue(body.Name, out Vec3 home)
+                ? new BodyState(body.Name, body.Tag, home, body.Orientation, Vec3.Zero, body.AngularVelocity, body.Motion! with { UseGravity = true },
+                    [.. body.Colliders.Select(collider => collider with { Enabled = true })], -1)
+                : body)]);
 
     /// <summary>Plays the shot that the striker's sliders would give: placed at minus
     /// <paramref name="position"/> on its baseline, turned to <paramref name="rotation"/> (180 is straight

@@ -40,6 +40,9 @@ public class Piece : Behaviour
     /// who keeps her pocketed tag but lies there to be struck and pocketed.</summary>
     public bool OnBoard => SceneObject.ActiveInHierarchy && (SceneObject.Tag == "ActivePiece" || (active && Shape.Enabled));
 
+    /// <summary>On its glide back to its start place, touching nothing until it lands.</summary>
+    public bool Gliding => IsRoutineRunning("Reset");
+
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected Collider Shape => GetComponent<Collider>()!;

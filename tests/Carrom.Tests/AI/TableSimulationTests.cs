@@ -83,6 +83,43 @@ public sealed class TableSimulationTests
         Assert.True(TableSimulation.Glance(snapshot, position, rotation, thrust, falling).StrikerFoul);
     }
 
+    // The computer copies the table when it starts to think and strikes seconds later; a piece put back
+    // on the board that was still gliding home then has landed by the strike.
+    [Fact]
+    public void A_piece_gliding_home_when_the_computer_copies_the_table_is_where_it_lands_in_the_prediction()
+    {
+        using var table = new ComputerTable(seed: 4);
+        Piece gliding = table.Piece(7);
+        gliding.GetComponent<Rigidbody>()!.Position = gliding.outposition;
+        gliding.ResetPosition();
+        table.Game.Frames(1);
+        Assert.True(gliding.Gliding);
+        TableSnapshot early = TableSimulation.Capture(table.Match);
+        table.Game.Advance(AIGameplay.ThinkingSeconds + AIGameplay.SlideSeconds + 2 * AIGameplay.StepSeconds);
+        AIStriker striker = table.Striker;
+        striker.position.SetValueAndNotify(0.2f);
+        striker.rotation.SetValueAndNotify(182f);
+        striker.power.SetValueAndNotify(2f);
+
+        ShotOutcome predicted = TableSimulation.Simulate(early, 0.2f, 182f, striker.thrust);
+        long struckAt = table.Game.Loop.PhysicsSteps;
+        striker.Strike();
+        int restSteps = (int)Math.Round(predicted.SecondsToRest / TablePhysics.FixedStep);
+        while (table.Game.Loop.PhysicsSteps - struckAt < restSteps)
+        {
+            table.Game.Frames(1);
+        }
+
+        Assert.True(early.InPlay[7]);
+        for (int i = 0; i < table.Match.pieces.Count; i++)
+        {
+            if (table.Match.pieces[i].Tag == "ActivePiece")
+            {
+                Assert.Equal(predicted.FinalPositions[i], table.Match.pieces[i].GetComponent<Rigidbody>()!.Position);
+            }
+        }
+    }
+
     [Fact]
     public void Simulations_of_one_table_on_several_threads_at_once_agree_with_one_run_alone()
     {
