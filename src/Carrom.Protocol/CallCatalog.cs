@@ -27,6 +27,11 @@ public static class CallCatalog
     /// cover), for the other machine to check its own against.</summary>
     public const string Digest = "Digest";
 
+    /// <summary>The sender asks for another match in the same room, once the last one is over. When
+    /// every member has asked, the service hands the striker to the side that did not break the last
+    /// match, and the new match starts.</summary>
+    public const string Rematch = "Rematch";
+
     private const double Coordinate = 16;
 
     // Far beyond any score a match can reach.
@@ -49,6 +54,7 @@ public static class CallCatalog
                 new("points1", ArgKind.Int, -Points, Points), new("points2", ArgKind.Int, -Points, Points),
                 new("count", ArgKind.Int, 0, NetworkObjects.PieceCount), new("queen", ArgKind.Int, 0, 3)],
             OwnerOnly: false),
+        new CallShape(Rematch, id => id == NetworkObjects.Driver, [], OwnerOnly: false),
     }.ToDictionary(shape => shape.Name, StringComparer.Ordinal);
 
     /// <summary>Every call, by name.</summary>

@@ -9,4 +9,7 @@ namespace Carrom.Protocol;
 /// <param name="RuleSet">The rules the room's match is played under, one of <see cref="ProtocolInfo.RuleSets"/>;
 /// null (what a client from before rule sets sends) is <see cref="ProtocolInfo.DefaultRuleSet"/>. Random
 /// joiners meet only in rooms of the rule set they ask for.</param>
-public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false, string? RuleSet = null);
+/// <param name="TurnMs">The shot clock: how long the striker's holder has for each shot, in milliseconds,
+/// from the hand-over or the end of its last shot; 0 (what a client from before the clock sends) is no
+/// clock. At most <see cref="RoomLimits.MaxTurnMs"/>.</param>
+public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false, string? RuleSet = null, int TurnMs = 0);

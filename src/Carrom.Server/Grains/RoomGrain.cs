@@ -45,7 +45,7 @@ internal sealed partial class RoomGrain(
         }
         try
         {
-            _room = new Room(Id, options, code);
+            _room = new Room(Id, options, code, clock.Time);
         }
         catch (RoomRefusedException refusal)
         {
@@ -85,6 +85,7 @@ internal sealed partial class RoomGrain(
             counters.CountRelayed();
         }
         Flush();
+        WatchClock();
         return Task.FromResult(reply);
     }
 
@@ -92,6 +93,7 @@ internal sealed partial class RoomGrain(
     {
         RoomReply reply = Apply(room => new RoomReply { Accepted = room.Transfer(playerId, sequence, objectId, actor) });
         Flush();
+        WatchClock();
         if (reply.Accepted)
         {
             // The striker changes hands once a shot has come to rest: the point a restart goes back to.
@@ -174,7 +176,7 @@ internal sealed partial class RoomGrain(
                     _links[playerId] = link;
                 }
             }
-            _room = Room.Restore(saved, _links.ContainsKey);
+            _room = Room.Restore(saved, _links.ContainsKey, clock.Time);
             Opened();
             foreach ((int actor, int epoch) in _room.DroppedSeats())
             {
@@ -182,6 +184,7 @@ internal sealed partial class RoomGrain(
             }
             log.LogInformation("Room {Room} restored from storage with {Members} members", Id, _room.MemberCount);
             Flush();
+            WatchClock();
         }
         return Task.CompletedTask;
     }
@@ -309,5 +312,6 @@ internal sealed partial class RoomGrain(
             timer.Dispose();
         }
         _expiries.Clear();
+        StopClock();
     }
 }

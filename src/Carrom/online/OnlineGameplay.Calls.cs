@@ -35,6 +35,7 @@ public sealed partial class OnlineGameplay
         Network.Reconnected += () => NoteConnection("");
         Network.Lost += OnLost;
         Network.Refused += OnRefused;
+        Network.TurnTimedOut += OnTurnTimedOut;
     }
 
     // A call runs only from the member entitled to send it, and only with arguments the table can
@@ -66,7 +67,7 @@ public sealed partial class OnlineGameplay
         {
             return false;
         }
-        return call.Name == CallCatalog.EndGame
+        return call.Name is CallCatalog.EndGame or CallCatalog.Rematch
             ? actor != Network.LocalPlayer.Actor
             : actor == Network.OwnerOf(NetworkObjects.Striker);
     }
@@ -93,6 +94,10 @@ public sealed partial class OnlineGameplay
             if (call is null)
             {
                 EndGame();
+            }
+            else if (ReferenceEquals(call, OpponentTimedOut))
+            {
+                TimedOut(local: false);
             }
             else
             {
@@ -125,6 +130,9 @@ public sealed partial class OnlineGameplay
                 break;
             case CallCatalog.Digest:
                 OnHolderDigest(call);
+                break;
+            case CallCatalog.Rematch:
+                RematchAsked();
                 break;
         }
     }

@@ -66,7 +66,16 @@ public sealed partial class OnlineGameplay
         p2.Color = Color.White;
         board.Transform.EulerAngles = Vec3.Zero;
         string result = turnChange.Value;
-        ResetAll();
+        if (_offering)
+        {
+            // The room stays for the rematch: the table is set out for the menu, the session kept.
+            StopTurns();
+            SetOutForMenu();
+        }
+        else
+        {
+            ResetAll();
+        }
         turnChange.Value = result;
         yield return Wait.Seconds(ClosingDelay);
         p2.Value = "Player 2 Points: 0";
@@ -77,9 +86,17 @@ public sealed partial class OnlineGameplay
         Manager.onlineStriker.SetActive(true);
         Manager.onlineBoard.SetActive(true);
         Manager.online = false;
+        _closing = false;
+        if (!_offering)
+        {
+            CloseSession();
+        }
+    }
+
+    private void CloseSession()
+    {
         EndSession();
         Network.Disconnect();
-        _closing = false;
         SceneObject.SetActive(false);
     }
 
@@ -87,7 +104,11 @@ public sealed partial class OnlineGameplay
     // run what it sent before.
     private void OnOpponentGone(int actor)
     {
-        if (actor == _opponent && _opponent != 0)
+        if (actor == _opponent && _opponent != 0 && _offering)
+        {
+            RematchWithdrawn();
+        }
+        else if (actor == _opponent && _opponent != 0)
         {
             _inbound.Enqueue(null);
             PumpInbound();

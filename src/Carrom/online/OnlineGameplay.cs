@@ -75,7 +75,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         ResetAll();
     }
 
-    protected override void Update() => PumpInbound();
+    protected override void Update()
+    {
+        PumpInbound();
+        RunClock();
+    }
 
     public override void ResetAll()
     {
@@ -106,7 +110,12 @@ public sealed partial class OnlineGameplay : MatchDriver
     public void SwitchTurn2()
     {
         turnBox.SetActive(false);
-        if (Rules.ScoresPerPiece)
+        if (_passApplied)
+        {
+            _passApplied = false;
+            ShowSideToPlay();
+        }
+        else if (Rules.ScoresPerPiece)
         {
             Show(Step(MatchCore.TimeUp));
         }
@@ -229,6 +238,8 @@ public sealed partial class OnlineGameplay : MatchDriver
 
     protected override void EndMatch()
     {
+        StopClock();
+        OfferRematch();
         striker.SetActive(false);
         turnBox.SetActive(true);
         p1.Value = "";
@@ -242,6 +253,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         }
         ShowStoredCounts();
         ShowResult();
+        feedback.resultCard?.Offer(true, TimeOutNote());
         _closing = true;
         StartRoutine("Quit", Quit());
     }

@@ -55,6 +55,9 @@ public abstract class RoomClientBase : IRoomNetwork
     public event Action<int>? MemberGone;
 
     /// <inheritdoc />
+    public event Action<int>? TurnTimedOut;
+
+    /// <inheritdoc />
     public event Action<RoomRefusedException>? Refused;
 
     /// <inheritdoc />
@@ -80,6 +83,9 @@ public abstract class RoomClientBase : IRoomNetwork
 
     /// <inheritdoc />
     public string? RoomRuleSet { get; private set; }
+
+    /// <inheritdoc />
+    public int RoomTurnMs { get; private set; }
 
     /// <inheritdoc />
     public string LocalNickname
@@ -318,6 +324,7 @@ public abstract class RoomClientBase : IRoomNetwork
         RoomId = room.RoomId;
         RoomCode = room.Code;
         RoomRuleSet = room.Options.RuleSet ?? ProtocolInfo.DefaultRuleSet;
+        RoomTurnMs = room.Options.TurnMs;
         _localActor = room.LocalActor;
         _members.Clear();
         _members.AddRange(room.Members.OrderBy(m => m.Actor));
@@ -344,6 +351,7 @@ public abstract class RoomClientBase : IRoomNetwork
         RoomId = null;
         RoomCode = null;
         RoomRuleSet = null;
+        RoomTurnMs = 0;
         _localActor = 0;
         _members.Clear();
         _owners.Clear();
@@ -404,6 +412,9 @@ public abstract class RoomClientBase : IRoomNetwork
             case RoomEventKind.MemberGone:
                 _members.RemoveAll(m => m.Actor == e.Actor);
                 MemberGone?.Invoke(e.Actor);
+                break;
+            case RoomEventKind.TurnTimedOut:
+                TurnTimedOut?.Invoke(e.Actor);
                 break;
         }
     }
