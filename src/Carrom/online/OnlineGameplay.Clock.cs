@@ -31,6 +31,9 @@ public sealed partial class OnlineGameplay
     /// <summary>Seconds of the room's shot clock; 0 where the room keeps none.</summary>
     public double TurnSeconds => InRoom ? Network.RoomTurnMs / 1000.0 : 0;
 
+    /// <summary>True once this turn's time is up: a strike pressed now is sent nowhere.</summary>
+    public bool OutOfTime => _clockRunning && _clockLeft <= 0;
+
     /// <summary>Seconds left of the side to play's turn, while its clock runs.</summary>
     public double ClockLeft => _clockRunning ? _clockLeft : 0;
 
@@ -65,7 +68,7 @@ public sealed partial class OnlineGameplay
         }
         _clockLeft = Math.Max(0, _clockLeft - Time.DeltaTime);
         turnClock.FillAmount = (float)(_clockLeft / TurnSeconds);
-        if (_clockLeft <= 0 && HoldsStriker)
+        if (OutOfTime && HoldsStriker)
         {
             controls.Interactable = false;
         }
