@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carrom.Engine;
 using Carrom.Rules;
 using Carrom.Protocol;
@@ -21,6 +22,7 @@ public sealed partial class OnlineGameplay
     public Image turnClock = null!;
 
     private double _clockLeft;
+    private bool _clockAtTop;
     private bool _clockRunning;
 
     // The turn was passed by the service: the receiving machine has judged it already, the handing
@@ -62,6 +64,7 @@ public sealed partial class OnlineGameplay
     {
         bool shown = _clockRunning && !_turning && !_settling && !Striker.reset;
         ClockFrame.SetActive(shown);
+        PlaceClock(ownTurn: (player1 ? 1 : 2) == _seat);
         if (!_clockRunning)
         {
             return;
@@ -72,6 +75,20 @@ public sealed partial class OnlineGameplay
         {
             controls.Interactable = false;
         }
+    }
+
+    // The bar sits by the card of the side to play: this machine's own at the bottom, the other's at
+    // the top, the bar turned over the screen's middle to it.
+    private void PlaceClock(bool ownTurn)
+    {
+        if (ownTurn == !_clockAtTop)
+        {
+            return;
+        }
+        Widget frame = ClockFrame.GetComponent<Panel>()!;
+        (frame.AnchorMin, frame.AnchorMax) = (new Vector2(frame.AnchorMin.X, 1 - frame.AnchorMax.Y), new Vector2(frame.AnchorMax.X, 1 - frame.AnchorMin.Y));
+        (frame.OffsetMin, frame.OffsetMax) = (new Vector2(frame.OffsetMin.X, -frame.OffsetMax.Y), new Vector2(frame.OffsetMax.X, -frame.OffsetMin.Y));
+        _clockAtTop = !ownTurn;
     }
 
     // The service passed a turn: the other machine's, in order with its calls; this machine's at once.

@@ -44,6 +44,10 @@ public sealed class RematchTests
             SeatViewTests.Watched(game, SeatViewTests.ViewOf(game));
         }
         Assert.False(pair.Ann.Driver.ReadyToShoot);
+        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        {
+            Assert.True(game.Do(_ => game.Driver.ClockLeft > 20 && game.Driver.turnClock.SceneObject.ActiveInHierarchy), $"{game.Name} shows Bea's clock");
+        }
 
         pair.Bea.Shoot(power: 0);
         pair.RunUntil(() => pair.Ann.Driver.ReadyToShoot, 30, "Ann's turn after Bea's break");

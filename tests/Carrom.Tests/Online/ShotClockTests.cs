@@ -1,3 +1,4 @@
+using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Rules;
@@ -19,12 +20,16 @@ public sealed class ShotClockTests
             (bool shown, float fill) = game.Do(_ => (game.Driver.turnClock.SceneObject.ActiveInHierarchy, game.Driver.turnClock.FillAmount));
             Assert.True(shown, $"{game.Name} sees Ann's bar");
             Assert.InRange(fill, 0.4f, 0.55f);
+            // By Ann's card: at the bottom of her own screen, at the top of Bea's.
+            float top = game.Do(_ => game.Driver.turnClock.SceneObject.Transform.Parent!.SceneObject.GetComponent<Panel>()!.AnchorMin.Y);
+            Assert.Equal(game == pair.Ann ? 1f : 0f, top);
         }
 
         pair.RunUntil(() => !pair.Ann.Do(_ => pair.Ann.Driver.controls.Interactable), 16, "Ann's controls going dead as her time runs out");
         Assert.True(pair.Ann.Driver.HoldsStriker, "the service's grace is still running");
         pair.Ann.Shoot(power: 0.5f);
         pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 20, "Bea getting the striker on the service's word");
+        pair.Advance(0.1);
 
         foreach (GameThread game in new[] { pair.Ann, pair.Bea })
         {
@@ -34,7 +39,11 @@ public sealed class ShotClockTests
             Assert.DoesNotContain(game.Log, line => line.StartsWith("online shot", StringComparison.Ordinal));
             Assert.Contains(game.Log, line => line == "online: Ann's time ran out");
         }
-        Assert.InRange(pair.Bea.Driver.ClockLeft, 20, 30);
+        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        {
+            Assert.True(game.Do(_ => game.Driver.ClockLeft is > 20 and <= 30 && game.Driver.turnClock.SceneObject.ActiveInHierarchy),
+                $"{game.Name} shows Bea's clock");
+        }
     }
 
     [Fact]
