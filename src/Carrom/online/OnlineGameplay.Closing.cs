@@ -7,6 +7,8 @@ public sealed partial class OnlineGameplay
 {
     private const double ClosingDelay = 3;
 
+    private const string LostNote = "Connection lost";
+
     private bool _closing;
 
     /// <summary>The quit button: the other machine is told, and this one is back at the menu 3 s later.</summary>
@@ -106,7 +108,7 @@ public sealed partial class OnlineGameplay
     {
         if (actor == _opponent && _opponent != 0 && _offering)
         {
-            RematchWithdrawn();
+            RematchWithdrawn($"{OpponentName} left");
         }
         else if (actor == _opponent && _opponent != 0)
         {
@@ -133,9 +135,13 @@ public sealed partial class OnlineGameplay
 
     private void OnLost()
     {
-        if (!_closing && (_opponent != 0 || IsRoutineRunning("Wait")))
+        if (_offering)
         {
-            CloseWith("Connection lost");
+            RematchWithdrawn(LostNote);
+        }
+        else if (!_closing && (_opponent != 0 || IsRoutineRunning("Wait")))
+        {
+            CloseWith(LostNote);
         }
     }
 

@@ -59,11 +59,12 @@ public sealed partial class OnlineGameplay
         feedback.resultCard?.Offer(true, $"{OpponentName} wants a rematch");
     }
 
-    // The other player left the room while the card was up: no rematch, the menu still there.
-    private void RematchWithdrawn()
+    // The other player left the room while the card was up, or the room is lost: no rematch, the
+    // menu still there.
+    private void RematchWithdrawn(string why)
     {
         _offering = false;
-        feedback.resultCard?.Offer(false, $"{OpponentName} left");
+        feedback.resultCard?.Offer(false, why);
         // Still on its way to the menu, the session closes at the end of it.
         if (!IsRoutineRunning("Quit"))
         {

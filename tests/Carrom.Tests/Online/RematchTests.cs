@@ -78,6 +78,22 @@ public sealed class RematchTests
         }
     }
 
+    [Fact]
+    public void When_the_service_goes_away_at_the_card_both_are_told_and_no_rematch_is_offered()
+    {
+        using OnlinePair pair = Finished();
+        pair.Advance(4);
+
+        pair.Service.Shutdown();
+        pair.Advance(1);
+        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        {
+            Assert.Equal(("Connection lost", false), game.Do(_ => (Card(game).note.Value, Card(game).rematch.Interactable)));
+            Assert.True(game.Do(_ => game.Manager.mainMenu.ActiveInHierarchy && Card(game).SceneObject.ActiveSelf), $"{game.Name}'s card over the menu");
+            Assert.False(game.Driver.Network.IsConnected);
+        }
+    }
+
     // Ann and Bea at the end of a match Ann won with all nineteen pieces in one shot.
     private static OnlinePair Finished()
     {
