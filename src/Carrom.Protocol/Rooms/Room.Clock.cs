@@ -13,6 +13,7 @@ public sealed partial class Room
     private readonly Dictionary<int, int> _timeOuts = [];
     private readonly HashSet<int> _rematchAsked = [];
     private DateTimeOffset? _deadline;
+    private bool _shotUnderWay;
     private int _breaker = 1;
 
     /// <summary>When the turn of the striker's holder runs out; null while no clock runs.</summary>
@@ -35,6 +36,7 @@ public sealed partial class Room
         }
         int inARow = _timeOuts[holder] = _timeOuts.GetValueOrDefault(holder) + 1;
         _owners[NetworkObjects.Striker] = other.Actor;
+        _shotUnderWay = false;
         Tell(null, RoomEventKind.TurnTimedOut, holder);
         Tell(null, RoomEventKind.OwnerChanged, other.Actor, objectId: NetworkObjects.Striker);
         if (inARow >= RoomLimits.TimeOutsToForfeit)
@@ -74,9 +76,12 @@ public sealed partial class Room
         {
             case CallCatalog.Strike:
                 _timeOuts.Remove(sender.Actor);
+                _shotUnderWay = true;
                 StartTurn();
                 break;
-            case CallCatalog.Digest when _owners[NetworkObjects.Striker] == sender.Actor && _deadline is not null:
+            // Only the digest of the shot just struck: more digests would hold the turn for ever.
+            case CallCatalog.Digest when _owners[NetworkObjects.Striker] == sender.Actor && _shotUnderWay && _deadline is not null:
+                _shotUnderWay = false;
                 StartTurn();
                 break;
             case CallCatalog.EndGame:
@@ -102,7 +107,15 @@ public sealed partial class Room
         _timeOuts.Clear();
         _breaker = _seats.Find(s => s.Actor != _breaker)!.Actor;
         _owners[NetworkObjects.Striker] = _breaker;
+        _shotUnderWay = false;
         Tell(null, RoomEventKind.OwnerChanged, _breaker, objectId: NetworkObjects.Striker);
+        StartTurn();
+    }
+
+    // The striker changed hands: its new holder's turn begins.
+    private void HandedOver()
+    {
+        _shotUnderWay = false;
         StartTurn();
     }
 

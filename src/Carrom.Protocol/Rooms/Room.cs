@@ -134,7 +134,7 @@ public sealed partial class Room
         Tell(null, RoomEventKind.OwnerChanged, actor, objectId: objectId);
         if (objectId == NetworkObjects.Striker)
         {
-            StartTurn();
+            HandedOver();
         }
         return true;
     }

@@ -37,7 +37,7 @@ public abstract partial class RoomNetworkContract
     }
 
     [Fact]
-    public async Task A_strike_and_the_holder_s_digest_each_start_the_turn_again()
+    public async Task A_strike_and_the_digest_of_its_shot_each_start_the_turn_again_but_a_digest_more_does_not()
     {
         (Recorder ann, Recorder bea) = await ClockedPair();
 
@@ -45,14 +45,15 @@ public abstract partial class RoomNetworkContract
         Strike(ann);
         await Loop.Until(() => bea.Calls.Count == 1, "the strike arrives");
         AdvanceServiceClock(Turn - Moment);
-        ann.Call(NetworkObjects.Driver, CallCatalog.Digest, CallTarget.Others, [1, 0, 0, 0, 0, 0]);
+        Digest(ann);
         await Loop.Until(() => bea.Calls.Count == 2, "the digest arrives");
         AdvanceServiceClock(Turn - Moment);
-        await Loop.For(TimeSpan.FromMilliseconds(100));
+        Digest(ann);
+        await Loop.Until(() => bea.Calls.Count == 3, "a second digest of the same shot arrives");
         Assert.DoesNotContain("timed out 1", bea.Events);
 
         AdvanceServiceClock(Moment);
-        await Loop.Until(() => bea.Events.Contains("timed out 1"), "the turn passes a whole turn after the digest");
+        await Loop.Until(() => bea.Events.Contains("timed out 1"), "the turn passes a whole turn after the shot's digest");
     }
 
     [Fact]
@@ -106,6 +107,9 @@ public abstract partial class RoomNetworkContract
         await Loop.Until(() => bea.Events.Contains("owner 2=1") && ann.Events.Contains("owner 2=1"), "the striker is handed to Ann");
         return (ann, bea);
     }
+
+    private static void Digest(Recorder holder) =>
+        holder.Call(NetworkObjects.Driver, CallCatalog.Digest, CallTarget.Others, [1, 0, 0, 0, 0, 0]);
 
     private static void Strike(Recorder who) =>
         who.Call(NetworkObjects.Striker, CallCatalog.Strike, CallTarget.Others, CallArgs.Floats(500, 180, 0));
