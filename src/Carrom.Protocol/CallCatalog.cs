@@ -27,6 +27,8 @@ public static class CallCatalog
     /// cover), for the other machine to check its own against.</summary>
     public const string Digest = "Digest";
 
+    /// <summary>A quick chat line: the index of one of <see cref="QuickChat.Phrases"/>.</summary>
+    public const string Chat = "Chat";
     /// <summary>The sender asks for another match in the same room, once the last one is over. When
     /// every member has asked, the service hands the striker to the side that did not break the last
     /// match, and the new match starts.</summary>
@@ -54,6 +56,7 @@ public static class CallCatalog
                 new("points1", ArgKind.Int, -Points, Points), new("points2", ArgKind.Int, -Points, Points),
                 new("count", ArgKind.Int, 0, NetworkObjects.PieceCount), new("queen", ArgKind.Int, 0, 3)],
             OwnerOnly: false),
+        new CallShape(Chat, id => id == NetworkObjects.Driver, [new("phrase", ArgKind.Int, 0, QuickChat.Phrases.Count - 1)], OwnerOnly: false),
         new CallShape(Rematch, id => id == NetworkObjects.Driver, [], OwnerOnly: false),
     }.ToDictionary(shape => shape.Name, StringComparer.Ordinal);
 

@@ -35,6 +35,7 @@ public sealed partial class OnlineGameplay
         Network.Reconnected += () => NoteConnection("");
         Network.Lost += OnLost;
         Network.Refused += OnRefused;
+        Network.RatingsChanged += OnRatings;
         Network.TurnTimedOut += OnTurnTimedOut;
     }
 
@@ -46,6 +47,12 @@ public sealed partial class OnlineGameplay
         if (!Accepts(actor, call))
         {
             Platform.Log.Log($"online: '{call.Name}' from actor {actor} on object {call.ObjectId} refused");
+            return;
+        }
+        // A chat line waits for nothing on the table.
+        if (call.Name == CallCatalog.Chat)
+        {
+            ShowChat(actor, call.Int(0));
             return;
         }
         if (actor == Network.LocalPlayer.Actor)
@@ -67,9 +74,12 @@ public sealed partial class OnlineGameplay
         {
             return false;
         }
-        return call.Name is CallCatalog.EndGame or CallCatalog.Rematch
-            ? actor != Network.LocalPlayer.Actor
-            : actor == Network.OwnerOf(NetworkObjects.Striker);
+        return call.Name switch
+        {
+            CallCatalog.EndGame or CallCatalog.Rematch => actor != Network.LocalPlayer.Actor,
+            CallCatalog.Chat => true,
+            _ => actor == Network.OwnerOf(NetworkObjects.Striker),
+        };
     }
 
     // The other machine's shot runs once this striker is home and the last shot has settled here;

@@ -102,6 +102,7 @@ public sealed partial class OnlineGameplay
     private void NewMatch()
     {
         StopTurns();
+        ClearRatings();
         _counted.Clear();
         Side breaker = _breaker == 1 ? Side.First : Side.Second;
         ResetScores();

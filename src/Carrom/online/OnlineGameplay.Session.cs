@@ -44,7 +44,8 @@ public sealed partial class OnlineGameplay
             Invoke("Create", 0);
             return;
         }
-        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: _kind == OnlineMatchKind.HostFriend, RuleSet: Rules.Name,
+        bool friend = _kind == OnlineMatchKind.HostFriend;
+        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: friend, RuleSet: Rules.Name, Rated: friend && RatedFriendRoom.Value,
             TurnMs: Rules.OnlineTurnSeconds * 1000));
         StartRoutine("Wait", WaitForOpponent());
         CancelInvoke("Create");
@@ -244,6 +245,7 @@ public sealed partial class OnlineGameplay
         (_offering, _askedHere, _askedThere, _breaker) = (false, false, false, 1);
         connectionNote.Value = "";
         HideCode();
+        HideSocial();
         Leave();
     }
 

@@ -79,6 +79,7 @@ public sealed partial class OnlineGameplay : MatchDriver
     {
         PumpInbound();
         RunClock();
+        KeepBubblesBesideCards();
     }
 
     public override void ResetAll()
@@ -88,6 +89,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         striker.SetActive(true);
         ResetScores();
         _counted.Clear();
+        // The closing match's end card keeps its ratings, which may come after this reset.
+        if (!_closing)
+        {
+            ClearRatings();
+        }
         Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
@@ -252,6 +258,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        ReportResult(State.Winner);
         ShowResult();
         feedback.resultCard?.Offer(true, TimeOutNote());
         _closing = true;

@@ -10,5 +10,6 @@ public struct RoomOptionsSurrogate
     [Id(1)] public int PlayerTtlMs;
     [Id(2)] public bool Private;
     [Id(3)] public string? RuleSet;
-    [Id(4)] public int TurnMs;
+    [Id(4)] public bool Rated;
+    [Id(5)] public int TurnMs;
 }
