@@ -8,21 +8,30 @@ internal sealed partial class RoomGrain
 
     public async Task TimeOut(DateTimeOffset deadline)
     {
-        if (_turnClock?.Deadline != deadline)
+        lock (_gate)
         {
-            return;
+            if (_turnClock?.Deadline != deadline)
+            {
+                return;
+            }
+            _turnClock = null;
+            bool passed = _room?.TimeOut() == true;
+            if (passed)
+            {
+                log.LogInformation("Room {Room}: the holder's turn ran out and passed", Id);
+                Flush();
+            }
+            WatchClock();
+            if (!passed)
+            {
+                return;
+            }
         }
-        _turnClock = null;
-        if (_room?.TimeOut() == true)
-        {
-            log.LogInformation("Room {Room}: the holder's turn ran out and passed", Id);
-            Flush();
-            await Save();
-        }
-        WatchClock();
+        await Save();
     }
 
-    // Set again after every request that may have moved the room's deadline.
+    // Set again under the lock after every request that may have moved the room's deadline, the
+    // calls relayed straight from this node's connections included.
     private void WatchClock()
     {
         DateTimeOffset? deadline = _room?.TurnDeadline;
