@@ -8,6 +8,8 @@ public sealed partial class OnlineGameplay
 {
     private const double ClosingDelay = 3;
 
+    private const string LostNote = "Connection lost";
+
     private bool _closing;
 
     /// <summary>The quit button: the other machine is told, and this one is back at the menu 3 s later.</summary>
@@ -68,18 +70,46 @@ public sealed partial class OnlineGameplay
         p2.Color = Color.White;
         board.Transform.EulerAngles = Vec3.Zero;
         string result = turnChange.Value;
-        ResetAll();
+        if (_offering)
+        {
+            // The room stays for the rematch: the table is set out for the menu, the session kept.
+            StopTurns();
+            SetOutForMenu();
+        }
+        else
+        {
+            ResetAll();
+        }
         turnChange.Value = result;
         yield return Wait.Seconds(ClosingDelay);
         ShowClosingLines();
-        LeaveFor(Mode.AfterResult);
+        if (_offering)
+        {
+            _closing = false;
+            Manager.Navigation.Exit(Mode, MatchModes.OnlineRoomKept);
+        }
+        else
+        {
+            LeaveFor(Mode.AfterResult);
+        }
+    }
+
+    private void CloseSession()
+    {
+        EndSession();
+        Network.Disconnect();
+        SceneObject.SetActive(false);
     }
 
     // The opponent left, or its seat's time-to-live ran out: as if it had quit, once this table has
     // run what it sent before.
     private void OnOpponentGone(int actor)
     {
-        if (actor == _opponent && _opponent != 0)
+        if (actor == _opponent && _opponent != 0 && _offering)
+        {
+            RematchWithdrawn($"{OpponentName} left");
+        }
+        else if (actor == _opponent && _opponent != 0)
         {
             _inbound.Enqueue(null);
             PumpInbound();
@@ -104,9 +134,13 @@ public sealed partial class OnlineGameplay
 
     private void OnLost()
     {
-        if (!_closing && (_opponent != 0 || IsRoutineRunning("Wait")))
+        if (_offering)
         {
-            CloseWith("Connection lost");
+            RematchWithdrawn(LostNote);
+        }
+        else if (!_closing && (_opponent != 0 || IsRoutineRunning("Wait")))
+        {
+            CloseWith(LostNote);
         }
     }
 

@@ -79,6 +79,7 @@ public sealed partial class OnlineGameplay : MatchDriver
     protected override void Update()
     {
         PumpInbound();
+        RunClock();
         KeepBubblesBesideCards();
     }
 
@@ -116,7 +117,12 @@ public sealed partial class OnlineGameplay : MatchDriver
     public void SwitchTurn2()
     {
         turnBox.SetActive(false);
-        if (Rules.ScoresPerPiece)
+        if (_passApplied)
+        {
+            _passApplied = false;
+            ShowSideToPlay();
+        }
+        else if (Rules.ScoresPerPiece)
         {
             Show(Step(MatchCore.TimeUp));
         }
@@ -236,6 +242,8 @@ public sealed partial class OnlineGameplay : MatchDriver
     /// <summary>A match played to its end counts as this player's win or loss, and the session closes.</summary>
     protected override void MatchEnded()
     {
+        StopClock();
+        OfferRematch();
         if (State.Winner is { } winner)
         {
             bool firstWon = winner == Side.First;
@@ -245,6 +253,13 @@ public sealed partial class OnlineGameplay : MatchDriver
         ShowStoredCounts();
         ReportResult(State.Winner);
         _closing = true;
+    }
+
+    /// <summary>The end card also says why the match ended, where the clock ended it.</summary>
+    protected override void EndMatch()
+    {
+        base.EndMatch();
+        feedback.resultCard?.Offer(true, TimeOutNote());
     }
 
     private void ShowStoredCounts()

@@ -51,6 +51,16 @@ public static class MatchModes
         AfterResult = new() { ClearFlags = m => m.online = false, Backdrop = ModeExit.MenuTable },
     };
 
+    /// <summary>An online match over with a rematch offered: the menu comes up while the room and the
+    /// driver listening to it stay.</summary>
+    public static readonly ModeExit OnlineRoomKept = new()
+    {
+        ClearFlags = m => m.online = false,
+        Backdrop = ModeExit.MenuTable,
+        DropsMatch = false,
+        Kept = _ => [OnlineGameplay.DriverObject!],
+    };
+
     public static readonly MatchMode Practice = new()
     {
         IsChosen = m => m.practiseMode,

@@ -12,6 +12,12 @@ public sealed class ModeExit
     /// <summary>The board (and striker) left behind the menu.</summary>
     public required Func<GameManager, SceneObject[]> Backdrop { get; init; }
 
+    /// <summary>Whether the driver drops what it has pending; a mode that waits on at the menu keeps it.</summary>
+    public bool DropsMatch { get; init; } = true;
+
+    /// <summary>The mode's objects that stay as they are.</summary>
+    public Func<GameManager, SceneObject[]> Kept { get; init; } = _ => [];
+
     /// <summary>The menu's own backdrop: the online board with its striker.</summary>
     public static SceneObject[] MenuTable(GameManager m) => [m.onlineBoard, m.onlineStriker];
 }

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Modes;
 
 namespace Carrom.Shell;
 
@@ -43,16 +44,27 @@ public sealed class Navigation(GameManager manager)
     /// screen, board and striker come up with its flags, and its driver starts afresh.</summary>
     public void Enter(MatchMode mode)
     {
+        if (Return(mode) is { } driver)
+        {
+            mode.Begin(manager, driver);
+        }
+    }
+
+    /// <summary>Back into <paramref name="mode"/> as <see cref="Enter"/> brings it up, but with no fresh
+    /// start: its driver goes on from where it is. Returns the driver, or null while there is none.</summary>
+    public IModeDriver? Return(MatchMode mode)
+    {
         PutAwayOthers(mode);
         mode.OnEntry(manager);
         mode.Choose(manager, true);
         mode.ShowScreen(manager);
         mode.Board(manager).SetActive(true);
-        if (mode.Driver() is { } driver)
+        IModeDriver? driver = mode.Driver();
+        if (driver is not null)
         {
             mode.Striker(manager).SetActive(true);
-            mode.Begin(manager, driver);
         }
+        return driver;
     }
 
     /// <summary>Shows <paramref name="mode"/>'s table alone, with no screen and no fresh start.</summary>
@@ -73,11 +85,14 @@ public sealed class Navigation(GameManager manager)
         SceneObject[] backdrop = exit.Backdrop(manager);
         if (mode.Driver() is { } driver)
         {
-            driver.LeaveMatch();
+            if (exit.DropsMatch)
+            {
+                driver.LeaveMatch();
+            }
             exit.ClearFlags(manager);
         }
         Screens.Home();
-        PutAway(mode, kept: backdrop);
+        PutAway(mode, kept: [.. backdrop, .. exit.Kept(manager)]);
         foreach (SceneObject shown in backdrop)
         {
             shown.SetActive(true);
