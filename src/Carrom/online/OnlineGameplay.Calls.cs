@@ -34,7 +34,6 @@ public sealed partial class OnlineGameplay
         Network.Reconnecting += () => NoteConnection("Reconnecting...");
         Network.Reconnected += () => NoteConnection("");
         Network.Lost += OnLost;
-        Network.Refused += OnRefused;
     }
 
     // A call runs only from the member entitled to send it, and only with arguments the table can

@@ -29,6 +29,9 @@ public sealed class CharacterSelection : BaseMenu
     public InputField friendCode = null!;
     public Text friendNote = null!;
 
+    /// <summary>Tries the typed code while the panel stays up.</summary>
+    public RoomCodeJoin codeJoin = null!;
+
     private static readonly Color Chosen = new(0.86f, 0.47f, 0.13f);
     private static readonly Color Unchosen = new(0.30f, 0.26f, 0.22f);
 
@@ -92,16 +95,21 @@ public sealed class CharacterSelection : BaseMenu
         Play();
     }
 
-    /// <summary>Joins the friend's room whose code was typed.</summary>
+    /// <summary>Joins the friend's room whose code was typed; the match begins once the room is joined,
+    /// and the panel stays, saying why, when it cannot be.</summary>
     public void JoinFriend()
     {
+        if (codeJoin.Trying)
+        {
+            return;
+        }
         if (RoomCodes.Normalize(friendCode.Text) is not { } code)
         {
             friendNote.Value = $"A room code has {RoomCodes.Length} letters and digits";
             return;
         }
-        OnlineGameplay.Request(OnlineMatchKind.JoinFriend, code);
-        Play();
+        friendNote.Value = RoomCodeJoin.JoiningNote;
+        codeJoin.Try(code, () => EnterFriendsRoom(code), CodeRefused);
     }
 
     /// <summary>Goes straight into the friend's room of <paramref name="code"/>, as the online panel's Join would.</summary>
@@ -117,6 +125,12 @@ public sealed class CharacterSelection : BaseMenu
     {
         ShowSubPanel(online);
         friendNote.Value = note;
+    }
+
+    private void EnterFriendsRoom(string code)
+    {
+        OnlineGameplay.Request(OnlineMatchKind.JoinFriend, code);
+        Play();
     }
 
     public void Play()

@@ -101,4 +101,84 @@ public sealed class FriendRoomTests
         pair.Advance(5);
         Assert.True(bea.Do(_ => bea.Manager.characterSelection.ActiveSelf), "the panel went away by itself");
     }
+
+    public static TheoryData<string> RefusedCodes => ["no room", "full room"];
+
+    [Theory]
+    [MemberData(nameof(RefusedCodes))]
+    public void A_refused_code_never_shows_the_match_screen_and_the_panel_takes_the_next_code(string which)
+    {
+        using var pair = new OnlinePair();
+        GameThread ann = pair.Game("Ann", seed: 1);
+        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
+        string annsCode = ann.Do(_ => ann.Driver.InviteCode)!;
+        string typed = "ZZZZZZZZZZ";
+        if (which == "full room")
+        {
+            pair.Game("Bea", seed: 2, joinCode: annsCode);
+            pair.RunUntil(() => ann.Driver.ReadyToShoot, 15, "Bea in Ann's room");
+            typed = OnlineGameplay.Spoken(annsCode).ToLowerInvariant();
+        }
+        GameThread cid = pair.Game("Cid", seed: 3);
+        cid.Do(_ =>
+        {
+            cid.Chooser.OnlineSelected();
+            cid.Chooser.friendCode.Text = typed;
+            cid.Chooser.JoinFriend();
+            Assert.Equal(RoomCodeJoin.JoiningNote, cid.Chooser.friendNote.Value);
+        });
+        pair.RunUntil(() => cid.Do(_ =>
+        {
+            Assert.False(cid.Manager.onlineGameplay.ActiveSelf, $"the match screen came up at {pair.Time:F2} s");
+            Assert.True(cid.Chooser.online.ActiveInHierarchy && cid.Manager.mainMenu.ActiveSelf, $"the panel went at {pair.Time:F2} s");
+            return cid.Chooser.friendNote.Value != RoomCodeJoin.JoiningNote;
+        }), 15, "the code tried");
+        cid.Do(_ =>
+        {
+            Assert.Equal(OnlineGameplay.NoRoomNote, cid.Chooser.friendNote.Value);
+            Assert.Equal(typed, cid.Chooser.friendCode.Text);
+            Assert.False(cid.Network.InRoom, "still in a room");
+            Assert.False(cid.Manager.ai, "no computer stands in for a friend");
+        });
+
+        // The connection stays for the next code, which opens a room that waits.
+        ann.Do(_ => ann.Driver.QuitClicked());
+        GameThread dan = pair.Game("Dan", seed: 4);
+        dan.Do(_ => { dan.Chooser.OnlineSelected(); dan.Chooser.PlayFriend(); });
+        pair.RunUntil(() => dan.Do(_ => dan.Driver.InviteCode) is not null, 10, "Dan's room open");
+        string dansCode = dan.Do(_ => dan.Driver.InviteCode)!;
+        cid.Do(_ => { cid.Chooser.friendCode.Text = dansCode; cid.Chooser.JoinFriend(); });
+        pair.RunUntil(() => dan.Driver.ReadyToShoot && cid.Do(_ => cid.Driver.IsRoutineRunning("WaitForTurn")), 15,
+            "Cid in Dan's room, waiting for his turn");
+        Assert.Equal(("Dan", "Cid"), cid.Do(_ => (cid.Manager.p1Name, cid.Manager.p2Name)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_match_screen_comes_up_only_once_the_friends_room_is_joined(bool startedWithCode)
+    {
+        using var pair = new OnlinePair();
+        GameThread ann = pair.Game("Ann", seed: 1);
+        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
+        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+        GameThread bea = pair.Game("Bea", seed: 2, joinCode: startedWithCode ? code : null);
+        if (!startedWithCode)
+        {
+            bea.Do(_ => { bea.Chooser.OnlineSelected(); bea.Chooser.friendCode.Text = code; bea.Chooser.JoinFriend(); });
+        }
+        pair.RunUntil(() => bea.Do(_ =>
+        {
+            if (bea.Manager.onlineGameplay.ActiveSelf)
+            {
+                Assert.True(bea.Network.InRoom, $"the match screen came up outside the room at {pair.Time:F2} s");
+                Assert.NotEqual("Connecting to Server...", bea.Driver.turnChange.Value);
+            }
+            return bea.Driver?.IsRoutineRunning("WaitForTurn") == true;
+        }), 15, "Bea waiting for her turn");
+        Assert.Equal(2, bea.Do(_ => bea.Driver.Seat));
+        pair.RunUntil(() => ann.Driver.ReadyToShoot, 10, "Ann holding the striker");
+    }
 }
