@@ -123,6 +123,11 @@ public sealed partial class OnlineGameplay
     {
         _kind = OnlineMatchKind.JoinFriend;
         Requested.Value = (OnlineMatchKind.Random, null);
+        // The striker's return from the reset takes the banner down when it lands.
+        while (Striker.reset)
+        {
+            yield return Wait.NextFrame();
+        }
         turnBox.SetActive(true);
         foreach (Wait wait in SitWithCreator())
         {

@@ -1,5 +1,6 @@
 using Carrom.Online;
 using Carrom.Protocol;
+using Carrom.Setup;
 
 namespace Carrom.Tests.Online;
 
@@ -169,16 +170,19 @@ public sealed class FriendRoomTests
         {
             bea.Do(_ => { bea.Chooser.OnlineSelected(); bea.Chooser.friendCode.Text = code; bea.Chooser.JoinFriend(); });
         }
+        double foundShown = 0;
         pair.RunUntil(() => bea.Do(_ =>
         {
             if (bea.Manager.onlineGameplay.ActiveSelf)
             {
                 Assert.True(bea.Network.InRoom, $"the match screen came up outside the room at {pair.Time:F2} s");
                 Assert.NotEqual("Connecting to Server...", bea.Driver.turnChange.Value);
+                foundShown += bea.Driver.turnBox.ActiveInHierarchy && bea.Driver.turnChange.Value == "Game Found" ? HeadlessGame.FrameLength : 0;
             }
             return bea.Driver?.IsRoutineRunning("WaitForTurn") == true;
         }), 15, "Bea waiting for her turn");
         Assert.Equal(2, bea.Do(_ => bea.Driver.Seat));
+        Assert.True(foundShown > 1.5, $"\"Game Found\" was up for {foundShown:F2} s");
         pair.RunUntil(() => ann.Driver.ReadyToShoot, 10, "Ann holding the striker");
     }
 }
