@@ -91,6 +91,10 @@ public sealed class CharacterSelection : BaseMenu
     /// <summary>Makes a private room for a friend; its code shows while the room waits.</summary>
     public void PlayFriend()
     {
+        if (codeJoin.Trying)
+        {
+            return;
+        }
         OnlineGameplay.Request(OnlineMatchKind.HostFriend);
         Play();
     }
@@ -133,8 +137,13 @@ public sealed class CharacterSelection : BaseMenu
         Play();
     }
 
+    /// <summary>Starts the chosen match; while a friend's code is tried the panel waits for its answer.</summary>
     public void Play()
     {
+        if (codeJoin.Trying)
+        {
+            return;
+        }
         GameManager m = Manager;
         foreach (SceneObject shown in new[] { m.characterSelection, m.onlineBoard, m.aiBoard, m.onlineStriker, m.offlineStriker, m.aiStriker })
         {

@@ -185,4 +185,29 @@ public sealed class FriendRoomTests
         Assert.True(foundShown > 1.5, $"\"Game Found\" was up for {foundShown:F2} s");
         pair.RunUntil(() => ann.Driver.ReadyToShoot, 10, "Ann holding the striker");
     }
+
+    [Fact]
+    public void While_a_code_is_tried_the_panels_other_buttons_wait_for_its_answer()
+    {
+        using var pair = new OnlinePair();
+        GameThread ann = pair.Game("Ann", seed: 1);
+        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
+        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+        GameThread bea = pair.Game("Bea", seed: 2);
+
+        bea.Do(_ =>
+        {
+            bea.Chooser.OnlineSelected();
+            bea.Chooser.friendCode.Text = code;
+            bea.Chooser.JoinFriend();
+            bea.Chooser.PlayFriend();
+            bea.Chooser.Play();
+            Assert.True(bea.Chooser.online.ActiveInHierarchy, "the panel went before the code's answer");
+        });
+
+        pair.RunUntil(() => ann.Driver.ReadyToShoot && bea.Do(_ => bea.Driver.IsRoutineRunning("WaitForTurn")), 15,
+            "Bea in Ann's room, waiting for her turn");
+        Assert.Equal((2, code), bea.Do(_ => (bea.Driver.Seat, bea.Driver.Network.RoomCode)));
+    }
 }
