@@ -35,19 +35,18 @@ public sealed class OnlineSoakTests
     private static readonly string[] SessionCalls = ["Connect", "Create", "SwapOwnership"];
 
     [Fact]
-    public void Two_random_online_games_one_after_the_other_on_the_same_machines_each_start_clean()
+    public void Online_games_one_after_the_other_on_the_same_machines_each_start_clean()
     {
         using var pair = new OnlinePair();
         GameThread ann = pair.Game("Ann", seed: 1);
         GameThread bea = pair.Game("Bea", seed: 2);
         var seen = new Dictionary<int, (Vector2 Card, Vec3 View)>();
 
-        // Whoever searches first opens the room: Ann the first time, Bea the second, so the seats swap.
-        foreach ((GameThread creator, GameThread joiner, int seed) in new[] { (ann, bea, 41), (bea, ann, 43) })
+        // Whoever searches first opens the room: Ann the first time, Bea the second, so the seats swap;
+        // then Ann opens a friend's room and Bea types its code.
+        foreach ((GameThread creator, GameThread joiner, int seed, bool friend) in new[] { (ann, bea, 41, false), (bea, ann, 43, false), (ann, bea, 47, true) })
         {
-            creator.Do(_ => { creator.Chooser.OnlineSelected(); creator.Chooser.Play(); });
-            pair.Advance(5);
-            joiner.Do(_ => { joiner.Chooser.OnlineSelected(); joiner.Chooser.Play(); });
+            Meet(pair, creator, joiner, friend);
             pair.RunUntil(() => creator.Driver.ReadyToShoot && joiner.Do(_ => joiner.Driver.IsRoutineRunning("WaitForTurn")), 30,
                 $"{joiner.Name} in {creator.Name}'s room");
             foreach ((GameThread machine, int seat) in new[] { (creator, 1), (joiner, 2) })
@@ -90,6 +89,36 @@ public sealed class OnlineSoakTests
                 AssertNothingLeft(machine);
             }
         }
+    }
+
+    private static void Meet(OnlinePair pair, GameThread creator, GameThread joiner, bool friend)
+    {
+        creator.Do(_ =>
+        {
+            creator.Chooser.OnlineSelected();
+            if (friend)
+            {
+                creator.Chooser.PlayFriend();
+            }
+            else
+            {
+                creator.Chooser.Play();
+            }
+        });
+        pair.RunUntil(() => !friend || creator.Do(_ => creator.Driver.InviteCode) is not null, 10, $"{creator.Name}'s room open");
+        pair.Advance(friend ? 1 : 5);
+        string? code = friend ? creator.Do(_ => creator.Driver.InviteCode) : null;
+        joiner.Do(_ =>
+        {
+            joiner.Chooser.OnlineSelected();
+            if (code is null)
+            {
+                joiner.Chooser.Play();
+                return;
+            }
+            joiner.Chooser.friendCode.Text = code;
+            joiner.Chooser.JoinFriend();
+        });
     }
 
     private static void AssertFreshMatch(GameThread machine, int seat, string creator, string joiner,
