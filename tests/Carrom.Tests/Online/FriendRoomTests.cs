@@ -210,4 +210,24 @@ public sealed class FriendRoomTests
             "Bea in Ann's room, waiting for her turn");
         Assert.Equal((2, code), bea.Do(_ => (bea.Driver.Seat, bea.Driver.Network.RoomCode)));
     }
+
+    [Fact]
+    public void When_the_friend_who_made_the_room_quits_the_result_stays_up_until_the_menu()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        pair.Ann.Do(_ => pair.Ann.Driver.QuitClicked());
+        pair.RunUntil(() => pair.Bea.Banner == "Bea Wins!", 1, "Bea named the winner");
+
+        pair.RunUntil(() => pair.Bea.Do(_ =>
+        {
+            if (pair.Bea.Manager.mainMenu.ActiveSelf)
+            {
+                return true;
+            }
+            // The closing session's restart reads "Connecting to Server..." for its last second.
+            Assert.Contains(pair.Bea.Driver.turnChange.Value, new[] { "Bea Wins!", "Connecting to Server..." });
+            return false;
+        }), 5, "Bea at the menu");
+        Assert.False(pair.Bea.Do(_ => pair.Bea.Driver.InRoom), "the friend's room was kept");
+    }
 }
