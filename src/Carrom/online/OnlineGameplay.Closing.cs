@@ -43,6 +43,7 @@ public sealed partial class OnlineGameplay
         Manager.onlineGameplay.SetActive(false);
         Manager.gameOver.SetActive(false);
         Manager.mainMenu.SetActive(true);
+        Manager.online = false;
         EndSession();
         SetOutForMenu();
         Network.Disconnect();

@@ -202,9 +202,11 @@ public sealed partial class OnlineGameplay : MatchDriver
     public override void ExitClicked() => QuitClicked();
 
     /// <summary>The player leaves for the main menu from the pause panel: the room is left without a
-    /// word to the other machine (its service tells it), and the table is set out for the menu.</summary>
+    /// word to the other machine (its service tells it), and the table is set out for the menu. The
+    /// online flag goes too, or a later restart elsewhere would start an online match.</summary>
     public override void LeaveMatch()
     {
+        Manager.online = false;
         EndSession();
         _closing = false;
         StopAllRoutines();
