@@ -24,6 +24,9 @@ public sealed class RoomCodeJoin : Behaviour
     private RoomRefusedException? _refusal;
     private bool _trying;
 
+    // When the join went to the service; null while no answer is awaited.
+    private double? _askedAt;
+
     /// <summary>True while a code is being tried.</summary>
     public bool Trying => _trying;
 
@@ -36,6 +39,8 @@ public sealed class RoomCodeJoin : Behaviour
         {
             return;
         }
+        CancelInvoke(nameof(LeaveWhenAnswered));
+        Finish();
         _trying = true;
         _network = RoomNetwork.Current;
         _refusal = null;
@@ -43,14 +48,28 @@ public sealed class RoomCodeJoin : Behaviour
         StartRoutine("Try", Attempt(_network, code, joined, refused));
     }
 
-    // Leaving the panel gives up the attempt, and the room if it was joined meanwhile.
+    /// <summary>The delayed call "LeaveWhenAnswered": the panel was left, so the room the join brought,
+    /// or its answer still on its way brings, is left again.</summary>
+    public void LeaveWhenAnswered()
+    {
+        if (_network?.InRoom != true && _refusal is null && Time.GameTime < _askedAt + AnswerWait)
+        {
+            Invoke(nameof(LeaveWhenAnswered), 0);
+            return;
+        }
+        LeaveRoom();
+        Finish();
+    }
+
+    // Leaving the panel gives up the attempt.
     protected override void OnDisable()
     {
-        if (_trying)
+        if (!_trying)
         {
-            LeaveRoom();
-            Finish();
+            return;
         }
+        _trying = false;
+        LeaveWhenAnswered();
     }
 
     private IEnumerator<Wait> Attempt(IRoomNetwork network, string code, Action joined, Action<string> refused)
@@ -70,6 +89,7 @@ public sealed class RoomCodeJoin : Behaviour
         }
         network.LocalNickname = Nickname.For(OnlineGameplay.OwnName);
         network.JoinRoom(code);
+        _askedAt = Time.GameTime;
         for (double waited = 0; _refusal is null && !WithFriend(network); waited += Time.DeltaTime)
         {
             if (waited >= AnswerWait)
@@ -116,6 +136,7 @@ public sealed class RoomCodeJoin : Behaviour
     private void Finish()
     {
         _trying = false;
+        _askedAt = null;
         if (_network is not null)
         {
             _network.Refused -= OnRefused;

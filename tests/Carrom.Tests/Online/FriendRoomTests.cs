@@ -230,4 +230,24 @@ public sealed class FriendRoomTests
         }), 5, "Bea at the menu");
         Assert.False(pair.Bea.Do(_ => pair.Bea.Driver.InRoom), "the friend's room was kept");
     }
+
+    [Fact]
+    public void Going_back_while_the_code_is_tried_leaves_the_room_the_answer_brings()
+    {
+        using var pair = new OnlinePair();
+        GameThread ann = pair.Game("Ann", seed: 1);
+        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
+        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+        GameThread bea = pair.Game("Bea", seed: 2);
+        bea.Do(_ => { bea.Chooser.OnlineSelected(); bea.Chooser.friendCode.Text = code; });
+        pair.Advance(0.5);
+
+        bea.Do(_ => { bea.Chooser.JoinFriend(); bea.Chooser.BackButton(); });
+        pair.Advance(5);
+
+        Assert.False(bea.Network.InRoom, "Bea sits in Ann's room from the menu");
+        Assert.Equal("Waiting for Opponent...", ann.Banner);
+        bea.Do(_ => Assert.True(bea.Manager.mainMenu.ActiveSelf && !bea.Manager.characterSelection.ActiveSelf));
+    }
 }
