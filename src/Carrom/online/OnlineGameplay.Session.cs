@@ -76,7 +76,7 @@ public sealed partial class OnlineGameplay
     private bool Busy => _kind == OnlineMatchKind.Random && Network.IsConnected && Network.Capacity > 0
         && Network.PlayersOnline >= Network.Capacity;
 
-    // Every machine but a friend's begins here; the joiner of a random room ends here as player 2.
+    // Every machine begins here but a friend's room's joiner; a random room's joiner ends here as player 2.
     private IEnumerator<Wait> Join()
     {
         _kind = Requested.Value.Kind;
