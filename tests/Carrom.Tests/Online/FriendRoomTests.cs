@@ -50,9 +50,7 @@ public sealed class FriendRoomTests
     {
         using var pair = new OnlinePair();
         GameThread ann = pair.Game("Ann", seed: 1);
-        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
-        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
-        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+        string code = OpenRoom(pair, ann);
 
         GameThread bea = pair.Game("Bea", seed: 2, joinCode: code);
         pair.RunUntil(() => ann.Driver.ReadyToShoot && bea.Do(_ => bea.Driver.IsRoutineRunning("WaitForTurn")), 15,
@@ -111,9 +109,7 @@ public sealed class FriendRoomTests
     {
         using var pair = new OnlinePair();
         GameThread ann = pair.Game("Ann", seed: 1);
-        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
-        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
-        string annsCode = ann.Do(_ => ann.Driver.InviteCode)!;
+        string annsCode = OpenRoom(pair, ann);
         string typed = "ZZZZZZZZZZ";
         if (which == "full room")
         {
@@ -162,9 +158,7 @@ public sealed class FriendRoomTests
     {
         using var pair = new OnlinePair();
         GameThread ann = pair.Game("Ann", seed: 1);
-        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
-        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
-        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+        string code = OpenRoom(pair, ann);
         GameThread bea = pair.Game("Bea", seed: 2, joinCode: startedWithCode ? code : null);
         if (!startedWithCode)
         {
@@ -191,9 +185,7 @@ public sealed class FriendRoomTests
     {
         using var pair = new OnlinePair();
         GameThread ann = pair.Game("Ann", seed: 1);
-        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
-        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
-        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+        string code = OpenRoom(pair, ann);
         GameThread bea = pair.Game("Bea", seed: 2);
 
         bea.Do(_ =>
@@ -236,9 +228,7 @@ public sealed class FriendRoomTests
     {
         using var pair = new OnlinePair();
         GameThread ann = pair.Game("Ann", seed: 1);
-        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
-        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
-        string code = ann.Do(_ => ann.Driver.InviteCode)!;
+        string code = OpenRoom(pair, ann);
         GameThread bea = pair.Game("Bea", seed: 2);
         bea.Do(_ => { bea.Chooser.OnlineSelected(); bea.Chooser.friendCode.Text = code; });
         pair.Advance(0.5);
@@ -249,5 +239,13 @@ public sealed class FriendRoomTests
         Assert.False(bea.Network.InRoom, "Bea sits in Ann's room from the menu");
         Assert.Equal("Waiting for Opponent...", ann.Banner);
         bea.Do(_ => Assert.True(bea.Manager.mainMenu.ActiveSelf && !bea.Manager.characterSelection.ActiveSelf));
+    }
+
+    // Ann opens a friend's room; its code once it shows.
+    private static string OpenRoom(OnlinePair pair, GameThread ann)
+    {
+        ann.Do(_ => { ann.Chooser.OnlineSelected(); ann.Chooser.PlayFriend(); });
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.InviteCode) is not null, 10, "Ann's room open");
+        return ann.Do(_ => ann.Driver.InviteCode)!;
     }
 }
