@@ -75,7 +75,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         ResetAll();
     }
 
-    protected override void Update() => PumpInbound();
+    protected override void Update()
+    {
+        PumpInbound();
+        KeepBubblesBesideCards();
+    }
 
     /// <summary>This machine's player's name: the stored user name, or the name the game gave it.</summary>
     public static string OwnName =>
@@ -89,6 +93,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         striker.SetActive(true);
         ResetScores();
         _counted.Clear();
+        // The closing match's end card keeps its ratings, which may come after this reset.
+        if (!_closing)
+        {
+            ClearRatings();
+        }
         Manager.p1Name = OwnName;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
@@ -248,6 +257,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        ReportResult(State.Winner);
         ShowResult();
         _closing = true;
         StartRoutine("Quit", Quit());
