@@ -156,7 +156,7 @@ public class Striker : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        switch (TableReferee.Report(other.SceneObject.Tag, striker: true))
+        switch (TableReferee.Report(other, Transform.Position, striker: true))
         {
             case TableReportKind.StrikerPocketed:
                 SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
