@@ -95,8 +95,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public virtual bool CanRematch => false;
 
     /// <summary>The end card's rematch: the result goes and a fresh match of the same kind starts.</summary>
-    public void Rematch()
+    public virtual void Rematch()
     {
+        feedback.resultCard?.SceneObject.SetActive(false);
         StopRoutine("Quit");
         turnBox.SetActive(false);
         ChooseAgain();

@@ -35,6 +35,7 @@ public sealed partial class OnlineGameplay
         Network.Reconnected += () => NoteConnection("");
         Network.Lost += OnLost;
         Network.RatingsChanged += OnRatings;
+        Network.TurnTimedOut += OnTurnTimedOut;
     }
 
     // A call runs only from the member entitled to send it, and only with arguments the table can
@@ -74,7 +75,7 @@ public sealed partial class OnlineGameplay
         }
         return call.Name switch
         {
-            CallCatalog.EndGame => actor != Network.LocalPlayer.Actor,
+            CallCatalog.EndGame or CallCatalog.Rematch => actor != Network.LocalPlayer.Actor,
             CallCatalog.Chat => true,
             _ => actor == Network.OwnerOf(NetworkObjects.Striker),
         };
@@ -102,6 +103,10 @@ public sealed partial class OnlineGameplay
             if (call is null)
             {
                 EndGame();
+            }
+            else if (ReferenceEquals(call, OpponentTimedOut))
+            {
+                TimedOut(local: false);
             }
             else
             {
@@ -134,6 +139,9 @@ public sealed partial class OnlineGameplay
                 break;
             case CallCatalog.Digest:
                 OnHolderDigest(call);
+                break;
+            case CallCatalog.Rematch:
+                RematchAsked();
                 break;
         }
     }

@@ -78,6 +78,7 @@ public sealed partial class OnlineGameplay : MatchDriver
     protected override void Update()
     {
         PumpInbound();
+        RunClock();
         KeepBubblesBesideCards();
     }
 
@@ -120,7 +121,12 @@ public sealed partial class OnlineGameplay : MatchDriver
     public void SwitchTurn2()
     {
         turnBox.SetActive(false);
-        if (Rules.ScoresPerPiece)
+        if (_passApplied)
+        {
+            _passApplied = false;
+            ShowSideToPlay();
+        }
+        else if (Rules.ScoresPerPiece)
         {
             Show(Step(MatchCore.TimeUp));
         }
@@ -245,6 +251,8 @@ public sealed partial class OnlineGameplay : MatchDriver
 
     protected override void EndMatch()
     {
+        StopClock();
+        OfferRematch();
         striker.SetActive(false);
         turnBox.SetActive(true);
         p1.Value = "";
@@ -259,6 +267,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         ShowStoredCounts();
         ReportResult(State.Winner);
         ShowResult();
+        feedback.resultCard?.Offer(true, TimeOutNote());
         _closing = true;
         StartRoutine("Quit", Quit());
     }

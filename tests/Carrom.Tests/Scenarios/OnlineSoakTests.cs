@@ -31,7 +31,7 @@ public sealed class OnlineSoakTests
     }
 
     // What a session may leave running past its end: routines, and delayed calls that outlive it.
-    private static readonly string[] SessionRoutines = ["Join", "Wait", "WaitForTurn", "Turning", "TurnOver", "SettleShot", "Quit", "End"];
+    private static readonly string[] SessionRoutines = ["Join", "Wait", "WaitForTurn", "WaitForBreak", "Turning", "TurnOver", "SettleShot", "Quit", "End"];
     private static readonly string[] SessionCalls = ["Connect", "Create", "SwapOwnership"];
 
     [Fact]
