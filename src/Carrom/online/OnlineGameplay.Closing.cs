@@ -46,6 +46,7 @@ public sealed partial class OnlineGameplay
         Manager.onlineGameplay.SetActive(false);
         Manager.gameOver.SetActive(false);
         Manager.mainMenu.SetActive(true);
+        Manager.online = false;
         EndSession();
         SetOutForMenu();
         Network.Disconnect();
@@ -143,15 +144,6 @@ public sealed partial class OnlineGameplay
         else if (!_closing && (_opponent != 0 || IsRoutineRunning("Wait")))
         {
             CloseWith(LostNote);
-        }
-    }
-
-    private void OnRefused(RoomRefusedException refusal)
-    {
-        if (_kind == OnlineMatchKind.JoinFriend && IsRoutineRunning("Join")
-            && refusal.Code is Refusals.NoRoom or Refusals.RoomFull or Refusals.BadArguments)
-        {
-            BackToCodePanel();
         }
     }
 
