@@ -34,7 +34,6 @@ public sealed partial class OnlineGameplay
         Network.Reconnecting += () => NoteConnection("Reconnecting...");
         Network.Reconnected += () => NoteConnection("");
         Network.Lost += OnLost;
-        Network.Refused += OnRefused;
         Network.RatingsChanged += OnRatings;
         Network.TurnTimedOut += OnTurnTimedOut;
     }

@@ -144,15 +144,6 @@ public sealed partial class OnlineGameplay
         }
     }
 
-    private void OnRefused(RoomRefusedException refusal)
-    {
-        if (_kind == OnlineMatchKind.JoinFriend && IsRoutineRunning("Join")
-            && refusal.Code is Refusals.NoRoom or Refusals.RoomFull or Refusals.BadArguments)
-        {
-            BackToCodePanel();
-        }
-    }
-
     // The table as the main menu shows it behind itself: a full set, the board square, the striker home.
     private void SetOutForMenu()
     {

@@ -23,18 +23,22 @@ public sealed partial class OnlineGameplay
 
     private bool _searching;
     private OnlineMatchKind _kind;
-    private string? _friendCode;
 
     /// <summary>How the next session finds its opponent, as the chooser asked (random until it asks otherwise).</summary>
     public static void Request(OnlineMatchKind kind, string? code = null) => Requested.Value = (kind, code);
 
-    /// <summary>The delayed call "Connect": begins the search.</summary>
+    /// <summary>The delayed call "Connect": begins the search, or the match in the friend's room the
+    /// online panel has joined.</summary>
     public void Connect()
     {
         controls.Interactable = false;
-        StartRoutine("Join", Join());
+        StartRoutine("Join", Requested.Value.Kind == OnlineMatchKind.JoinFriend ? EnterJoinedRoom() : Join());
         CancelInvoke("Connect");
     }
+
+    // The friend's room of the request, joined by the online panel before this screen came up: the
+    // session starts in it rather than leaving it.
+    private bool InJoinedRoom => Requested.Value is (OnlineMatchKind.JoinFriend, { } code) && InRoom && Network.RoomCode == code;
 
     /// <summary>The delayed call "Create": makes the room once connected, trying every frame until then.</summary>
     public void Create()
@@ -62,10 +66,10 @@ public sealed partial class OnlineGameplay
     private bool Busy => _kind == OnlineMatchKind.Random && Network.IsConnected && Network.Capacity > 0
         && Network.PlayersOnline >= Network.Capacity;
 
-    // Every machine begins here; the joiner of a room ends here as player 2.
+    // Every machine begins here but a friend's room's joiner; a random room's joiner ends here as player 2.
     private IEnumerator<Wait> Join()
     {
-        (_kind, _friendCode) = Requested.Value;
+        _kind = Requested.Value.Kind;
         turnBox.SetActive(true);
         turnChange.Value = "Connecting to Server...";
         yield return Wait.Seconds(2);
@@ -90,29 +94,44 @@ public sealed partial class OnlineGameplay
             Create();
             yield break;
         }
-        if (_kind == OnlineMatchKind.Random)
+        for (int step = 1; step < SearchSteps; step++)
         {
-            for (int step = 1; step < SearchSteps; step++)
-            {
-                yield return Wait.Seconds(1);
-            }
-            _searching = true;
-            Network.JoinRandomRoom(Rules.Name);
-            yield return Wait.Seconds(JoinWait);
+            yield return Wait.Seconds(1);
         }
-        else
-        {
-            // A friend's room is there or not: no need to wait out the random join's time.
-            Network.JoinRoom(_friendCode ?? "");
-            for (double waited = 0; waited < JoinWait && Opponent() is null; waited += Time.DeltaTime)
-            {
-                yield return Wait.NextFrame();
-            }
-        }
+        _searching = true;
+        Network.JoinRandomRoom(Rules.Name);
+        yield return Wait.Seconds(JoinWait);
         _searching = false;
+        foreach (Wait wait in SitWithCreator())
+        {
+            yield return wait;
+        }
+    }
+
+    // The friend's room is joined once: the next session searches again unless asked otherwise.
+    private IEnumerator<Wait> EnterJoinedRoom()
+    {
+        _kind = OnlineMatchKind.JoinFriend;
+        Requested.Value = (OnlineMatchKind.Random, null);
+        // The striker's return from the reset takes the banner down when it lands.
+        while (Striker.reset)
+        {
+            yield return Wait.NextFrame();
+        }
+        turnBox.SetActive(true);
+        foreach (Wait wait in SitWithCreator())
+        {
+            yield return wait;
+        }
+    }
+
+    // The joiner, player 2, in the creator's room.
+    private IEnumerable<Wait> SitWithCreator()
+    {
         if (Opponent() is not { } creator)
         {
-            // No room after all: this machine opens one (or tells the friend's code found nothing).
+            // No room after all: this machine opens one (or, when the friend has gone meanwhile, goes
+            // back to the code panel).
             OnJoinFailed();
             yield break;
         }
@@ -199,11 +218,11 @@ public sealed partial class OnlineGameplay
     /// <summary>What a player sees after a friend's code that opens no room.</summary>
     public const string NoRoomNote = "No room with that code";
 
-    // A code that opens no room: the player is back on the online panel, still connected, told why,
-    // so another code can be typed at once.
+    // The friend's room was gone before its match began: the player is back on the online panel,
+    // still connected, told why, so another code can be typed at once.
     private void BackToCodePanel()
     {
-        Manager.Navigation.Exit(Mode, Mode.Quit);
+        Manager.Navigation.Exit(Mode, MatchModes.OnlineCodeRefused);
         Manager.characterSelection.GetComponent<Shell.CharacterSelection>()?.CodeRefused(NoRoomNote);
     }
 
@@ -212,8 +231,8 @@ public sealed partial class OnlineGameplay
         InRoom ? Network.RoomMembers.FirstOrDefault(m => m.Actor != Network.LocalPlayer.Actor) : null;
 
     // What a session leaves behind when a new one starts or it ends: its routines, its calls still
-    // waiting to run, the handing over, the shots' checks.
-    private void EndSession()
+    // waiting to run, the handing over, the shots' checks, and its room unless told to keep it.
+    private void EndSession(bool keepRoom = false)
     {
         StopRoutine("Join");
         StopRoutine("Wait");
@@ -227,7 +246,10 @@ public sealed partial class OnlineGameplay
         connectionNote.Value = "";
         HideCode();
         HideSocial();
-        Leave();
+        if (!keepRoom)
+        {
+            Leave();
+        }
     }
 
     // What a match leaves behind when the next starts or the session ends: its turns and their

@@ -79,13 +79,15 @@ public sealed partial class OnlineGameplay
         controls.Interactable = true;
     }
 
-    // A machine without the striker looks every two seconds whether it has come.
+    // A machine without the striker looks every two seconds whether it has come, and takes it once
+    // its own table has played out everything the holder sent: a machine that was paused may still be
+    // rolling the holder's last shot, which the board turn would freeze where it lies.
     private IEnumerator<Wait> WaitForTurn()
     {
         controls.Interactable = false;
         yield return Wait.Seconds(3);
         turnBox.SetActive(false);
-        while (!HoldsStriker || _handingOver)
+        while (!HoldsStriker || _handingOver || _settling || _inbound.Count > 0)
         {
             yield return Wait.Seconds(2);
         }

@@ -83,9 +83,14 @@ public sealed partial class OnlineGameplay : MatchDriver
         KeepBubblesBesideCards();
     }
 
+    /// <summary>This machine's player's name: the stored user name, or the name the game gave it.</summary>
+    public static string OwnName =>
+        SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
+
     public override void ResetAll()
     {
-        EndSession();
+        bool joined = InJoinedRoom;
+        EndSession(keepRoom: joined);
         Striker.StopRoutine("CheckTurn");
         striker.SetActive(true);
         ResetScores();
@@ -95,14 +100,14 @@ public sealed partial class OnlineGameplay : MatchDriver
         {
             ClearRatings();
         }
-        Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
+        Manager.p1Name = OwnName;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
         Striker.p1 = true;
         Striker.p2 = false;
         ResetTable();
         controls.Interactable = false;
-        Invoke("Connect", ConnectDelay);
+        Invoke("Connect", joined ? 0 : ConnectDelay);
     }
 
     /// <summary>The holder's turn is over: the queen penalty, the other side's colours and banner, the board turn.</summary>

@@ -67,6 +67,7 @@ internal static class OnlineSetup
         Button(scene, "Join", panel, "Join", At(0.5f, 0f), At(200, 252), At(110, 56), chooser.JoinFriend);
         chooser.friendNote = Label(scene, "Friend note", panel, "", At(0.5f, 0f), At(0, 295), At(500, 30), 20f);
         chooser.friendNote.Color = GoldColor;
+        chooser.codeJoin = panel.AddComponent(new RoomCodeJoin());
     }
 
     private static SceneObject Home(Scene scene, SceneObject board, string name, float z)

@@ -29,6 +29,9 @@ public sealed class CharacterSelection : BaseMenu
     public InputField friendCode = null!;
     public Text friendNote = null!;
 
+    /// <summary>Tries the typed code while the panel stays up.</summary>
+    public RoomCodeJoin codeJoin = null!;
+
     private static readonly Color Chosen = new(0.86f, 0.47f, 0.13f);
     private static readonly Color Unchosen = new(0.30f, 0.26f, 0.22f);
 
@@ -88,20 +91,29 @@ public sealed class CharacterSelection : BaseMenu
     /// <summary>Makes a private room for a friend; its code shows while the room waits.</summary>
     public void PlayFriend()
     {
+        if (codeJoin.Trying)
+        {
+            return;
+        }
         OnlineGameplay.Request(OnlineMatchKind.HostFriend);
         Play();
     }
 
-    /// <summary>Joins the friend's room whose code was typed.</summary>
+    /// <summary>Joins the friend's room whose code was typed; the match begins once the room is joined,
+    /// and the panel stays, saying why, when it cannot be.</summary>
     public void JoinFriend()
     {
+        if (codeJoin.Trying)
+        {
+            return;
+        }
         if (RoomCodes.Normalize(friendCode.Text) is not { } code)
         {
             friendNote.Value = $"A room code has {RoomCodes.Length} letters and digits";
             return;
         }
-        OnlineGameplay.Request(OnlineMatchKind.JoinFriend, code);
-        Play();
+        friendNote.Value = RoomCodeJoin.JoiningNote;
+        codeJoin.Try(code, () => EnterFriendsRoom(code), CodeRefused);
     }
 
     /// <summary>Goes straight into the friend's room of <paramref name="code"/>, as the online panel's Join would.</summary>
@@ -119,8 +131,19 @@ public sealed class CharacterSelection : BaseMenu
         friendNote.Value = note;
     }
 
+    private void EnterFriendsRoom(string code)
+    {
+        OnlineGameplay.Request(OnlineMatchKind.JoinFriend, code);
+        Play();
+    }
+
+    /// <summary>Starts the chosen match; while a friend's code is tried the panel waits for its answer.</summary>
     public void Play()
     {
+        if (codeJoin.Trying)
+        {
+            return;
+        }
         GameManager m = Manager;
         foreach (SceneObject shown in new[] { m.characterSelection, m.onlineBoard, m.aiBoard, m.onlineStriker, m.offlineStriker, m.aiStriker })
         {

@@ -40,26 +40,31 @@ public static class MatchModes
     {
         IsChosen = m => m.online,
         Choose = (m, on) => m.online = on,
-        // Leaving an online match for the menu clears the two-player flag, never the online one.
-        ClearFlag = NotTwoPlayers,
+        // Leaving an online match for the menu clears the online flag too, or a later restart elsewhere
+        // would start an online match.
+        ClearFlag = m => (m.multiplayer, m.online) = (false, false),
         Screen = m => m.onlineGameplay,
         Beside = m => [m.gameOver, OnlineGameplay.DriverObject!],
         Board = m => m.onlineBoard,
         Striker = m => m.onlineStriker,
         Driver = () => OnlineGameplay.Instance,
-        // Quitting keeps the online flag; only a match that ran to its end clears it.
-        AfterResult = new() { ClearFlags = m => m.online = false, Backdrop = ModeExit.MenuTable },
+        Quit = new() { ClearFlags = NotOnline, Backdrop = ModeExit.MenuTable },
+        AfterResult = new() { ClearFlags = NotOnline, Backdrop = ModeExit.MenuTable },
     };
 
     /// <summary>An online match over with a rematch offered: the menu comes up while the room and the
     /// driver listening to it stay.</summary>
     public static readonly ModeExit OnlineRoomKept = new()
     {
-        ClearFlags = m => m.online = false,
+        ClearFlags = NotOnline,
         Backdrop = ModeExit.MenuTable,
         DropsMatch = false,
         Kept = _ => [OnlineGameplay.DriverObject!],
     };
+
+    /// <summary>A friend's code that opened no room: back at the menu, online still chosen, for the
+    /// online panel to take the next code.</summary>
+    public static readonly ModeExit OnlineCodeRefused = new() { Backdrop = ModeExit.MenuTable };
 
     public static readonly MatchMode Practice = new()
     {
@@ -103,6 +108,8 @@ public static class MatchModes
     private static void NotComputer(GameManager m) => m.ai = false;
 
     private static void NotTwoPlayers(GameManager m) => m.multiplayer = false;
+
+    private static void NotOnline(GameManager m) => m.online = false;
 
     // A match on one machine left by its own exit button leaves the computer's board behind the menu.
     private static SceneObject[] ComputerBoard(GameManager m) => [m.aiBoard];

@@ -11,8 +11,8 @@ public sealed class OnlineExitTests
     [Theory]
     // How Ann leaves, and the flags (ai, multiplayer, online, practiseMode) on Ann's machine after;
     // Bea, named the winner, always closes her session as a match that ended.
-    [InlineData("quit button", "--O-")]
-    [InlineData("pause menu", "--O-")]
+    [InlineData("quit button", "----")]
+    [InlineData("pause menu", "----")]
     public void Leaving_mid_shot_brings_both_machines_to_the_menu_with_nothing_of_the_match_left_running(string exit, string annsFlags)
     {
         using OnlinePair pair = OnlinePair.InMatch();

@@ -1,5 +1,8 @@
 using Carrom.Engine;
+using Carrom.Online;
+using Carrom.Protocol;
 using Carrom.Shell;
+using Carrom.Tests.Scenarios;
 
 namespace Carrom.Tests.Online;
 
@@ -35,5 +38,26 @@ public sealed class OnlinePauseTests
             .Any(b => b.SceneObject.Name == "RestartMatch" && b.IsClickable));
 
         Assert.False(offered, "the online screen offers a restart");
+    }
+
+    [Fact]
+    public void A_machine_paused_through_the_others_shot_takes_the_turn_only_once_its_table_has_played_the_shot_out()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        GameThread bea = pair.Bea;
+        bea.Do(_ => bea.Driver.PauseClicked());
+        // Hard enough to keep the table rolling for seconds, and it pockets nothing, so the turn passes.
+        pair.Ann.Shoot(power: Setup.TablePhysics.PowerMax * 0.8f);
+        pair.RunUntil(() => pair.Ann.Do(_ => pair.Ann.Driver.Network.OwnerOf(NetworkObjects.Striker)) == 2, 20, "Ann handing the striker over");
+
+        bea.Do(_ => bea.Manager.pause.GetComponent<Pause>()!.ResumeClicked());
+        pair.RunUntil(() => bea.Do(_ =>
+        {
+            OnlineGameplay driver = bea.Driver;
+            Assert.False(!driver.player1 && TableMotion.Moving([.. driver.pieces, driver.striker]),
+                "Bea's turn began while her table still played Ann's shot");
+            return driver.ReadyToShoot;
+        }), 30, "Bea ready to shoot");
+        Assert.DoesNotContain(bea.Log, line => line.Contains("differs", StringComparison.Ordinal));
     }
 }

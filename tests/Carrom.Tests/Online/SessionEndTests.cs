@@ -113,4 +113,42 @@ public sealed class SessionEndTests
         Assert.Contains(pair.Bea.Log, line => line.Contains(Refusals.BadToken, StringComparison.Ordinal) || line.Contains(Refusals.NoRoom, StringComparison.Ordinal));
         Assert.Equal(0, pair.Ann.Do(g => g.Store.GetInt(Keys.WinGames)));
     }
+
+    [Theory]
+    [InlineData("pause panel")]
+    [InlineData("exit button")]
+    public void After_leaving_an_online_match_practices_restart_restarts_practice_not_the_online_match(string way)
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        GameThread ann = pair.Ann;
+        ann.Do(_ =>
+        {
+            if (way == "pause panel")
+            {
+                ann.Driver.PauseClicked();
+                ann.Manager.pause.GetComponent<Pause>()!.MainMenuClicked();
+            }
+            else
+            {
+                ann.Driver.ExitClicked();
+            }
+        });
+        pair.RunUntil(() => ann.Do(_ => ann.Manager.mainMenu.ActiveSelf), 5, "Ann at the menu");
+
+        ann.Do(_ => ann.Manager.mainMenu.GetComponent<MainMenu>()!.PracticeModeClicked());
+        pair.Advance(1);
+        ann.Do(_ =>
+        {
+            Carrom.Modes.Gameplay.Instance!.PauseClicked();
+            ann.Manager.pause.GetComponent<Pause>()!.RestartClicked();
+        });
+        pair.Advance(4);
+
+        ann.Do(_ =>
+        {
+            Assert.True(ann.Manager.gameplay.ActiveSelf, "practice is not shown");
+            Assert.False(ann.Manager.onlineGameplay.ActiveSelf, "the online match came up over practice");
+            Assert.False(ann.Driver.IsRoutineRunning("Join"), "an online search began");
+        });
+    }
 }

@@ -73,9 +73,9 @@ public sealed class NavigationTests : IDisposable
         { "practice", "pause menu", "onlineBoard", "---P" },
         { "arcade", "pause menu", "onlineBoard", "----" },
         { "arcade", "level popup menu", "onlineBoard", "----" },
-        // Quitting or pausing out of an online search keeps the online flag, as it always has.
-        { "online", "exit button", "onlineBoard", "--O-" },
-        { "online", "pause menu", "onlineBoard", "--O-" },
+        // Quitting or pausing out of an online search clears the online flag too.
+        { "online", "exit button", "onlineBoard", "----" },
+        { "online", "pause menu", "onlineBoard", "----" },
     };
 
     [Theory]
