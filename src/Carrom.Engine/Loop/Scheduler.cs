@@ -62,6 +62,14 @@ internal sealed class Scheduler
     public bool IsInvoking(Behaviour owner, string name) =>
         _calls.Exists(c => !c.Cancelled && c.Owner == owner && c.Name == name);
 
+    /// <summary>The names of <paramref name="owner"/>'s running routines and pending calls, in the
+    /// order they were started; an unnamed routine shows as an empty name.</summary>
+    public IReadOnlyList<string> Pending(Behaviour owner) =>
+    [
+        .. _routines.Where(r => r.IsRunning && r.Owner == owner).Select(r => r.Name ?? ""),
+        .. _calls.Where(c => !c.Cancelled && c.Owner == owner).Select(c => c.Name),
+    ];
+
     /// <summary>Resumes due routines, then fires due delayed calls, in the order they were started.</summary>
     public void RunDue()
     {

@@ -55,6 +55,10 @@ public abstract partial class Behaviour
     /// <summary>True while a call of <paramref name="methodName"/> is pending.</summary>
     public bool IsInvoking(string methodName) => Scene.Scheduler.IsInvoking(this, methodName);
 
+    /// <summary>The names of this behaviour's running routines and pending delayed calls (an unnamed
+    /// routine as an empty name): what would still run if its object were put away now.</summary>
+    public IReadOnlyList<string> PendingWork => SceneObject is null ? [] : Scene.Scheduler.Pending(this);
+
     private Routine? StartRoutineCore(string? name, IEnumerator<Wait> body)
     {
         // Like deactivation stopping routines, an inactive object runs none.

@@ -60,10 +60,8 @@ public sealed partial class AIGameplay : MatchDriver
         turnBox.SetActive(false);
         ResetScores();
         cover = false;
-        if (Manager.online)
-        {
-            Manager.online = false;
-        }
+        // A fresh match is entered as the mode is, also where it stands in for an online opponent.
+        Mode.OnEntry(Manager);
         Manager.GenerateFakeName();
         WriteScoreLines();
         ResetTable();
@@ -134,46 +132,38 @@ public sealed partial class AIGameplay : MatchDriver
         base.QueenCovered();
     }
 
-    public override void ExitClicked()
+    /// <inheritdoc/>
+    public override void LeaveMatch()
     {
-        Time.TimeScale = 1;
-        StopAllRoutines();
+        base.LeaveMatch();
         CancelPendingPlay();
-        striker.SetActive(false);
-        Manager.ai = false;
-        Manager.aiStriker.SetActive(false);
-        Manager.aiBoard.SetActive(true);
-        Manager.mainMenu.SetActive(true);
-        Manager.aiGameplay.SetActive(false);
     }
 
     /// <inheritdoc/>
-    public override void LeaveMatch() => CancelPendingPlay();
+    protected override MatchMode Mode => MatchModes.Computer;
 
     /// <inheritdoc/>
     public override bool CanRematch => true;
 
-    protected override void ChooseAgain() => Manager.ai = true;
+    /// <summary>The result is up for a second before the fresh table comes behind it.</summary>
+    protected override double ResultShown => 1;
 
-    protected override void EndMatch()
+    protected override void MatchEnded() => CancelPendingPlay();
+
+    // Each side's line says how it did.
+    protected override (string First, string Second) ResultLines()
     {
-        CancelPendingPlay();
-        striker.SetActive(false);
-        turnBox.SetActive(true);
         if (State.Winner is not { } winner)
         {
-            p1.Value = "";
-            p2.Value = "";
+            return base.ResultLines();
         }
-        else
-        {
-            bool playerWon = winner == Side.First;
-            p1.Value = Manager.p1Name + (playerWon ? " Wins!" : " Loses!");
-            p2.Value = Manager.p2Name + (playerWon ? " Loses!" : " Wins!");
-        }
-        turnChange.Value = ResultText();
-        ShowResult();
-        StartRoutine("Quit", QuitAfterResult());
+        bool playerWon = winner == Side.First;
+        return (Manager.p1Name + (playerWon ? " Wins!" : " Loses!"), Manager.p2Name + (playerWon ? " Loses!" : " Wins!"));
+    }
+
+    // The fresh labels of the reset stay up to the menu.
+    protected override void ShowClosingLines()
+    {
     }
 
     // The player's sliders and strike button are hidden and the pause button dead while the computer plays.

@@ -88,8 +88,7 @@ public sealed class Gameplay : BaseMenu, IModeDriver
 
     public void PauseClicked()
     {
-        Manager.pause.SetActive(true);
-        Time.TimeScale = 0;
+        Manager.Navigation.Pause();
     }
 
     public void wait() => UsernamePractice.Value = SavedState.GetText(Keys.UserName);

@@ -24,9 +24,6 @@ public abstract partial class MatchDriver
     /// The core has already given the other side the table.</summary>
     protected abstract void TurnPassed();
 
-    /// <summary>The match is over: the result on show, then back to the menu.</summary>
-    protected abstract void EndMatch();
-
     /// <summary>The side keeps the table: the striker goes home for the next shot.</summary>
     protected virtual void TurnKept() => StrikerBehaviour.ResetPosition();
 

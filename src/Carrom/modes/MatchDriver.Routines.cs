@@ -18,7 +18,21 @@ public abstract partial class MatchDriver
         // controls start from scratch at once, not when the striker lands.
         StrikerBehaviour.StopRoutine("CheckTurn");
         StrikerBehaviour.ResetControls();
-        // Lift the striker clear of the board, stopped first: a striker still rolling would outrun the lift.
+        foreach (Wait wait in TurnBoard())
+        {
+            yield return wait;
+        }
+
+        // Let the new side see the table, then send the striker home.
+        yield return Wait.Seconds(1);
+        StrikerBehaviour.ResetPosition();
+    }
+
+    /// <summary>The striker lifted clear of the board, then the board turned half a circle, one step a
+    /// frame; <paramref name="turned"/> runs after each step.</summary>
+    protected IEnumerable<Wait> TurnBoard(Action? turned = null)
+    {
+        // Stopped first: a striker still rolling would outrun the lift.
         striker.GetComponent<Collider>()!.Enabled = false;
         Rigidbody body = striker.GetComponent<Rigidbody>()!;
         body.UseGravity = false;
@@ -31,17 +45,12 @@ public abstract partial class MatchDriver
             yield return Wait.NextFrame();
             striker.Transform.Position = Vec3.MoveTowards(striker.Transform.Position, target, Striker.GlideStep);
         }
-
-        // Turn the board half a circle, one step a frame.
         for (int i = 0; i < TurnSteps; i++)
         {
             yield return Wait.NextFrame();
             board.Transform.Rotate(new Vec3(0, TurnStepDegrees, 0));
+            turned?.Invoke();
         }
-
-        // Let the new side see the table, then send the striker home.
-        yield return Wait.Seconds(1);
-        StrikerBehaviour.ResetPosition();
     }
 
     /// <summary>Longest wait for the table to come to rest before a shot is judged, seconds.</summary>

@@ -68,12 +68,14 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <summary>Counts a pocketed piece worth <paramref name="points"/> for the side to play.</summary>
     public virtual void AddPoints(int points) => Show(Step(s => MatchCore.Pocket(s, PieceWorth(s, points))));
 
-    public abstract void ExitClicked();
+    /// <summary>The screen's exit button: back to the main menu at once.</summary>
+    public virtual void ExitClicked() => Manager.Navigation.Exit(Mode, Mode.Quit);
 
     /// <inheritdoc/>
-    public virtual void LeaveMatch()
-    {
-    }
+    public virtual void LeaveMatch() => StopAllRoutines();
+
+    /// <summary>The mode this driver plays, as the menus enter and leave it.</summary>
+    protected abstract MatchMode Mode { get; }
 
     public void Restart()
     {
@@ -83,9 +85,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     public virtual void PauseClicked()
     {
-        Manager.gameplay.SetActive(false);
-        Manager.pause.SetActive(true);
-        Time.TimeScale = 0;
+        Manager.Navigation.Pause(Manager.gameplay);
     }
 
     /// <inheritdoc/>
@@ -100,7 +100,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
         feedback.resultCard?.SceneObject.SetActive(false);
         StopRoutine("Quit");
         turnBox.SetActive(false);
-        ChooseAgain();
+        Manager.Navigation.Choose(Mode);
         Manager.characterSelection.GetComponent<CharacterSelection>()!.Play();
     }
 
@@ -181,11 +181,6 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <summary>The match is over: the end card sums it up under the banner's result.</summary>
     protected void ShowResult() =>
         feedback.MatchOver(turnChange.Value, Manager.p1Name, player1Points, Manager.p2Name, player2Points);
-
-    /// <summary>Sets the flag that chooses this kind of match again.</summary>
-    protected virtual void ChooseAgain()
-    {
-    }
 
     /// <summary>Shows or hides the queen as a whole: drawn, solid and falling.</summary>
     protected void ShowQueen(bool shown)

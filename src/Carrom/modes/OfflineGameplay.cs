@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Progress;
+using Carrom.Shell;
 using Carrom.Table;
 
 namespace Carrom.Modes;
@@ -45,23 +46,11 @@ public sealed partial class OfflineGameplay : MatchDriver
         StartRoutine("Turn", Turn());
     }
 
-    public override void ExitClicked()
-    {
-        Time.TimeScale = 1;
-        StopAllRoutines();
-        Manager.offlineGameplay.SetActive(false);
-        striker.SetActive(false);
-        Manager.multiplayer = false;
-        Manager.offlineStriker.SetActive(false);
-        Manager.offlineBoard.SetActive(false);
-        Manager.aiBoard.SetActive(true);
-        Manager.mainMenu.SetActive(true);
-    }
+    /// <inheritdoc/>
+    protected override MatchMode Mode => MatchModes.TwoPlayer;
 
     /// <inheritdoc/>
     public override bool CanRematch => true;
-
-    protected override void ChooseAgain() => Manager.multiplayer = true;
 
     // Player 2's chosen picture, or while none was chosen one of its own rather than player 1's.
     protected override void ShowAvatars()
@@ -79,15 +68,4 @@ public sealed partial class OfflineGameplay : MatchDriver
     // This match's lines after a penalty keep the spacing players have always seen.
     protected override string PenaltyLine(bool firstPlayer, string name, int points) =>
         firstPlayer ? name + "'s Points:     \n " + points : name + "'s Points:  \n    " + points;
-
-    protected override void EndMatch()
-    {
-        striker.SetActive(false);
-        turnBox.SetActive(true);
-        p1.Value = "";
-        p2.Value = "";
-        turnChange.Value = ResultText();
-        ShowResult();
-        StartRoutine("Quit", QuitAfterResult());
-    }
 }

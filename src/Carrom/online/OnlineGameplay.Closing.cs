@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Protocol;
+using Carrom.Shell;
 
 namespace Carrom.Online;
 
@@ -37,25 +38,24 @@ public sealed partial class OnlineGameplay
         turnBox.SetActive(true);
         turnChange.Value = message;
         ShowResult();
-        StartRoutine("Quit", Quit());
+        StartRoutine("Quit", QuitAfterResult());
     }
 
     private IEnumerator<Wait> End()
     {
         yield return Wait.Seconds(ClosingDelay);
-        Manager.onlineGameplay.SetActive(false);
-        Manager.gameOver.SetActive(false);
-        Manager.mainMenu.SetActive(true);
-        Manager.online = false;
-        EndSession();
-        SetOutForMenu();
+        LeaveFor(Mode.Quit);
+    }
+
+    // Out of the match and off the service: the menu is back.
+    private void LeaveFor(ModeExit exit)
+    {
+        Manager.Navigation.Exit(Mode, exit);
         Network.Disconnect();
-        _closing = false;
-        StopAllRoutines();
     }
 
     // The session closes: the result stays up, the table resets, and 3 s later the main menu is back.
-    private IEnumerator<Wait> Quit()
+    protected override IEnumerator<Wait> QuitAfterResult()
     {
         yield return Wait.NextFrame();
         player1 = false;
@@ -82,18 +82,15 @@ public sealed partial class OnlineGameplay
         }
         turnChange.Value = result;
         yield return Wait.Seconds(ClosingDelay);
-        p2.Value = "Player 2 Points: 0";
-        p1.Value = "Player 1 Points: 0";
-        Manager.gameOver.SetActive(false);
-        Manager.onlineGameplay.SetActive(false);
-        Manager.mainMenu.SetActive(true);
-        Manager.onlineStriker.SetActive(true);
-        Manager.onlineBoard.SetActive(true);
-        Manager.online = false;
-        _closing = false;
-        if (!_offering)
+        ShowClosingLines();
+        if (_offering)
         {
-            CloseSession();
+            _closing = false;
+            Manager.Navigation.Exit(Mode, MatchModes.OnlineRoomKept);
+        }
+        else
+        {
+            LeaveFor(Mode.AfterResult);
         }
     }
 

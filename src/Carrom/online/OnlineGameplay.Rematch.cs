@@ -84,13 +84,8 @@ public sealed partial class OnlineGameplay
         StopRoutine("Quit");
         _closing = false;
         feedback.resultCard?.SceneObject.SetActive(false);
-        GameManager m = Manager;
-        m.mainMenu.SetActive(false);
-        m.characterSelection.SetActive(false);
-        m.online = true;
-        MatchModes.Online.ShowScreen(m);
-        m.onlineBoard.SetActive(true);
-        striker.SetActive(true);
+        Manager.characterSelection.SetActive(false);
+        Manager.Navigation.Return(MatchModes.Online);
         _breaker = _breaker == 1 ? 2 : 1;
         NewMatch();
         Platform.Log.Log($"online: rematch, {NameOf(State.ToPlay)} breaks");

@@ -1,7 +1,7 @@
-using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Protocol;
 using Carrom.Rules;
+using Carrom.Shell;
 
 namespace Carrom.Online;
 
@@ -60,19 +60,7 @@ public sealed partial class OnlineGameplay
     {
         StopAllRoutines();
         EndSession();
-        striker.SetActive(false);
-        board.SetActive(false);
-        Manager.onlineGameplay.SetActive(false);
-        Manager.gameOver.SetActive(false);
-        Manager.ai = true;
-        Manager.aiGameplay.SetActive(true);
-        Manager.aiBoard.SetActive(true);
-        if (AIGameplay.Instance is { } computer)
-        {
-            computer.striker.SetActive(true);
-            computer.ResetAll();
-        }
-        Manager.onlineGameplay.SetActive(false);
+        Manager.Navigation.Enter(MatchModes.Computer);
     }
 
     private bool Busy => _kind == OnlineMatchKind.Random && Network.IsConnected && Network.Capacity > 0
@@ -234,14 +222,7 @@ public sealed partial class OnlineGameplay
     // still connected, told why, so another code can be typed at once.
     private void BackToCodePanel()
     {
-        StopAllRoutines();
-        EndSession();
-        SetOutForMenu();
-        Manager.gameOver.SetActive(false);
-        Manager.onlineGameplay.SetActive(false);
-        Manager.mainMenu.SetActive(true);
-        Manager.onlineStriker.SetActive(true);
-        Manager.onlineBoard.SetActive(true);
+        Manager.Navigation.Exit(Mode, MatchModes.OnlineCodeRefused);
         Manager.characterSelection.GetComponent<Shell.CharacterSelection>()?.CodeRefused(NoRoomNote);
     }
 

@@ -6,9 +6,6 @@ namespace Carrom.Online;
 
 public sealed partial class OnlineGameplay
 {
-    private const float TurnLiftHeight = 0.3f;
-    private const float TurnStepDegrees = 4f;
-    private const int TurnSteps = 45;
     private const double HandOverDelay = 2;
 
     // The board's two ways round, exactly: both machines must stand their tables alike to the last bit.
@@ -52,7 +49,7 @@ public sealed partial class OnlineGameplay
     // machine as the striker goes home, and the striker follows two seconds later.
     private IEnumerator<Wait> Turning()
     {
-        foreach (Wait wait in TurnBoard())
+        foreach (Wait wait in TurnBoardToRest())
         {
             yield return wait;
         }
@@ -73,7 +70,7 @@ public sealed partial class OnlineGameplay
     private IEnumerator<Wait> TurnOver()
     {
         turnBox.SetActive(true);
-        foreach (Wait wait in TurnBoard())
+        foreach (Wait wait in TurnBoardToRest())
         {
             yield return wait;
         }
@@ -107,31 +104,18 @@ public sealed partial class OnlineGameplay
         StartRoutine("TurnOver", TurnOver());
     }
 
-    // The striker lifted clear, then the board turned half a circle, one step a frame. The steps
-    // leave rounding behind and the pieces ride along between physics steps that fall differently on
-    // each machine, so at the end the board stands exactly half a turn on and every piece exactly
-    // where it lay on it, at rest.
-    private IEnumerable<Wait> TurnBoard()
+    // The board turn, with this machine's view kept on its seat. The steps leave rounding behind and
+    // the pieces ride along between physics steps that fall differently on each machine, so at the end
+    // the board stands exactly half a turn on and every piece exactly where it lay on it, at rest.
+    private IEnumerable<Wait> TurnBoardToRest()
     {
         _turning = true;
         // Taken at once, before any physics step: the queen may just have been put back in the centre.
         Quaternion facing = Math.Abs(board.Transform.LocalRotation.W) > 0.5f ? HalfTurn : Quaternion.Identity;
         var lying = pieces.Select(p => (p.Transform, p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
-        Rigidbody body = striker.GetComponent<Rigidbody>()!;
-        striker.GetComponent<Collider>()!.Enabled = false;
-        body.UseGravity = false;
-        Vec3 at = striker.Transform.Position;
-        var lifted = new Vec3(at.X, TurnLiftHeight, at.Z);
-        while (striker.Transform.Position != lifted)
+        foreach (Wait wait in TurnBoard(FaceSeat))
         {
-            yield return Wait.NextFrame();
-            striker.Transform.Position = Vec3.MoveTowards(striker.Transform.Position, lifted, Table.Striker.GlideStep);
-        }
-        for (int i = 0; i < TurnSteps; i++)
-        {
-            yield return Wait.NextFrame();
-            board.Transform.Rotate(new Vec3(0, TurnStepDegrees, 0));
-            FaceSeat();
+            yield return wait;
         }
         board.Transform.LocalRotation = facing;
         FaceSeat();

@@ -3,6 +3,7 @@ using Carrom.Rules;
 using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Protocol;
+using Carrom.Shell;
 using Carrom.Table;
 
 namespace Carrom.Online;
@@ -206,32 +207,26 @@ public sealed partial class OnlineGameplay : MatchDriver
 
     public override void PauseClicked()
     {
-        Manager.onlineGameplay.SetActive(false);
-        Manager.gameOver.SetActive(false);
-        Manager.pause.SetActive(true);
+        Manager.Navigation.Pause(Manager.onlineGameplay, Manager.gameOver);
         Manager.pause.GetComponent<Shell.Pause>()?.OfferNoRestart();
-        Time.TimeScale = 0;
     }
 
     /// <summary>The screen's exit button quits the match.</summary>
     public override void ExitClicked() => QuitClicked();
 
-    /// <summary>The player leaves for the main menu from the pause panel: the room is left without a
-    /// word to the other machine (its service tells it), and the table is set out for the menu. The
-    /// online flag goes too, or a later restart elsewhere would start an online match.</summary>
+    /// <summary>The player leaves for the main menu: the room is left without a word to the other
+    /// machine (its service tells it), and the table is set out for the menu.</summary>
     public override void LeaveMatch()
     {
-        Manager.online = false;
         EndSession();
         _closing = false;
         StopAllRoutines();
         Striker.StopRoutine("CheckTurn");
-        Leave();
         SetOutForMenu();
-        Manager.onlineGameplay.SetActive(false);
-        Manager.gameOver.SetActive(false);
-        SceneObject.SetActive(false);
     }
+
+    /// <inheritdoc/>
+    protected override MatchMode Mode => MatchModes.Online;
 
     // The turn is over here: the controls go dead at once, not when the striker leaves 3 s later. The
     // board turn takes the pieces' places as they are now, so the queen must be back on the centre first.
@@ -249,15 +244,11 @@ public sealed partial class OnlineGameplay : MatchDriver
     {
     }
 
-    protected override void EndMatch()
+    /// <summary>A match played to its end counts as this player's win or loss, and the session closes.</summary>
+    protected override void MatchEnded()
     {
         StopClock();
         OfferRematch();
-        striker.SetActive(false);
-        turnBox.SetActive(true);
-        p1.Value = "";
-        p2.Value = "";
-        turnChange.Value = ResultText();
         if (State.Winner is { } winner)
         {
             bool firstWon = winner == Side.First;
@@ -266,10 +257,14 @@ public sealed partial class OnlineGameplay : MatchDriver
         }
         ShowStoredCounts();
         ReportResult(State.Winner);
-        ShowResult();
-        feedback.resultCard?.Offer(true, TimeOutNote());
         _closing = true;
-        StartRoutine("Quit", Quit());
+    }
+
+    /// <summary>The end card also says why the match ended, where the clock ended it.</summary>
+    protected override void EndMatch()
+    {
+        base.EndMatch();
+        feedback.resultCard?.Offer(true, TimeOutNote());
     }
 
     private void ShowStoredCounts()

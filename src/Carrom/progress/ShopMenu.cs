@@ -20,7 +20,7 @@ public sealed class ShopMenu : Behaviour
     /// <summary>Shows page <paramref name="page"/> alone; the main menu steps aside, so its keys rest.</summary>
     public void Open(int page)
     {
-        GameManager.Instance.mainMenu.SetActive(false);
+        GameManager.Instance.Navigation.Screens.Clear();
         Show(page);
     }
 
@@ -28,7 +28,7 @@ public sealed class ShopMenu : Behaviour
     public void Back()
     {
         Show(-1);
-        GameManager.Instance.mainMenu.SetActive(true);
+        GameManager.Instance.Navigation.Screens.Home();
     }
 
     protected override void Update() => bar.SetActive(GameManager.Instance.mainMenu.ActiveSelf || IsPageOpen());

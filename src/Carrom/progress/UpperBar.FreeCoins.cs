@@ -4,8 +4,8 @@ using Carrom.Shell;
 
 namespace Carrom.Progress;
 
-/// <summary>The top bar's free-coins button: it hears every completed rewarded video and pays what the
-/// game manager's current mode says the video was for.</summary>
+/// <summary>The top bar's free-coins button and the rewards of every rewarded video: each video is
+/// asked for with the reward it pays, and the game manager's current mode names the last one asked.</summary>
 public sealed partial class UpperBar : RewardedVideoListenrer
 {
     /// <summary>Coins a free-coins video pays.</summary>
@@ -14,24 +14,25 @@ public sealed partial class UpperBar : RewardedVideoListenrer
     /// <summary>What a completed video pays for: free coins.</summary>
     public const string FreeCoinsMode = "FreeCoins";
 
-    public void FreeCoins()
+    public void FreeCoins() => ShowVideoFor(FreeCoinsMode);
+
+    /// <summary>Asks for a video that pays what <paramref name="mode"/> names ("FreeCoins" or "ExtraOneMinute").</summary>
+    public void ShowVideoFor(string mode)
     {
-        GameManager.Instance.currentMode = FreeCoinsMode;
-        AdsUtility.showRewardedVideo(this);
+        GameManager.Instance.currentMode = mode;
+        AdsUtility.showRewardedVideo(RequestFor(mode));
     }
 
-    public void RewardedVideoComplete()
+    /// <summary>The request of a video that pays what <paramref name="mode"/> names; null where nothing is paid.</summary>
+    public RewardedVideoRequest? RequestFor(string mode) => mode switch
     {
-        GameManager m = GameManager.Instance;
-        if (m.currentMode == GameManager.ExtraOneMinute)
-        {
-            m.RewardAfterVideoComplete();
-        }
-        if (m.currentMode == FreeCoinsMode)
-        {
-            Scene.FindObjectOfType<UpperBar>(includeInactive: true)?.RewardAfterVideoComplete();
-        }
-    }
+        FreeCoinsMode => new RewardedVideoRequest(mode, RewardAfterVideoComplete),
+        GameManager.ExtraOneMinute => new RewardedVideoRequest(mode, GameManager.Instance.RewardAfterVideoComplete),
+        _ => null,
+    };
+
+    /// <summary>A video shown with the top bar itself as its listener pays what the current mode names.</summary>
+    public void RewardedVideoComplete() => RequestFor(GameManager.Instance.currentMode)?.RewardedVideoComplete();
 
     public void RewardAfterVideoComplete()
     {

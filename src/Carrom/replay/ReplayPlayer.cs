@@ -38,7 +38,7 @@ public sealed class ReplayPlayer : Behaviour
         // The table's own recorder lives on its screen, which stays hidden: this one judges the shots.
         _recorder = SceneObject.AddComponent(new ShotRecorder { pieces = kept.pieces, striker = kept.striker, board = kept.board });
         kept.striker.Recorder = _recorder;
-        m.mainMenu.SetActive(false);
+        m.Navigation.Screens.Clear();
         // One table in the world, as in the match: the boards stand on the same spot.
         foreach (SceneObject board in new[] { m.offlineBoard, m.aiBoard, m.onlineBoard })
         {

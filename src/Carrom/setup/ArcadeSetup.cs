@@ -80,12 +80,9 @@ internal static class ArcadeSetup
         m.LevelFaiil = Screen(scene, "LevelFaiil", DimColor);
         SceneObject card = Box(scene, "Fail card", m.LevelFaiil, At(0.5f, 0.5f), At(0, 0), At(560, 380), PopupColor, 28f);
         Title(scene, card, "Level Failed", top: 60f);
-        // The extra minute is paid through the top bar, the listener of every rewarded video.
-        m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80), () =>
-        {
-            m.WatchAdToGetExtraTime();
-            AdsUtility.showRewardedVideo(UpperBar.Instance);
-        });
+        // The video is asked for with its reward, one more minute of this level.
+        m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80),
+            () => UpperBar.Instance.ShowVideoFor(GameManager.ExtraOneMinute));
         m.extraTime.SceneObject.AddComponent(new AnimationSwitch());
         PopupButtons(scene, m, levels, card);
     }
@@ -99,8 +96,7 @@ internal static class ArcadeSetup
         Button(scene, "Restart", card, "Restart", At(0.5f, 1f), At(-175, -65), At(160, 70), () =>
         {
             popup.SetActive(false);
-            levels.CloneDestroy();
-            Gameplay.Instance?.ArcadeResetAll();
+            Gameplay.Instance?.Restart();
         }, restartColor);
         Button(scene, "Levels", card, "Levels", At(0.5f, 1f), At(0, -65), At(160, 70), levels.ShowLevels, CalmColor, Key.Escape);
         Button(scene, "Menu", card, "Menu", At(0.5f, 1f), At(175, -65), At(160, 70),

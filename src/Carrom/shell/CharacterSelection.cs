@@ -52,7 +52,7 @@ public sealed class CharacterSelection : BaseMenu
     public void AISelected()
     {
         CountGame();
-        Manager.ai = true;
+        Manager.Navigation.Choose(MatchModes.Computer);
         ShowSubPanel(ai);
         ShowLevel();
     }
@@ -74,7 +74,7 @@ public sealed class CharacterSelection : BaseMenu
     public void MultiplayerSelected()
     {
         CountGame();
-        Manager.multiplayer = true;
+        Manager.Navigation.Choose(MatchModes.TwoPlayer);
         ShowSubPanel(multiplayer);
     }
 
@@ -82,7 +82,7 @@ public sealed class CharacterSelection : BaseMenu
     {
         CountGame();
         RoomNetwork.Current.Connect(ProtocolInfo.GameVersion);
-        Manager.online = true;
+        Manager.Navigation.Choose(MatchModes.Online);
         OnlineGameplay.Request(OnlineMatchKind.Random);
         friendNote.Value = "";
         ShowSubPanel(online);
@@ -151,52 +151,23 @@ public sealed class CharacterSelection : BaseMenu
         }
         if (MatchModes.Chosen.FirstOrDefault(mode => mode.IsChosen(m)) is { } chosen)
         {
-            StartMatch(m, chosen);
+            m.Navigation.Enter(chosen);
         }
         else if (m.practiseMode)
         {
-            ShowPracticeTable(m);
+            // Practice is started from the main menu; here only its table comes up, with no reset.
+            m.Navigation.ShowTable(MatchModes.Practice);
         }
     }
 
     public void BackButton()
     {
         Manager.characterSelection.SetActive(false);
-        Manager.ai = false;
-        Manager.multiplayer = false;
+        Manager.Navigation.Choose(MatchModes.Computer, false);
+        Manager.Navigation.Choose(MatchModes.TwoPlayer, false);
     }
 
-    public void OnlineNotSelected() => Manager.online = false;
-
-    private static void StartMatch(GameManager m, MatchMode chosen)
-    {
-        m.mainMenu.SetActive(false);
-        foreach (MatchMode other in MatchModes.Chosen.Where(mode => mode != chosen))
-        {
-            other.Screen(m).SetActive(false);
-            other.Board(m).SetActive(false);
-        }
-        chosen.ShowScreen(m);
-        chosen.Board(m).SetActive(true);
-        if (chosen.Driver() is { } driver)
-        {
-            driver.Striker.SetActive(true);
-            driver.ResetAll();
-        }
-    }
-
-    // Practice is started from the main menu; here only its table comes up, with no reset.
-    private static void ShowPracticeTable(GameManager m)
-    {
-        m.mainMenu.SetActive(false);
-        m.onlineGameplay.SetActive(false);
-        m.online = false;
-        m.aiBoard.SetActive(false);
-        m.offlineBoard.SetActive(true);
-        m.freeStriker.SetActive(true);
-        m.onlineBoard.SetActive(false);
-        m.gameOver.SetActive(false);
-    }
+    public void OnlineNotSelected() => Manager.Navigation.Choose(MatchModes.Online, false);
 
     private void ShowLevel()
     {

@@ -64,6 +64,8 @@ public sealed partial class GameManager : Behaviour
     public SceneObject onlineStriker = null!;
     public List<string> names;
 
+    private Navigation? _navigation;
+
     public GameManager()
     {
         currentMode = "Null";
@@ -95,6 +97,9 @@ public sealed partial class GameManager : Behaviour
         get => RuleSets.Named(SavedState.Store.GetString(Keys.RuleSet)).Name;
         set => SavedState.Store.SetString(Keys.RuleSet, RuleSets.Named(value).Name);
     }
+
+    /// <summary>The one way screens are switched and modes entered and left.</summary>
+    public Navigation Navigation => _navigation ??= new Navigation(this);
 
     /// <summary>The folder whose replays/ keeps every match's shots; null: none are kept.</summary>
     public string? DataFolder { get; set; }

@@ -14,8 +14,7 @@ public sealed class Instructions : BaseMenu
 
     public void CloseClicked()
     {
-        GameManager.Instance.instructions.SetActive(false);
-        GameManager.Instance.mainMenu.SetActive(true);
+        GameManager.Instance.Navigation.Pop();
     }
 
     public void NextPage()

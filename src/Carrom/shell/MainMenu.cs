@@ -21,35 +21,19 @@ public sealed class MainMenu : BaseMenu
 
     public void PracticeModeClicked()
     {
-        GameManager m = GameManager.Instance;
-        m.practiseMode = true;
+        GameManager.Instance.Navigation.Choose(MatchModes.Practice);
         CharacterSelection.CountGame();
-        ShowPracticeScreen(m);
-        if (Gameplay.Instance is { } driver)
-        {
-            PracticePieces.SetActive(true);
-            driver.striker.SetActive(true);
-            driver.ResetAll();
-        }
+        GameManager.Instance.Navigation.Enter(MatchModes.Practice);
     }
 
     public void ArcadeModeClicked()
     {
-        GameManager m = GameManager.Instance;
-        ShowPracticeScreen(m);
-        if (Gameplay.Instance is { } driver)
-        {
-            PracticePieces.SetActive(false);
-            driver.striker.SetActive(true);
-            driver.ArcadeResetAll();
-            m.LM.ShowLevels();
-        }
+        GameManager.Instance.Navigation.Enter(MatchModes.Arcade);
     }
 
     public void InstructionsClicked()
     {
-        GameManager.Instance.mainMenu.SetActive(false);
-        GameManager.Instance.instructions.SetActive(true);
+        GameManager.Instance.Navigation.Push(GameManager.Instance.instructions);
     }
 
     public void SettingsClicked() => GameManager.Instance.settings.SetActive(true);
@@ -105,16 +89,5 @@ public sealed class MainMenu : BaseMenu
         {
             GameManager.Instance.quit.SetActive(true);
         }
-    }
-
-    private static void ShowPracticeScreen(GameManager m)
-    {
-        m.aiBoard.SetActive(false);
-        m.onlineStriker.SetActive(false);
-        m.onlineBoard.SetActive(false);
-        m.mainMenu.SetActive(false);
-        m.gameplay.SetActive(true);
-        m.multiplayer = false;
-        m.offlineBoard.SetActive(true);
     }
 }

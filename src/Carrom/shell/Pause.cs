@@ -9,9 +9,6 @@ public sealed class Pause : BaseMenu
     // The match screen looked for on resume, in this order.
     private static readonly MatchMode[] ResumeOrder = [MatchModes.TwoPlayer, MatchModes.Practice, MatchModes.Online, MatchModes.Computer];
 
-    // The screens the main-menu action closes; the online screen closes itself.
-    private static readonly MatchMode[] ClosedForMenu = [MatchModes.Practice, MatchModes.TwoPlayer, MatchModes.Computer];
-
     /// <summary>The restart shown outside a level, and the one shown while a level is on the board.</summary>
     public SceneObject restart = null!;
     public SceneObject arcadeRestart = null!;
@@ -40,31 +37,8 @@ public sealed class Pause : BaseMenu
 
     public void MainMenuClicked()
     {
-        GameManager m = Manager;
-        Time.TimeScale = 1;
-        m.pause.SetActive(false);
-        foreach (MatchMode mode in ClosedForMenu)
-        {
-            mode.Screen(m).SetActive(false);
-        }
-        foreach (MatchMode mode in MatchModes.All)
-        {
-            if (mode.Driver() is { } driver)
-            {
-                driver.LeaveMatch();
-                driver.Striker.SetActive(false);
-                mode.ClearFlag(m);
-            }
-        }
-        foreach (SceneObject striker in new[] { m.offlineStriker, m.aiStriker, m.freeStriker })
-        {
-            striker.SetActive(false);
-        }
-        m.mainMenu.SetActive(true);
-        m.offlineBoard.SetActive(false);
-        m.aiBoard.SetActive(false);
-        m.onlineStriker.SetActive(true);
-        m.onlineBoard.SetActive(true);
+        Manager.pause.SetActive(false);
+        Manager.Navigation.ExitAll();
     }
 
     public void MainMenuClickedLComplete() => MainMenuClicked();
@@ -121,11 +95,11 @@ public sealed class Pause : BaseMenu
         {
             // A driver whose screen was never shown has nothing to restart.
             chosen.Driver()?.ResetAll();
-            chosen.Screen(m).SetActive(true);
+            m.Navigation.Replace(chosen.Screen(m));
         }
         else
         {
-            MatchModes.Practice.Screen(m).SetActive(true);
+            m.Navigation.Replace(MatchModes.Practice.Screen(m));
             if (Gameplay.Instance is { } practice)
             {
                 resetPractice(practice);

@@ -21,6 +21,34 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
+    public void Pending_work_names_running_routines_and_waiting_calls_until_each_is_over()
+    {
+        using var h = new LoopHarness();
+        Probe probe = h.Probe("Owner");
+        probe.StartRoutine("Glide", Probe.Counting([], () => Wait.Seconds(10)));
+        probe.StartRoutine(Once(0.2));
+        probe.Invoke(nameof(Probe.Ping), 0.5);
+        probe.InvokeRepeating(nameof(Probe.Ping), 1, 1);
+        Assert.Equal(["Glide", "", nameof(Probe.Ping), nameof(Probe.Ping)], probe.PendingWork);
+
+        probe.StopRoutine("Glide");
+        h.Seconds(0.6);
+        Assert.Equal([nameof(Probe.Ping)], probe.PendingWork);
+
+        // A repeating call keeps waiting while its object is hidden; only cancelling ends it.
+        probe.SceneObject.SetActive(false);
+        h.Seconds(1);
+        Assert.Equal([nameof(Probe.Ping)], probe.PendingWork);
+        probe.CancelInvoke();
+        Assert.Empty(probe.PendingWork);
+
+        static IEnumerator<Wait> Once(double seconds)
+        {
+            yield return Wait.Seconds(seconds);
+        }
+    }
+
+    [Fact]
     public void A_delay_of_zero_fires_in_the_next_frame_not_at_once()
     {
         using var h = new LoopHarness();

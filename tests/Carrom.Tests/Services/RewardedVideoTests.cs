@@ -133,6 +133,41 @@ public sealed class RewardedVideoTests
         Assert.Empty(table.Game.Ads.Shown);
     }
 
+    [Theory]
+    [InlineData("free coins", "extra minute")]
+    [InlineData("extra minute", "free coins")]
+    public void A_video_pays_what_it_was_asked_for_even_when_another_offer_is_pressed_while_it_plays(string watched, string pressedMeanwhile)
+    {
+        using var table = new ArcadeTable(level: 0, store: ConsentGiven());
+        table.Game.Ads.CompleteLoad();
+        table.RunOutOfTime();
+        int coins = table.Game.Store.GetInt(Keys.CoinsController);
+
+        Ask(table, watched);
+        Ask(table, pressedMeanwhile);
+        table.Game.Ads.FinishVideo();
+        table.Game.Frames(2);
+
+        Assert.Equal([NoVideo], table.Game.Toasts);
+        bool coinsPaid = table.Game.Store.GetInt(Keys.CoinsController) == coins + UpperBar.FreeCoinsReward;
+        bool minuteGiven = !table.Manager.LevelFaiil.ActiveSelf && table.Countdown.Running;
+        Assert.Equal((watched == "free coins", watched == "extra minute"), (coinsPaid, minuteGiven));
+        // The current mode still names the offer pressed last, as it always has.
+        Assert.Equal(pressedMeanwhile == "free coins" ? UpperBar.FreeCoinsMode : GameManager.ExtraOneMinute, table.Manager.currentMode);
+    }
+
+    private static void Ask(ArcadeTable table, string offer)
+    {
+        if (offer == "free coins")
+        {
+            UpperBar.Instance.FreeCoins();
+        }
+        else
+        {
+            table.Manager.extraTime.Click();
+        }
+    }
+
     public static TheoryData<string, string> Escapes() => new()
     {
         { "a b+c", "a%20b%2bc" },
