@@ -22,6 +22,12 @@ public sealed class MatchResultCard : Behaviour
     /// <summary>Plays the same kind of match again; hidden where a match cannot be replayed yet.</summary>
     public Button rematch = null!;
 
+    /// <summary>Back to the menu: beside Rematch, or alone in the middle of the card.</summary>
+    public Button mainMenu = null!;
+
+    /// <summary>How far each button's centre sits from the card's middle while both are shown.</summary>
+    public const float ButtonSpacing = 130f;
+
     /// <summary>The driver whose match the card sums up.</summary>
     public MatchDriver driver = null!;
 
@@ -33,6 +39,7 @@ public sealed class MatchResultCard : Behaviour
         Fill(secondRow, second);
         rematch.SceneObject.SetActive(driver.CanRematch);
         rematch.Interactable = true;
+        CentreMainMenu(x: driver.CanRematch ? ButtonSpacing : 0f);
         SceneObject.SetActive(true);
     }
 
@@ -49,6 +56,13 @@ public sealed class MatchResultCard : Behaviour
     {
         SceneObject.SetActive(false);
         driver.ResultToMenu();
+    }
+
+    private void CentreMainMenu(float x)
+    {
+        float halfWidth = (mainMenu.OffsetMax.X - mainMenu.OffsetMin.X) / 2f;
+        mainMenu.OffsetMin = mainMenu.OffsetMin with { X = x - halfWidth };
+        mainMenu.OffsetMax = mainMenu.OffsetMax with { X = x + halfWidth };
     }
 
     private static void Fill(List<Text> row, SideFigures side)

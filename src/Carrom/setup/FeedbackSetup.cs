@@ -50,10 +50,11 @@ internal static class FeedbackSetup
         // Above the online card's rating line.
         result.note = Label(scene, "Result note", card, "", At(0.5f, 0f), At(0, 273), At(560, 26), CaptionSize);
         result.note.Color = GoldColor;
-        result.rematch = Button(scene, "Rematch", card, "Rematch", At(0.5f, 1f), At(-130, -62), At(230, 76), result.RematchClicked,
+        result.rematch = Button(scene, "Rematch", card, "Rematch", At(0.5f, 1f), At(-MatchResultCard.ButtonSpacing, -62), At(230, 76), result.RematchClicked,
             hotkey: Key.Enter);
         // No Escape here: over the main menu the same key is the menu's own back key.
-        Button(scene, "ResultMainMenu", card, "Main Menu", At(0.5f, 1f), At(130, -62), At(230, 76), result.MainMenuClicked, CalmColor);
+        result.mainMenu = Button(scene, "ResultMainMenu", card, "Main Menu", At(0.5f, 1f), At(MatchResultCard.ButtonSpacing, -62), At(230, 76),
+            result.MainMenuClicked, CalmColor);
         driver.feedback.resultCard = result;
     }
 

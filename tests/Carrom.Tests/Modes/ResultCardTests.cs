@@ -34,6 +34,7 @@ public sealed class ResultCardTests
         Assert.Equal(["Player 1", "50", "3", "1"], Row(card.firstRow));
         Assert.Equal(["Player 2", "270", "16", "0"], Row(card.secondRow));
         Assert.True(card.rematch.SceneObject.ActiveSelf);
+        Assert.Equal(2 * MatchResultCard.ButtonSpacing, card.mainMenu.OffsetMin.X + card.mainMenu.OffsetMax.X);
 
         // The card outlasts the match's own way back to the menu, until the player chooses.
         t.Game.Advance(6.1);

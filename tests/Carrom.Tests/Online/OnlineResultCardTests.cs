@@ -15,6 +15,8 @@ public sealed class OnlineResultCardTests
         Assert.True(pair.Bea.Do(_ => card.SceneObject.ActiveInHierarchy));
         Assert.Equal("Bea Wins!", pair.Bea.Do(_ => card.title.Value));
         Assert.False(pair.Bea.Do(_ => card.rematch.SceneObject.ActiveSelf));
+        // Alone, the way back sits in the middle of the card, not beside an empty place.
+        Assert.Equal(0f, pair.Bea.Do(_ => card.mainMenu.OffsetMin.X + card.mainMenu.OffsetMax.X));
 
         pair.Bea.Do(_ => card.MainMenuClicked());
         pair.Advance(4);
