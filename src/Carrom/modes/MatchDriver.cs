@@ -178,8 +178,10 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     protected virtual void ShowAvatars() => p2Avatar.PictureId = Manager.DrawnAvatar(Manager.p2Name);
 
     /// <summary>The match is over: the end card sums it up under the banner's result.</summary>
-    protected void ShowResult() =>
-        feedback.MatchOver(turnChange.Value, Manager.p1Name, player1Points, Manager.p2Name, player2Points);
+    protected void ShowResult() => feedback.MatchOver(turnChange.Value, Figures(Side.First), Figures(Side.Second));
+
+    private MatchResultCard.SideFigures Figures(Side side) => new(
+        NameOf(side), side == Side.First ? player1Points : player2Points, State.PocketedFor(side), feedback.Fouls[side.Index()]);
 
     /// <summary>Sets the flag that chooses this kind of match again.</summary>
     protected virtual void ChooseAgain()

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Rules;
 using Carrom.Table;
@@ -111,5 +112,45 @@ public sealed class ClassicMatchTests
 
         Assert.Equal("Player 1 Wins!", t.Match.turnChange.Value);
         Assert.False(t.Match.striker.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_card_counts_the_pieces_each_side_held_down_over_every_board_less_those_a_foul_gave_back()
+    {
+        using var t = new TwoPlayerTable(ruleSet: "Classic");
+        t.Match.player1Points = 10;
+        // Board 1: player 1 sinks a black for player 2, who sinks two more of its own.
+        t.Shoot(t.Whites[0]);
+        t.Game.Advance(3.05);
+        t.Shoot(t.Blacks[0]);
+        t.Game.Advance(3.05);
+        t.Shoot(t.Blacks[1], t.Blacks[2]);
+        t.Game.Advance(3.05);
+        t.Shoot();
+        t.Game.Advance(3.05);
+        t.Shoot(t.Queen, t.Whites[1]);
+        t.Game.Advance(3.05);
+        t.Shoot([.. t.Whites.Skip(2)]);
+        t.Game.Advance(3.05);
+        Assert.Equal(2, t.Match.State.Board);
+        t.Game.Advance(3);
+
+        // Board 2: a foul gives player 1's two whites back, then it clears white with the queen.
+        t.Shoot(t.Whites[0]);
+        t.Game.Advance(3.05);
+        t.Shoot(t.Whites[1]);
+        t.Foul();
+        t.Game.Advance(3.05);
+        t.Shoot();
+        t.Game.Advance(3.05);
+        t.Shoot([.. t.Whites.Take(5)]);
+        t.Game.Advance(3.05);
+        t.Shoot([t.Queen, .. t.Whites.Skip(5)]);
+        t.Game.Advance(3.05);
+
+        MatchResultCard card = t.Match.feedback.resultCard!;
+        Assert.True(card.SceneObject.ActiveInHierarchy, "the match did not end");
+        Assert.Equal(["Player 1", "31", "20", "1"], card.firstRow.Select(x => x.Value));
+        Assert.Equal(["Player 2", "0", "3", "0"], card.secondRow.Select(x => x.Value));
     }
 }
