@@ -112,7 +112,7 @@ public abstract partial class MatchDriver
         turnChange.Value = (player1 ? Manager.p1Name : Manager.p2Name) + "'s Turn";
     }
 
-    protected static string NameOf(Side? side) => side == Side.Second ? Manager.p2Name : Manager.p1Name;
+    protected string NameOf(Side? side) => side == Side.Second ? Manager.p2Name : Manager.p1Name;
 
     private void WriteScoreLine(bool first)
     {

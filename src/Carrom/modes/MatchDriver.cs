@@ -52,7 +52,11 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <inheritdoc/>
     public abstract bool InPlay { get; }
 
-    protected static GameManager Manager => GameManager.Instance;
+    /// <summary>The screens, names and choices the match reads; the set-up provides it.</summary>
+    protected GameManager Manager { get; private set; } = null!;
+
+    /// <summary>The effects the match plays; the set-up provides it.</summary>
+    protected SoundManager Sounds { get; private set; } = null!;
 
     protected SceneObject Queen => pieces[0];
 
@@ -61,6 +65,12 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     SceneObject IModeDriver.Striker => striker;
 
     public abstract void ResetAll();
+
+    protected override void Awake()
+    {
+        Manager = Resolve<GameManager>();
+        Sounds = Resolve<SoundManager>();
+    }
 
     /// <summary>Ends the turn: a queen left uncovered goes back, and the other side gets the table.</summary>
     public virtual void SwitchTurn() => Show(Step(MatchCore.TimeUp));

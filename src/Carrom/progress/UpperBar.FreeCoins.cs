@@ -16,18 +16,17 @@ public sealed partial class UpperBar : RewardedVideoListenrer
 
     public void FreeCoins()
     {
-        GameManager.Instance.currentMode = FreeCoinsMode;
+        _manager.currentMode = FreeCoinsMode;
         AdsUtility.showRewardedVideo(this);
     }
 
     public void RewardedVideoComplete()
     {
-        GameManager m = GameManager.Instance;
-        if (m.currentMode == GameManager.ExtraOneMinute)
+        if (_manager.currentMode == GameManager.ExtraOneMinute)
         {
-            m.RewardAfterVideoComplete();
+            _manager.RewardAfterVideoComplete();
         }
-        if (m.currentMode == FreeCoinsMode)
+        if (_manager.currentMode == FreeCoinsMode)
         {
             Scene.FindObjectOfType<UpperBar>(includeInactive: true)?.RewardAfterVideoComplete();
         }
@@ -37,6 +36,6 @@ public sealed partial class UpperBar : RewardedVideoListenrer
     {
         int coins = SavedState.AddInt(Keys.CoinsController, FreeCoinsReward);
         CustomAnalytics.earn_virtual_currency(GameManager.Coins, FreeCoinsReward);
-        GameManager.Instance.TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
+        _manager.TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Shell;
 
 namespace Carrom.Progress;
 
@@ -16,6 +17,10 @@ public sealed partial class UpperBar : Behaviour
             ?? throw new InvalidOperationException("There is no top bar in the scene.");
         set => SharedInstance.Value = value;
     }
+
+    private GameManager _manager = null!;
+
+    protected override void Awake() => _manager = Resolve<GameManager>();
 
     protected override void Start() => Instance = this;
 }

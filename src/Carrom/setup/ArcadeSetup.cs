@@ -84,7 +84,7 @@ internal static class ArcadeSetup
         m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80), () =>
         {
             m.WatchAdToGetExtraTime();
-            AdsUtility.showRewardedVideo(UpperBar.Instance);
+            AdsUtility.showRewardedVideo(scene.Dependencies.Get<UpperBar>());
         });
         m.extraTime.SceneObject.AddComponent(new AnimationSwitch());
         PopupButtons(scene, m, levels, card);
@@ -100,7 +100,7 @@ internal static class ArcadeSetup
         {
             popup.SetActive(false);
             levels.CloneDestroy();
-            Gameplay.Instance?.ArcadeResetAll();
+            scene.Dependencies.Get<Gameplay>().ArcadeResetAll();
         }, restartColor);
         Button(scene, "Levels", card, "Levels", At(0.5f, 1f), At(0, -65), At(160, 70), levels.ShowLevels, CalmColor, Key.Escape);
         Button(scene, "Menu", card, "Menu", At(0.5f, 1f), At(175, -65), At(160, 70),

@@ -14,6 +14,8 @@ public sealed partial class GameManager : Behaviour
     private static readonly ContextValue<GameManager?> SharedInstance = new();
     private static readonly ContextValue<int> CurrentLevel = new();
 
+    private SoundManager _sounds = null!;
+
     public int games;
     public SceneObject mainMenu = null!;
     public SceneObject quit = null!;
@@ -177,13 +179,17 @@ public sealed partial class GameManager : Behaviour
         Reset();
     }
 
-    protected override void Awake() => Instance.isSoundPaused = false;
+    protected override void Awake()
+    {
+        isSoundPaused = false;
+        _sounds = Resolve<SoundManager>();
+    }
 
     protected override void Start()
     {
         Input.MultiTouchEnabled = false;
         mainMenu.SetActive(true);
-        SoundManager.Instance.Play_BGM(SoundManager.Instance.mainMenuBGM);
+        _sounds.Play_BGM(_sounds.mainMenuBGM);
         games = 0;
         Selected_Board();
         Selected_Striker();

@@ -40,6 +40,9 @@ public class Piece : Behaviour
     /// who keeps her pocketed tag but lies there to be struck and pocketed.</summary>
     public bool OnBoard => SceneObject.ActiveInHierarchy && (SceneObject.Tag == "ActivePiece" || (active && Shape.Enabled));
 
+    /// <summary>The effects a pocket plays; the set-up provides it.</summary>
+    protected SoundManager Sounds { get; private set; } = null!;
+
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected Collider Shape => GetComponent<Collider>()!;
@@ -74,6 +77,8 @@ public class Piece : Behaviour
         Shape.Enabled = true;
         active = place.OnBoard;
     }
+
+    protected override void Awake() => Sounds = Resolve<SoundManager>();
 
     protected override void Start()
     {
@@ -128,7 +133,7 @@ public class Piece : Behaviour
         active = false;
         Transform.Position = outposition;
         SceneObject.Tag = "InactivePiece";
-        SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
+        Sounds.Play_OneShot(Sounds.pocket);
         Body.Velocity = Vec3.Zero;
         bool refused = Referee is { InPlay: true } match && !match.PiecePocketed(this);
         if (TableReferee.After(TableReportKind.PiecePocketed, refused) == TableAction.BackToStart)
