@@ -145,7 +145,7 @@ public abstract partial class MatchDriver
         piece.Tag = "ActivePiece";
     }
 
-    // A new board: every piece back at its place, the queen with them; the banner names the board's winner.
+    // A new board: every piece back at its place at once, the queen with them; the banner names the board's winner.
     private void BoardOver(MatchEvent board)
     {
         if (State.MatchOver)
@@ -155,8 +155,7 @@ public abstract partial class MatchDriver
         ShowQueen(true);
         foreach (SceneObject piece in pieces)
         {
-            piece.GetComponent<Rigidbody>()!.Velocity = Vec3.Zero;
-            piece.GetComponent<Piece>()!.ResetPosition();
+            piece.GetComponent<Piece>()!.PutBack();
         }
         turnBox.SetActive(true);
         turnChange.Value = $"{NameOf(board.Side)} takes the board: +{board.Points}";

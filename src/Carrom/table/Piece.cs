@@ -58,6 +58,18 @@ public class Piece : Behaviour
         StartRoutine("Reset", GlideHome());
     }
 
+    /// <summary>Puts the piece straight back at its start place, in play. A new board starts from a still
+    /// table: pieces still gliding home while the board turns would land wherever the turn left them.</summary>
+    public void PutBack()
+    {
+        StopRoutine("Reset");
+        Transform.Position = startPosition;
+        Body.Velocity = Vec3.Zero;
+        Body.AngularVelocity = Vec3.Zero;
+        active = true;
+        Land();
+    }
+
     public void ResetPositionToCenter()
     {
         Transform.Position = Centre;
@@ -149,6 +161,13 @@ public class Piece : Behaviour
         ResetPosition();
     }
 
+    private void Land()
+    {
+        SceneObject.Tag = "ActivePiece";
+        Body.UseGravity = true;
+        Shape.Enabled = true;
+    }
+
     private IEnumerator<Wait> GlideHome()
     {
         while (true)
@@ -156,9 +175,7 @@ public class Piece : Behaviour
             yield return Wait.PhysicsStep();
             if (Glide.StepTowards(Transform, startPosition, Striker.GlideStep))
             {
-                SceneObject.Tag = "ActivePiece";
-                Body.UseGravity = true;
-                Shape.Enabled = true;
+                Land();
                 yield break;
             }
         }

@@ -99,6 +99,26 @@ public sealed class ClassicMatchTests
     }
 
     [Fact]
+    public void A_board_ended_on_a_shot_that_passes_the_turn_sets_the_next_one_up_as_the_first_while_the_board_turns()
+    {
+        using var t = new TwoPlayerTable(ruleSet: "Classic");
+        List<Vec3> opening = [.. t.Match.pieces.Select(p => p.Transform.LocalPosition)];
+        // Player 1 clears black for player 2, who wins the board and breaks the next after the board's turn.
+        t.Shoot([.. t.Blacks]);
+        t.Game.Advance(3.05);
+        Assert.Equal(2, t.Match.State.Board);
+        Assert.True(t.Match.player2);
+        t.Game.Advance(4);
+
+        // The pieces turn with the board, so on it they stand as they did at the start.
+        for (int i = 0; i < opening.Count; i++)
+        {
+            Vec3 at = t.Match.pieces[i].Transform.LocalPosition;
+            Assert.True(Vec3.Distance(at, opening[i]) < 0.01f, $"piece {i} lies at {at} on the board, not at its opening place {opening[i]}");
+        }
+    }
+
+    [Fact]
     public void The_match_ends_at_25_points_with_the_winner_on_the_banner()
     {
         using var t = new TwoPlayerTable(ruleSet: "Classic");

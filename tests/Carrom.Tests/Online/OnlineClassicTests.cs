@@ -1,3 +1,4 @@
+using Carrom.Engine;
 using Carrom.Protocol;
 using Carrom.Rules;
 using Carrom.Setup;
@@ -43,6 +44,34 @@ public sealed class OnlineClassicTests
             Assert.Equal(2, game.Driver.Network.OwnerOf(NetworkObjects.Striker));
         }
         Assert.DoesNotContain(pair.Bea.Log, line => line.Contains("differs", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_board_ended_on_the_handing_machines_shot_starts_the_next_from_the_opening_on_both_tables()
+    {
+        using OnlinePair pair = OnlinePair.InMatch(annsRules: "Classic");
+        List<Vec3> opening = pair.Ann.Do(_ => pair.Ann.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+        int[] blacks = pair.Ann.Do(_ => Enumerable.Range(0, pair.Ann.Driver.pieces.Count)
+            .Where(i => pair.Ann.Driver.pieces[i].GetComponent<Piece>()!.points == PiecePoints.Black).ToArray());
+
+        // Ann clears Bea's black: the board is Bea's, and so is the break of the next.
+        pair.Ann.Shoot(power: 0);
+        foreach (int black in blacks)
+        {
+            pair.Ann.Drop(black);
+        }
+        Settled(pair, 1);
+        pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 15, "Bea getting the striker");
+
+        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        {
+            Assert.Equal(2, game.Do(_ => game.Driver.State.Board));
+            List<Vec3> at = game.Do(_ => game.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+            for (int i = 0; i < opening.Count; i++)
+            {
+                Assert.True(Vec3.Distance(at[i], opening[i]) < 0.01f, $"{game.Name}'s piece {i} lies at {at[i]}, not at its opening place {opening[i]}");
+            }
+        }
     }
 
     private static void Settled(OnlinePair pair, int shot) =>
