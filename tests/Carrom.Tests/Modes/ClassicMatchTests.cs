@@ -104,8 +104,7 @@ public sealed class ClassicMatchTests
         using var t = new TwoPlayerTable(ruleSet: "Classic");
         List<Vec3> opening = [.. t.Match.pieces.Select(p => p.Transform.LocalPosition)];
         // Player 1 clears black for player 2, who wins the board and breaks the next after the board's turn.
-        t.Shoot([.. t.Blacks]);
-        t.Game.Advance(3.05);
+        Judged(t, [.. t.Blacks]);
         Assert.Equal(2, t.Match.State.Board);
         Assert.True(t.Match.player2);
         t.Game.Advance(4);
@@ -140,37 +139,34 @@ public sealed class ClassicMatchTests
         using var t = new TwoPlayerTable(ruleSet: "Classic");
         t.Match.player1Points = 10;
         // Board 1: player 1 sinks a black for player 2, who sinks two more of its own.
-        t.Shoot(t.Whites[0]);
-        t.Game.Advance(3.05);
-        t.Shoot(t.Blacks[0]);
-        t.Game.Advance(3.05);
-        t.Shoot(t.Blacks[1], t.Blacks[2]);
-        t.Game.Advance(3.05);
-        t.Shoot();
-        t.Game.Advance(3.05);
-        t.Shoot(t.Queen, t.Whites[1]);
-        t.Game.Advance(3.05);
-        t.Shoot([.. t.Whites.Skip(2)]);
-        t.Game.Advance(3.05);
+        Judged(t, t.Whites[0]);
+        Judged(t, t.Blacks[0]);
+        Judged(t, t.Blacks[1], t.Blacks[2]);
+        Judged(t);
+        Judged(t, t.Queen, t.Whites[1]);
+        Judged(t, [.. t.Whites.Skip(2)]);
         Assert.Equal(2, t.Match.State.Board);
         t.Game.Advance(3);
 
         // Board 2: a foul gives player 1's two whites back, then it clears white with the queen.
-        t.Shoot(t.Whites[0]);
-        t.Game.Advance(3.05);
+        Judged(t, t.Whites[0]);
         t.Shoot(t.Whites[1]);
         t.Foul();
         t.Game.Advance(3.05);
-        t.Shoot();
-        t.Game.Advance(3.05);
-        t.Shoot([.. t.Whites.Take(5)]);
-        t.Game.Advance(3.05);
-        t.Shoot([t.Queen, .. t.Whites.Skip(5)]);
-        t.Game.Advance(3.05);
+        Judged(t);
+        Judged(t, [.. t.Whites.Take(5)]);
+        Judged(t, [t.Queen, .. t.Whites.Skip(5)]);
 
         MatchResultCard card = t.Match.feedback.resultCard!;
         Assert.True(card.SceneObject.ActiveInHierarchy, "the match did not end");
         Assert.Equal(["Player 1", "31", "20", "1"], card.firstRow.Select(x => x.Value));
         Assert.Equal(["Player 2", "0", "3", "0"], card.secondRow.Select(x => x.Value));
+    }
+
+    // One shot with these pieces dropped, then its check.
+    private static void Judged(TwoPlayerTable t, params Piece[] pocketed)
+    {
+        t.Shoot(pocketed);
+        t.Game.Advance(Striker.TurnCheckDelay + 0.05);
     }
 }
