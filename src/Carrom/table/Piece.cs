@@ -43,6 +43,8 @@ public class Piece : Behaviour
     /// <summary>The effects a pocket plays; the set-up provides it.</summary>
     protected SoundManager Sounds { get; private set; } = null!;
 
+    private BoardNotice _notice = null!;
+
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected Collider Shape => GetComponent<Collider>()!;
@@ -90,7 +92,11 @@ public class Piece : Behaviour
         active = place.OnBoard;
     }
 
-    protected override void Awake() => Sounds = Resolve<SoundManager>();
+    protected override void Awake()
+    {
+        Sounds = Resolve<SoundManager>();
+        _notice = Resolve<BoardNotice>();
+    }
 
     protected override void Start()
     {
@@ -115,7 +121,7 @@ public class Piece : Behaviour
         else if (other.SceneObject.Tag == "Bound")
         {
             SendBack();
-            BoardNotice.Tell(LeftBoardNotice);
+            _notice.Tell(LeftBoardNotice);
         }
     }
 

@@ -53,6 +53,7 @@ public class Striker : Behaviour
     public ShotRecorder? Recorder { get; set; }
 
     private SoundManager _sounds = null!;
+    private BoardNotice _notice = null!;
 
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
@@ -133,7 +134,11 @@ public class Striker : Behaviour
         rotation.Value = 180;
     }
 
-    protected override void Awake() => _sounds = Resolve<SoundManager>();
+    protected override void Awake()
+    {
+        _sounds = Resolve<SoundManager>();
+        _notice = Resolve<BoardNotice>();
+    }
 
     protected override void Start()
     {
@@ -177,7 +182,7 @@ public class Striker : Behaviour
                 break;
             case TableReportKind.StrikerOffBoard:
                 SendStraightHome();
-                BoardNotice.Tell(LeftBoardNotice);
+                _notice.Tell(LeftBoardNotice);
                 break;
         }
     }
