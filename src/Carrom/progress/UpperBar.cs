@@ -13,7 +13,7 @@ public sealed partial class UpperBar : Behaviour
 
     public static UpperBar Instance
     {
-        get => SharedInstance.Value ??= Scene.Current?.FindObjectOfType<UpperBar>(includeInactive: true)
+        get => SharedInstance.Value ??= Scene.Current?.Dependencies.Find<UpperBar>()
             ?? throw new InvalidOperationException("There is no top bar in the scene.");
         set => SharedInstance.Value = value;
     }

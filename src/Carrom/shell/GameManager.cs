@@ -113,8 +113,9 @@ public sealed partial class GameManager : Behaviour
         set => SavedState.Store.SetInt(Keys.ShotPreview, (int)value);
     }
 
+    /// <summary>The game manager of the calling thread's game, as its set-up provides it.</summary>
     public static GameManager Instance => SharedInstance.Value ??=
-        Scene.Current?.FindObjectOfType<GameManager>(includeInactive: true)
+        Scene.Current?.Dependencies.Find<GameManager>()
             ?? throw new InvalidOperationException("There is no game manager in the scene.");
 
     public void Selected_Board()

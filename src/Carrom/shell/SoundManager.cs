@@ -29,8 +29,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>Music on.</summary>
     public bool toggle2 = true;
 
+    /// <summary>The sound manager of the calling thread's game, as its set-up provides it.</summary>
     public static SoundManager Instance => SharedInstance.Value ??=
-        Scene.Current?.FindObjectOfType<SoundManager>(includeInactive: true)
+        Scene.Current?.Dependencies.Find<SoundManager>()
             ?? throw new InvalidOperationException("There is no sound manager in the scene.");
 
     public void Play_BGM(AudioClip clip)
