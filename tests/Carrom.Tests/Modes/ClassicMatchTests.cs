@@ -2,6 +2,7 @@ using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Rules;
+using Carrom.Setup;
 using Carrom.Table;
 
 namespace Carrom.Tests.Modes;
@@ -75,6 +76,28 @@ public sealed class ClassicMatchTests
             Assert.True(MathF.Abs(at.X) < 0.5f && MathF.Abs(at.Z) < 0.1f, $"a returned piece lies at {at}");
         }
         Assert.Equal(0, t.Match.State.Down(PieceColour.White));
+    }
+
+    [Fact]
+    public void Pieces_a_foul_puts_back_on_the_centre_lie_beside_the_queen_there_never_inside_her()
+    {
+        using var t = new TwoPlayerTable(ruleSet: "Classic");
+        Vec3 queen = t.Queen.Transform.Position;
+        Judged(t, t.Whites[0]);
+        t.Shoot(t.Whites[1]);
+        t.Foul();
+        t.Game.Advance(Striker.TurnCheckDelay + 0.05);
+        t.Game.Advance(1);
+
+        Assert.True(Vec3.Distance(queen, t.Queen.Transform.Position) < 0.005f, $"the queen was pushed from {queen} to {t.Queen.Transform.Position}");
+        List<Vec3> centre = [t.Queen.Transform.Position, t.Whites[0].Transform.Position, t.Whites[1].Transform.Position];
+        for (int i = 0; i < centre.Count; i++)
+        {
+            for (int j = i + 1; j < centre.Count; j++)
+            {
+                Assert.True(Vec3.Distance(centre[i], centre[j]) >= TableLayout.PieceDiameter, $"{centre[i]} and {centre[j]} overlap");
+            }
+        }
     }
 
     [Fact]
