@@ -13,7 +13,14 @@ internal sealed class BreakShot : IDisposable
     // Slower than this everywhere (units/s) counts as at rest.
     private const float RestSpeed = 0.02f;
 
-    private BreakShot(HeadlessGame game) => Game = game;
+    // Looked up once: the rest check runs every step and must not weigh on the figures.
+    private readonly List<Rigidbody> _movers;
+
+    private BreakShot(HeadlessGame game)
+    {
+        Game = game;
+        _movers = [Striker.GetComponent<Rigidbody>()!, .. Match.pieces.Select(p => p.GetComponent<Rigidbody>()!)];
+    }
 
     public HeadlessGame Game { get; }
 
@@ -35,6 +42,14 @@ internal sealed class BreakShot : IDisposable
         }
         game.Frames(30);
         return shot;
+    }
+
+    /// <summary>The table as a full-power break is struck, for worlds of their own.</summary>
+    public static PhysicsSnapshot Captured()
+    {
+        using BreakShot table = Ready();
+        table.Strike(TablePhysics.PowerMax);
+        return table.Game.Scene.Physics.Capture();
     }
 
     /// <summary>Strikes at <paramref name="power"/> (slider value) from <paramref name="x"/> on the baseline
@@ -79,13 +94,9 @@ internal sealed class BreakShot : IDisposable
 
     public bool AtRest()
     {
-        if (Striker.GetComponent<Rigidbody>()!.Velocity.Length > RestSpeed)
+        foreach (Rigidbody mover in _movers)
         {
-            return false;
-        }
-        foreach (SceneObject piece in Match.pieces)
-        {
-            if (piece.ActiveInHierarchy && piece.GetComponent<Rigidbody>()!.Velocity.Length > RestSpeed)
+            if (mover.SceneObject.ActiveInHierarchy && mover.Velocity.Length > RestSpeed)
             {
                 return false;
             }

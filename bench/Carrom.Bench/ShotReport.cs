@@ -15,7 +15,7 @@ internal static class ShotReport
 
     public static void Run()
     {
-        PhysicsSnapshot snapshot = SnapshotAtBreak();
+        PhysicsSnapshot snapshot = BreakShot.Captured();
         long until = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < until)
         {
@@ -52,13 +52,6 @@ internal static class ShotReport
         }
     }
 
-    private static PhysicsSnapshot SnapshotAtBreak()
-    {
-        using BreakShot table = BreakShot.Ready();
-        table.Strike(TablePhysics.PowerMax);
-        return table.Game.Scene.Physics.Capture();
-    }
-
     private static double Throughput(PhysicsSnapshot snapshot, int threads)
     {
         using var ready = new Barrier(threads + 1);
@@ -82,7 +75,7 @@ internal static class ShotReport
 
     private static string Tiering() => Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "off" : "on";
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];

@@ -182,6 +182,17 @@ public sealed class CarromWindow : Game, IScriptWindow
 
     public void Log(string message) => _log.Log(message);
 
+    public bool Place(string name, Vector2 spot, Vector2 speed)
+    {
+        if (_session.Scene.Find(name)?.GetComponent<Rigidbody>() is not { } body)
+        {
+            return false;
+        }
+        body.Position = new Vec3(spot.X, body.Position.Y, spot.Y);
+        body.Velocity = new Vec3(speed.X, 0f, speed.Y);
+        return true;
+    }
+
     // Online the turn is the striker's holder's; against the computer it is the player's when the table is theirs.
     public bool HoldsTurn => OnlineGameplay.Instance?.ReadyToShoot == true || AIGameplay.Instance?.PlayerReady == true;
 

@@ -27,6 +27,9 @@ public static class CallCatalog
     /// cover), for the other machine to check its own against.</summary>
     public const string Digest = "Digest";
 
+    /// <summary>A quick chat line: the index of one of <see cref="QuickChat.Phrases"/>.</summary>
+    public const string Chat = "Chat";
+
     private const double Coordinate = 16;
 
     // Far beyond any score a match can reach.
@@ -49,6 +52,7 @@ public static class CallCatalog
                 new("points1", ArgKind.Int, -Points, Points), new("points2", ArgKind.Int, -Points, Points),
                 new("count", ArgKind.Int, 0, NetworkObjects.PieceCount), new("queen", ArgKind.Int, 0, 3)],
             OwnerOnly: false),
+        new CallShape(Chat, id => id == NetworkObjects.Driver, [new("phrase", ArgKind.Int, 0, QuickChat.Phrases.Count - 1)], OwnerOnly: false),
     }.ToDictionary(shape => shape.Name, StringComparer.Ordinal);
 
     /// <summary>Every call, by name.</summary>

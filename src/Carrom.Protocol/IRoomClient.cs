@@ -1,3 +1,5 @@
+using Carrom.Protocol.Ratings;
+
 namespace Carrom.Protocol;
 
 /// <summary>What the room service tells a client. Every callback carries the member's event number
@@ -30,4 +32,8 @@ public interface IRoomClient
     /// <summary>The service is shutting down for good: the connection is about to close and there is
     /// nothing to reconnect to.</summary>
     Task ServiceClosing();
+
+    /// <summary>The match of <paramref name="roomId"/> was rated: both members' new ratings. Not
+    /// numbered: a member whose connection is down at the time does not get it.</summary>
+    Task RatingsChanged(string roomId, RatingChange[] changes);
 }

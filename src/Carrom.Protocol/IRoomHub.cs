@@ -1,3 +1,5 @@
+using Carrom.Protocol.Ratings;
+
 namespace Carrom.Protocol;
 
 /// <summary>What a client asks of the room service (the hub at <see cref="ProtocolInfo.HubPath"/>).
@@ -50,4 +52,16 @@ public interface IRoomHub
     /// <summary>Takes back a seat held for its time-to-live, or re-binds a seat to a new connection.
     /// Every event after <paramref name="lastEventSeen"/> that the service still keeps is sent again.</summary>
     Task<RoomSnapshot> Rejoin(string roomId, string rejoinToken, int lastEventSeen);
+
+    /// <summary>Names the copy of the game behind the connection (see <see cref="PlayerKeys"/>), so the
+    /// rooms it plays in afterwards are rated. The first sign-in of an id keeps its secret's hash; a
+    /// later one with another secret is refused with <see cref="Refusals.BadSecret"/>.</summary>
+    Task SignIn(string playerId, string secret);
+
+    /// <summary>Says who won the match of <paramref name="roomId"/>: an actor number, or 0 for a draw.
+    /// The match is rated once both members have said the same (see <see cref="RatedMatch"/>).</summary>
+    Task ReportResult(string roomId, int winner);
+
+    /// <summary>The leaderboard of <paramref name="ruleSet"/>, with the caller's own place when it signed in.</summary>
+    Task<LeaderboardPage> Leaderboard(string ruleSet);
 }

@@ -12,7 +12,7 @@ public sealed class RateGate
     private bool _refusing;
 
     /// <summary>A full bucket.</summary>
-    public RateGate(TimeProvider time, int perSecond, int burst)
+    public RateGate(TimeProvider time, double perSecond, int burst)
     {
         _time = time;
         _perSecond = perSecond;

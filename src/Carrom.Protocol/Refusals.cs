@@ -45,4 +45,7 @@ public static class Refusals
     /// <summary>The node, or the caller's address, holds its most connections; sent as a 503's body
     /// before the connection is closed.</summary>
     public const string ConnectionLimit = "connection-limit";
+
+    /// <summary>A player id whose secret is not the one it was first seen with.</summary>
+    public const string BadSecret = "bad-secret";
 }

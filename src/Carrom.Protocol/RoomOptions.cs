@@ -9,4 +9,6 @@ namespace Carrom.Protocol;
 /// <param name="RuleSet">The rules the room's match is played under, one of <see cref="ProtocolInfo.RuleSets"/>;
 /// null (what a client from before rule sets sends) is <see cref="ProtocolInfo.DefaultRuleSet"/>. Random
 /// joiners meet only in rooms of the rule set they ask for.</param>
-public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false, string? RuleSet = null);
+/// <param name="Rated">For a private room: true when its match counts for both players' ratings. A
+/// public room's match always counts (for players who signed in).</param>
+public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false, string? RuleSet = null, bool Rated = false);

@@ -56,7 +56,15 @@ public sealed partial class SignalRRoomNetwork
         ConnectReply reply = await _hub.InvokeAsync<ConnectReply>(nameof(IRoomHub.Connect), _gameVersion, _nickname, _closing.Token);
         _boundConnection = _hub.ConnectionId;
         OnConnected(reply.PlayersOnline, reply.Capacity);
+        if (Identity is { } identity)
+        {
+            await SignInAsync(identity.PlayerId, identity.Secret);
+        }
     }
+
+    // A service from before ratings has no such method: the game plays on unrated.
+    private Task SignInAsync(string playerId, string secret) =>
+        Plain(() => _hub.InvokeAsync(nameof(IRoomHub.SignIn), playerId, secret, _closing.Token));
 
     /// <summary>Joins or creates; a request the connection cannot carry counts as refused, not connected.</summary>
     private async Task EnterAsync(Func<Task<RoomSnapshot?>> request, bool random)

@@ -2,6 +2,7 @@ using System.Threading.Channels;
 using Carrom.Engine;
 using Carrom.Online;
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
@@ -108,6 +109,17 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
         NumberedAsync(roomId, sequence => _hub.InvokeAsync<bool>(nameof(IRoomHub.TransferOwnership), roomId, sequence, objectId, actor, _closing.Token)));
 
     /// <inheritdoc />
+    protected override void SendIdentity(string playerId, string secret) => Enqueue(() => SignInAsync(playerId, secret));
+
+    /// <inheritdoc />
+    protected override void Report(string roomId, int winner) =>
+        Enqueue(() => Plain(() => _hub.InvokeAsync(nameof(IRoomHub.ReportResult), roomId, winner, _closing.Token)));
+
+    /// <inheritdoc />
+    protected override void AskLeaderboard(string ruleSet) => Enqueue(() => Plain(async () =>
+        OnLeaderboard(await _hub.InvokeAsync<LeaderboardPage>(nameof(IRoomHub.Leaderboard), ruleSet, _closing.Token))));
+
+    /// <inheritdoc />
     protected override void Stop() => Enqueue(async () =>
     {
         _stopping = true;
@@ -172,6 +184,7 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
         ListenActor(nameof(IRoomClient.MemberDropped), RoomEventKind.MemberDropped);
         ListenActor(nameof(IRoomClient.MemberReturned), RoomEventKind.MemberReturned);
         ListenActor(nameof(IRoomClient.MemberGone), RoomEventKind.MemberGone);
+        _hub.On<string, RatingChange[]>(nameof(IRoomClient.RatingsChanged), OnRatingsChanged);
         // The service is going away for good: no reconnecting to nothing for the seat's time-to-live,
         // and this end closes at once so the service need not wait for it.
         _hub.On(nameof(IRoomClient.ServiceClosing), () =>

@@ -1,5 +1,6 @@
 using Carrom.Desktop.Input;
 using Carrom.Desktop.UI;
+using Microsoft.Xna.Framework;
 
 namespace Carrom.Desktop.Scripting;
 
@@ -20,6 +21,10 @@ public interface IScriptWindow
     void Fail(string message);
 
     void Log(string message);
+
+    /// <summary>Puts the shown body named <paramref name="name"/> at <paramref name="spot"/> (x, z) on the
+    /// table at its own height, moving at <paramref name="speed"/>; false when there is none.</summary>
+    bool Place(string name, Vector2 spot, Vector2 speed);
 
     /// <summary>True while this copy holds the striker in an online match and may shoot.</summary>
     bool HoldsTurn { get; }

@@ -89,6 +89,12 @@ public sealed class ScriptRunner
             case ScriptVerb.Quit:
                 _window.Quit();
                 break;
+            case ScriptVerb.Place:
+                if (!_window.Place(action.Target, action.Spot, action.Speed))
+                {
+                    _window.Fail($"script {action}: no shown body is named \"{LogText.Printable(action.Target, 80)}\"");
+                }
+                break;
             case ScriptVerb.WaitTurn:
                 _turnWait = (action, time + action.Value);
                 EndTurnWait(time);

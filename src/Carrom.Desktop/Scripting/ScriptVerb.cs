@@ -10,4 +10,5 @@ public enum ScriptVerb
     Screenshot,
     Quit,
     WaitTurn,
+    Place,
 }

@@ -8,7 +8,8 @@ namespace Carrom.Desktop.Scripting;
 /// <summary>Reads a script: one action a line, "&lt;seconds&gt; &lt;verb&gt; ...", blank lines and lines
 /// starting with # ignored. A target is an object's name or the label a player reads on it. Verbs: click
 /// TARGET, slider TARGET VALUE, drag left|right X1 Y1 X2 Y2 (window pixels), key KEY [HOLD], screenshot
-/// FILE, quit, and wait-turn SECONDS, which holds the lines after it until this copy may shoot in an
+/// FILE, quit, place NAME X Z VX VZ (puts a shown body at x, z on the table, moving at vx, vz units a
+/// second: for looking at set shots), and wait-turn SECONDS, which holds the lines after it until this copy may shoot in an
 /// online match (or the seconds run out); their times then count from the moment it ended.</summary>
 public static class UiScript
 {
@@ -97,8 +98,9 @@ public static class UiScript
             "screenshot" when rest.Length > 0 => new ScriptAction(number, at, ScriptVerb.Screenshot, Unquote(rest)),
             "quit" when words.Length == 2 => new ScriptAction(number, at, ScriptVerb.Quit),
             "wait-turn" when words.Length == 3 => new ScriptAction(number, at, ScriptVerb.WaitTurn, Value: Seconds(number, line, words[2])),
-            "click" or "slider" or "drag" or "key" or "screenshot" or "quit" or "wait-turn" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
-            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, drag, key, screenshot, quit, wait-turn)"),
+            "place" when words.Length >= 7 => Place(number, line, at, words),
+            "click" or "slider" or "drag" or "key" or "screenshot" or "quit" or "wait-turn" or "place" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
+            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, drag, key, screenshot, quit, wait-turn, place)"),
         };
     }
 
@@ -110,6 +112,7 @@ public static class UiScript
         "key" => "key needs a key name and may give a hold time in seconds",
         "screenshot" => "screenshot needs a file name",
         "wait-turn" => "wait-turn needs the most seconds to wait",
+        "place" => "place needs a body's name, a spot X Z and a speed VX VZ",
         _ => "quit takes nothing after it",
     };
 
@@ -122,6 +125,14 @@ public static class UiScript
         }
         int[] p = [.. words[3..7].Select(word => Pixel(number, line, word))];
         return new ScriptAction(number, at, ScriptVerb.Drag, button, From: new Point(p[0], p[1]), To: new Point(p[2], p[3]));
+    }
+
+    // The name may hold spaces ("White 1"): the four numbers are the last words.
+    private static ScriptAction Place(int number, string line, double at, string[] words)
+    {
+        float[] n = [.. words[^4..].Select(word => Number(number, line, word))];
+        return new ScriptAction(number, at, ScriptVerb.Place, string.Join(' ', words[2..^4]),
+            Spot: new Vector2(n[0], n[1]), Speed: new Vector2(n[2], n[3]));
     }
 
     private static int Pixel(int number, string line, string word) =>

@@ -129,6 +129,7 @@ public abstract class Collider : Component
         {
             _world?.DropOverlaps(this);
         }
+        _world?.MembersChanged();
     }
 
     /// <inheritdoc/>

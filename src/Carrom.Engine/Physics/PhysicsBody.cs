@@ -12,6 +12,10 @@ internal sealed class PhysicsBody(SceneObject owner)
 {
     private Vec3 _lastPosition;
     private Quaternion _lastRotation;
+    private long _lastStamp;
+    // The position last written into the transform, and the transform's stamp right after.
+    private Vec3 _written;
+    private long _writtenStamp;
 
     public SceneObject Object { get; } = owner;
 
@@ -37,6 +41,9 @@ internal sealed class PhysicsBody(SceneObject owner)
 
     /// <summary>At rest and left out of the steps until something moves it.</summary>
     public bool Sleeping;
+
+    /// <summary>Asleep since this step began and not woken in it, so it has not moved.</summary>
+    public bool StillThisStep;
 
     /// <summary>Seconds the body has been slower than the world's sleep speed.</summary>
     public float SlowTime;
@@ -85,16 +92,12 @@ internal sealed class PhysicsBody(SceneObject owner)
         return PullPose() && !IsDynamic;
     }
 
-    /// <summary>Applies queued velocity changes just before the world steps.</summary>
+    /// <summary>Applies queued velocity changes just before a step of the simulation it takes part in.</summary>
     public void PrepareStep(float dt)
     {
+        StillThisStep = Sleeping;
         if (Rigidbody is not { } rb)
         {
-            return;
-        }
-        if (!Simulated)
-        {
-            rb.ClearPending();
             return;
         }
         Vec3 change = rb.PendingAcceleration * dt + rb.PendingVelocityChange;
@@ -114,8 +117,17 @@ internal sealed class PhysicsBody(SceneObject owner)
         {
             return;
         }
-        Object.Transform.Position = Position;
+        Transform transform = Object.Transform;
+        // Under a turned parent the transform holds the position rounded, so a body at rest differs from
+        // it every step; writing the same position again under the same parents would change nothing.
+        if (Position == _written && transform.WorldPose.Stamp == _writtenStamp)
+        {
+            return;
+        }
+        transform.Position = Position;
         RememberPose();
+        _written = Position;
+        _writtenStamp = _lastStamp;
     }
 
     /// <summary>Code set the body's position: move the body at once, not at the next step.</summary>
@@ -131,6 +143,7 @@ internal sealed class PhysicsBody(SceneObject owner)
     public void Wake()
     {
         Sleeping = false;
+        StillThisStep = false;
         SlowTime = 0f;
     }
 
@@ -209,6 +222,7 @@ internal sealed class PhysicsBody(SceneObject owner)
     {
         Rigidbody?.ClearPending();
         Captured = null;
+        Placed = false;
         Velocity = Vec3.Zero;
         AngularVelocity = Vec3.Zero;
         Simulated = false;
@@ -217,11 +231,16 @@ internal sealed class PhysicsBody(SceneObject owner)
     // A transform moved by code since the body last wrote it: the body jumps there, out of any hole.
     private bool PullPose()
     {
-        Transform transform = Object.Transform;
-        Vec3 position = transform.Position;
-        Quaternion rotation = transform.Rotation;
+        ref readonly WorldPose pose = ref Object.Transform.WorldPose;
+        if (pose.Stamp == _lastStamp)
+        {
+            return false;
+        }
+        Vec3 position = pose.Position;
+        Quaternion rotation = pose.Rotation;
         if (position == _lastPosition && rotation == _lastRotation)
         {
+            _lastStamp = pose.Stamp;
             return false;
         }
         Position = position;
@@ -235,7 +254,9 @@ internal sealed class PhysicsBody(SceneObject owner)
 
     private void RememberPose()
     {
-        _lastPosition = Object.Transform.Position;
-        _lastRotation = Object.Transform.Rotation;
+        ref readonly WorldPose pose = ref Object.Transform.WorldPose;
+        _lastPosition = pose.Position;
+        _lastRotation = pose.Rotation;
+        _lastStamp = pose.Stamp;
     }
 }

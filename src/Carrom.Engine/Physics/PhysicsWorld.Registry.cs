@@ -5,12 +5,21 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = [];
     private readonly Dictionary<SceneObject, PhysicsBody> _bodyOf = [];
     private readonly List<Collider> _colliders = [];
+    private readonly List<Rigidbody> _queuedOutside = [];
+    private bool _membersChanged = true;
     private int _nextOrder;
 
     internal List<PhysicsBody> Bodies => _bodies;
 
+    /// <summary>An object with a body was shown or hidden: the next look at the bodies walks them all.</summary>
+    internal void MembersChanged() => _membersChanged = true;
+
+    /// <summary>A body out of the simulation was given a force, dropped at the next step unless it enters by then.</summary>
+    internal void QueuedOutside(Rigidbody rigidbody) => _queuedOutside.Add(rigidbody);
+
     internal void Register(Collider collider)
     {
+        _membersChanged = true;
         PhysicsBody body = BodyOf(collider.SceneObject);
         body.Colliders.Add(collider);
         body.Wake();
@@ -21,14 +30,21 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Rigidbody rigidbody)
     {
+        _membersChanged = true;
         PhysicsBody body = BodyOf(rigidbody.SceneObject);
         body.Rigidbody = rigidbody;
+        // It may come with forces queued and its object hidden.
+        if (rigidbody.PendingAcceleration != Vec3.Zero || rigidbody.PendingVelocityChange != Vec3.Zero)
+        {
+            _queuedOutside.Add(rigidbody);
+        }
         body.Wake();
         rigidbody.Body = body;
     }
 
     internal void Unregister(Collider collider)
     {
+        _membersChanged = true;
         DropOverlaps(collider);
         _colliders.Remove(collider);
         if (collider.Body is { } body)
@@ -41,6 +57,7 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Rigidbody rigidbody)
     {
+        _membersChanged = true;
         if (rigidbody.Body is { } body)
         {
             body.Rigidbody = null;
@@ -88,6 +105,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Forgets the collider's overlaps on both sides, so that no exit event follows.</summary>
     internal void DropOverlaps(Collider collider)
     {
+        // Bodies at rest inside it must find it again if it comes back before the next step.
+        _overlapsDropped = true;
         collider.Overlaps.Clear();
         foreach (Collider other in _colliders)
         {

@@ -2,36 +2,23 @@ namespace Carrom.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _liveTriggers = [];
-    private readonly List<TriggerVolume> _volumes = [];
+    private List<Collider> _liveTriggers = [];
+    private List<TriggerVolume> _volumes = [];
+    private List<Collider> _lastTriggers = [];
+    private List<TriggerVolume> _lastVolumes = [];
     private readonly List<TriggerExit> _exits = [];
+    private bool _overlapsDropped;
 
     // For every live disc of a moving body and every live trigger of another object: do they overlap
     // now? A pair that overlapped at the last step and no longer does is an exit, reported to both sides.
     private void UpdateTriggers()
     {
-        _liveTriggers.Clear();
-        _volumes.Clear();
-        // Only bodies in the simulation: a scene holds many hidden tables.
-        foreach (PhysicsBody owner in _bodies)
-        {
-            if (!owner.Simulated)
-            {
-                continue;
-            }
-            foreach (Collider collider in owner.Colliders)
-            {
-                if (collider.IsTrigger && collider.IsLive)
-                {
-                    _liveTriggers.Add(collider);
-                    _volumes.Add(TriggerVolume.Of(collider, owner.Position, owner.Orientation));
-                }
-            }
-        }
+        bool triggersStood = GatherTriggers();
         _exits.Clear();
-        foreach (PhysicsBody body in _bodies)
+        foreach (PhysicsBody body in _simulated)
         {
-            if (body is { IsDynamic: true, Simulated: true })
+            // A body that has not moved among triggers that have not moved overlaps what it did.
+            if (body.IsDynamic && !(triggersStood && body.StillThisStep))
             {
                 CheckOverlaps(body);
             }
@@ -45,6 +32,41 @@ public sealed partial class PhysicsWorld
                 Dispatch(trigger.SceneObject, body);
             }
         }
+    }
+
+    // The live triggers and their volumes now; true when they are the last step's, each where it was,
+    // and no overlap was forgotten since.
+    private bool GatherTriggers()
+    {
+        (_lastTriggers, _liveTriggers) = (_liveTriggers, _lastTriggers);
+        (_lastVolumes, _volumes) = (_volumes, _lastVolumes);
+        _liveTriggers.Clear();
+        _volumes.Clear();
+        foreach (PhysicsBody owner in _simulated)
+        {
+            foreach (Collider collider in owner.Colliders)
+            {
+                if (collider.IsTrigger && collider.IsLive)
+                {
+                    _liveTriggers.Add(collider);
+                    _volumes.Add(TriggerVolume.Of(collider, owner.Position, owner.Orientation));
+                }
+            }
+        }
+        bool dropped = _overlapsDropped;
+        _overlapsDropped = false;
+        if (dropped || _liveTriggers.Count != _lastTriggers.Count)
+        {
+            return false;
+        }
+        for (int t = 0; t < _liveTriggers.Count; t++)
+        {
+            if (!ReferenceEquals(_liveTriggers[t], _lastTriggers[t]) || !_volumes[t].Equals(_lastVolumes[t]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void CheckOverlaps(PhysicsBody body)

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public const float ContactSkin = 0.004f;
 
     private readonly DiscSolver _solver = new();
+    private readonly List<PhysicsBody> _simulated = [];
     private Vec3 _gravity = new(0f, -9.81f, 0f);
     private bool _disposed;
 
@@ -80,13 +81,13 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             return;
         }
-        SyncBodies();
-        foreach (PhysicsBody body in _bodies)
+        SyncBodies(stepping: true);
+        foreach (PhysicsBody body in _simulated)
         {
             body.PrepareStep(dt);
         }
-        _solver.Step(this, _bodies, dt);
-        foreach (PhysicsBody body in _bodies)
+        _solver.Step(this, _simulated, dt);
+        foreach (PhysicsBody body in _simulated)
         {
             body.CountRest(this, dt);
             body.WriteBack();
@@ -107,17 +108,58 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private void SyncBodies()
+    // Keeps the list of bodies in the simulation, in registration order. A scene holds many hidden
+    // tables: their bodies are walked only when some object was shown or hidden since the last look.
+    private void SyncBodies(bool stepping = false)
     {
         bool fixedMoved = false;
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_membersChanged)
         {
-            fixedMoved |= _bodies[i].Sync();
+            _membersChanged = false;
+            _simulated.Clear();
+            foreach (PhysicsBody body in _bodies)
+            {
+                fixedMoved |= body.Sync();
+                if (body.Simulated)
+                {
+                    _simulated.Add(body);
+                }
+            }
+        }
+        else
+        {
+            bool left = false;
+            foreach (PhysicsBody body in _simulated)
+            {
+                fixedMoved |= body.Sync();
+                left |= !body.Simulated;
+            }
+            if (left)
+            {
+                _simulated.RemoveAll(body => !body.Simulated);
+            }
+        }
+        if (stepping)
+        {
+            DropForcesOutside();
         }
         if (fixedMoved)
         {
             // A support that appeared, vanished or moved: what rested on it must look again.
             WakeAll();
         }
+    }
+
+    // Forces given to bodies that are still out of the simulation as it steps are dropped.
+    private void DropForcesOutside()
+    {
+        foreach (Rigidbody rigidbody in _queuedOutside)
+        {
+            if (rigidbody.Body is not { Simulated: true })
+            {
+                rigidbody.ClearPending();
+            }
+        }
+        _queuedOutside.Clear();
     }
 }

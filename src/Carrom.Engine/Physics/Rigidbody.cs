@@ -152,6 +152,10 @@ public sealed class Rigidbody : Component
         {
             PendingVelocityChange += v;
         }
+        if (Body is not { Simulated: true })
+        {
+            _world?.QueuedOutside(this);
+        }
     }
 
     /// <summary>A detached body with a snapshot's settings and queued velocity changes.</summary>
@@ -187,6 +191,9 @@ public sealed class Rigidbody : Component
         _world = Scene.Physics;
         _world.Register(this);
     }
+
+    /// <inheritdoc/>
+    protected internal override void OnHierarchyActiveChanged(bool active) => _world?.MembersChanged();
 
     /// <inheritdoc/>
     protected internal override void OnDetached() => _world?.Unregister(this);

@@ -4,7 +4,7 @@ namespace Carrom.Engine;
 
 /// <summary>A trigger as the overlap test sees it: a box turned about the vertical, or an upright
 /// cylinder, between a bottom and a top.</summary>
-internal readonly struct TriggerVolume
+internal readonly record struct TriggerVolume
 {
     private readonly bool _isBox;
     private readonly float _x;

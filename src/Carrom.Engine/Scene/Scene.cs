@@ -152,6 +152,8 @@ public sealed class Scene
         {
             return;
         }
+        // Objects shown or hidden while building told nobody.
+        Physics.MembersChanged();
         BringToLife(firstNew);
     }
 

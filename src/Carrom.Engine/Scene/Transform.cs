@@ -26,6 +26,11 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's own pose; lets observers notice code moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>World position and rotation in one walk up the parents, with a stamp that changes whenever
+    /// they may have (this transform's own pose or an ancestor's changed): lets physics pass over the many
+    /// transforms that stood still since it last looked.</summary>
+    internal ref readonly WorldPose WorldPose => ref World;
+
     /// <summary>Position relative to the parent.</summary>
     public Vec3 LocalPosition
     {

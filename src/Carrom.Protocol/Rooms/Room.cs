@@ -190,6 +190,9 @@ public sealed class Room
         return Snapshot(seat, fresh);
     }
 
+    /// <summary>The actor number of the seat <paramref name="playerId"/> holds; 0 when it holds none.</summary>
+    public int ActorOf(string playerId) => _seats.Find(s => s.PlayerId == playerId)?.Actor ?? 0;
+
     /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
     public bool Seats(string playerId) => _seats.Exists(s => s.PlayerId == playerId);
 

@@ -8,11 +8,15 @@ namespace Carrom.Server.Grains;
 public interface IRoomGrain : IGrainWithStringKey
 {
     /// <summary>Opens the room with the caller as actor 1; a private room with the <paramref name="code"/>
-    /// the caller claimed for it, and never listed for random joiners.</summary>
-    Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code);
+    /// the caller claimed for it, and never listed for random joiners. <paramref name="signedIn"/> is
+    /// the caller's checked player id, null when it did not sign in (its matches are not rated).</summary>
+    Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code, string? signedIn = null);
 
     /// <summary>Takes the free seat.</summary>
-    Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node);
+    Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node, string? signedIn = null);
+
+    /// <summary>The member says who won (an actor, 0 for a draw); see <see cref="Carrom.Protocol.Ratings.RatedMatch"/>.</summary>
+    Task<RoomReply> Report(string playerId, int winner);
 
     /// <summary>Relays a call to the other members.</summary>
     /// <remarks>The call is not copied on its way in: the hub made it for this request alone.</remarks>

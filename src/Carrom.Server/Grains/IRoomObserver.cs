@@ -1,4 +1,5 @@
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 
 namespace Carrom.Server.Grains;
 
@@ -8,4 +9,8 @@ public interface IRoomObserver : IGrainObserver
     /// <summary>Writes <paramref name="e"/> of room <paramref name="roomId"/> to the connection.</summary>
     [ResponseTimeout("00:00:05")]
     Task Deliver(string roomId, RoomEvent e);
+
+    /// <summary>Tells the connection the room's match was rated.</summary>
+    [ResponseTimeout("00:00:05")]
+    Task Rated(string roomId, RatingChange[] changes);
 }

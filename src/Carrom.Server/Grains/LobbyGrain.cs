@@ -1,39 +1,26 @@
+using Carrom.Protocol.Ratings;
+using Carrom.Server.Presence;
+
 namespace Carrom.Server.Grains;
 
-/// <summary>Rooms waiting for a second member, oldest first.</summary>
+/// <summary>Rooms waiting for a second member; a joiner gets the nearest rating within the room's
+/// widening window (<see cref="RatedLobby"/>).</summary>
 [CollectionAgeLimit(AlwaysActive = true)]
-internal sealed class LobbyGrain : Grain, ILobbyGrain
+internal sealed class LobbyGrain(ServiceClock clock) : Grain, ILobbyGrain
 {
-    private readonly LinkedList<string> _order = new();
-    private readonly Dictionary<string, LinkedListNode<string>> _listed = [];
+    private readonly RatedLobby _waiting = new(clock.Time);
 
-    public Task List(string roomId)
+    public Task List(string roomId, int? rating)
     {
-        if (!_listed.ContainsKey(roomId))
-        {
-            _listed[roomId] = _order.AddLast(roomId);
-        }
+        _waiting.List(roomId, rating);
         return Task.CompletedTask;
     }
 
     public Task Unlist(string roomId)
     {
-        if (_listed.Remove(roomId, out LinkedListNode<string>? node))
-        {
-            _order.Remove(node);
-        }
+        _waiting.Unlist(roomId);
         return Task.CompletedTask;
     }
 
-    public Task<string?> Take()
-    {
-        LinkedListNode<string>? first = _order.First;
-        if (first is null)
-        {
-            return Task.FromResult<string?>(null);
-        }
-        _order.RemoveFirst();
-        _listed.Remove(first.Value);
-        return Task.FromResult<string?>(first.Value);
-    }
+    public Task<string?> Take(int? rating) => Task.FromResult(_waiting.Take(rating));
 }

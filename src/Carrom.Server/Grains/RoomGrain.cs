@@ -1,5 +1,6 @@
 using Orleans.Placement;
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 using Carrom.Protocol.Rooms;
 using Carrom.Server.Presence;
 
@@ -37,7 +38,7 @@ internal sealed partial class RoomGrain(
 
     private IRoomCodeGrain Codes => GrainFactory.GetGrain<IRoomCodeGrain>(0);
 
-    public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code)
+    public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code, string? signedIn = null)
     {
         if (_room is not null)
         {
@@ -46,6 +47,7 @@ internal sealed partial class RoomGrain(
         try
         {
             _room = new Room(Id, options, code);
+            _match = new RatedMatch(options);
         }
         catch (RoomRefusedException refusal)
         {
@@ -55,18 +57,20 @@ internal sealed partial class RoomGrain(
         Opened();
         RoomSnapshot snapshot = _room.Admit(playerId, nickname);
         _links[playerId] = new RoomLink(observer, node);
+        await SeatSignedIn(snapshot.LocalActor, signedIn, nickname);
         await Save();
         await Offer();
         log.LogInformation("Room {Room} created by {Player} ({MaxPlayers} players, time-to-live {TtlMs} ms)", Id, playerId, options.MaxPlayers, options.PlayerTtlMs);
         return new RoomReply { Room = snapshot, Accepted = true };
     }
 
-    public async Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node)
+    public async Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node, string? signedIn = null)
     {
         RoomReply reply = Apply(room => new RoomReply { Room = room.Admit(playerId, nickname), Accepted = true });
         if (reply.Refusal is null)
         {
             _links[playerId] = new RoomLink(observer, node);
+            await SeatSignedIn(reply.Room!.LocalActor, signedIn, nickname);
             Flush();
             await Save();
             if (!_room!.HasFreeSeat)
@@ -80,12 +84,14 @@ internal sealed partial class RoomGrain(
     public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call)
     {
         RoomReply reply = Apply(room => new RoomReply { Accepted = room.Relay(playerId, sequence, call) });
+        MatchOutcome? outcome = null;
         if (reply.Accepted)
         {
             counters.CountRelayed();
+            outcome = _match?.Relayed(_room!.ActorOf(playerId), call);
         }
         Flush();
-        return Task.FromResult(reply);
+        return outcome is null ? Task.FromResult(reply) : RateThen(outcome, reply);
     }
 
     public async Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor)
@@ -104,9 +110,12 @@ internal sealed partial class RoomGrain(
     {
         if (_room?.Seats(playerId) == true)
         {
+            int actor = _room.ActorOf(playerId);
             _room.Leave(playerId);
+            KeepIfReported(actor, playerId);
             Unlink(playerId);
             Flush();
+            await Rate(_match?.Left(actor));
             await SaveOrClose();
         }
     }
@@ -117,6 +126,7 @@ internal sealed partial class RoomGrain(
         {
             return;
         }
+        int actor = _room.ActorOf(playerId);
         (int Actor, int Epoch)? held = _room.Drop(playerId);
         Unlink(playerId);
         if (held is { } seat)
@@ -125,6 +135,10 @@ internal sealed partial class RoomGrain(
             log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
         }
         Flush();
+        if (held is null)
+        {
+            await Rate(_match?.Left(actor));
+        }
         await SaveOrClose();
     }
 
@@ -156,6 +170,7 @@ internal sealed partial class RoomGrain(
         {
             log.LogInformation("Room {Room}: actor {Actor} gone, time-to-live over", Id, actor);
             Flush();
+            await Rate(_match?.Left(actor));
             await SaveOrClose();
         }
     }
@@ -175,6 +190,7 @@ internal sealed partial class RoomGrain(
                 }
             }
             _room = Room.Restore(saved, _links.ContainsKey);
+            _match = new RatedMatch(_room.Options);
             Opened();
             foreach ((int actor, int epoch) in _room.DroppedSeats())
             {
@@ -290,7 +306,7 @@ internal sealed partial class RoomGrain(
         }
         else
         {
-            await Lobby.List(Id);
+            await Lobby.List(Id, _hostRating);
         }
     }
 

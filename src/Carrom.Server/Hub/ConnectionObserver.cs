@@ -1,4 +1,5 @@
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 using Carrom.Server.Grains;
 using Microsoft.AspNetCore.SignalR;
 
@@ -24,4 +25,6 @@ internal sealed class ConnectionObserver(IHubContext<RoomHub, IRoomClient> hub, 
             _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "unknown event kind"),
         };
     }
+
+    public Task Rated(string roomId, RatingChange[] changes) => _client.RatingsChanged(roomId, changes);
 }

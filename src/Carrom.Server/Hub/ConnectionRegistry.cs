@@ -21,7 +21,7 @@ internal sealed class ConnectionRegistry(
         ConnectionObserver observer = new(hub, connectionId);
         IRoomObserver reference = grains.CreateObjectReference<IRoomObserver>(observer);
         local.Add(reference, observer);
-        ConnectionSession session = new(observer, reference, new RateGate(clock.Time, limits.Value.CallsPerSecond, limits.Value.CallBurst));
+        ConnectionSession session = new(observer, reference, new RateGate(clock.Time, limits.Value.CallsPerSecond, limits.Value.CallBurst), QuickChat.NewGate(clock.Time));
         _sessions[connectionId] = session;
         counters.AddConnections(1);
         session.Introduction = clock.Time.CreateTimer(_ =>

@@ -1,4 +1,5 @@
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 using Carrom.Server.Grains;
 using Carrom.Server.Guards;
 using Carrom.Server.Presence;
@@ -70,13 +71,14 @@ internal sealed class RoomHub(
     {
         int lobby = RoomRules.LobbyOf(ruleSet);
         await LeaveCurrent(session);
+        int? rating = session.SignedIn is { } playerId ? await grains.GetGrain<IRatingsGrain>(lobby).RatingOf(playerId) : null;
         for (int attempt = 0; attempt < JoinAttempts; attempt++)
         {
-            if (await grains.GetGrain<ILobbyGrain>(lobby).Take() is not { } roomId)
+            if (await grains.GetGrain<ILobbyGrain>(lobby).Take(rating) is not { } roomId)
             {
                 return null;
             }
-            RoomReply reply = await Room(roomId).Join(session.PlayerId, session.Nickname!, session.Reference, silo.SiloAddress);
+            RoomReply reply = await Room(roomId).Join(session.PlayerId, session.Nickname!, session.Reference, silo.SiloAddress, session.SignedIn);
             if (reply.Room is { } room)
             {
                 session.RoomId = roomId;
@@ -92,7 +94,7 @@ internal sealed class RoomHub(
         await LeaveCurrent(session);
         string roomId = Guid.NewGuid().ToString("N");
         string? code = options.Private ? await ClaimCode(roomId) : null;
-        RoomReply reply = (await Room(roomId).Create(session.PlayerId, session.Nickname!, options, session.Reference, silo.SiloAddress, code)).Unwrap();
+        RoomReply reply = (await Room(roomId).Create(session.PlayerId, session.Nickname!, options, session.Reference, silo.SiloAddress, code, session.SignedIn)).Unwrap();
         session.RoomId = roomId;
         return reply.Room!;
     });
@@ -107,7 +109,7 @@ internal sealed class RoomHub(
         await LeaveCurrent(session);
         string roomId = await grains.GetGrain<IRoomCodeGrain>(0).Room(checkedCode)
             ?? throw new RoomRefusedException(Refusals.NoRoom, "no open room has that code");
-        RoomReply reply = (await Room(roomId).Join(session.PlayerId, session.Nickname!, session.Reference, silo.SiloAddress)).Unwrap();
+        RoomReply reply = (await Room(roomId).Join(session.PlayerId, session.Nickname!, session.Reference, silo.SiloAddress, session.SignedIn)).Unwrap();
         session.RoomId = roomId;
         return reply.Room!;
     });
@@ -119,7 +121,10 @@ internal sealed class RoomHub(
     });
 
     public Task<bool> Send(string roomId, int sequence, RemoteCall call) => Guarded(nameof(Send), async session =>
-        NoteRepeat(nameof(Send), sequence, (await Room(roomId).Send(session.PlayerId, sequence, call)).Unwrap().Accepted));
+    {
+        QuickChat.Check(call, session.ChatGate);
+        return NoteRepeat(nameof(Send), sequence, (await Room(roomId).Send(session.PlayerId, sequence, call)).Unwrap().Accepted);
+    });
 
     public Task<bool> TransferOwnership(string roomId, int sequence, int objectId, int actor) => Guarded(nameof(TransferOwnership), async session =>
         NoteRepeat(nameof(TransferOwnership), sequence, (await Room(roomId).Transfer(session.PlayerId, sequence, objectId, actor)).Unwrap().Accepted));
@@ -134,6 +139,24 @@ internal sealed class RoomHub(
         session.RoomId = roomId;
         return reply.Room!;
     });
+
+    // The secret is checked by the player's grain and never written anywhere but as its hash there.
+    public Task SignIn(string playerId, string secret) => Guarded(nameof(SignIn), async session =>
+    {
+        PlayerKeys.Check(playerId, secret);
+        if (!await grains.GetGrain<IPlayerGrain>(playerId).SignIn(secret))
+        {
+            throw PlayerKeys.WrongSecret();
+        }
+        session.SignedIn = playerId;
+        return true;
+    });
+
+    public Task ReportResult(string roomId, int winner) => Guarded(nameof(ReportResult), async session =>
+        (await Room(roomId).Report(session.PlayerId, winner)).Unwrap().Accepted);
+
+    public Task<LeaderboardPage> Leaderboard(string ruleSet) => Guarded(nameof(Leaderboard), session =>
+        grains.GetGrain<IRatingsGrain>(RoomRules.LobbyOf(ruleSet)).Page(ruleSet, session.SignedIn));
 
     private async Task<string> ClaimCode(string roomId)
     {

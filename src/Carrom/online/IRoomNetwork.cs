@@ -1,4 +1,5 @@
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 
 namespace Carrom.Online;
 
@@ -108,4 +109,23 @@ public interface IRoomNetwork : IAsyncDisposable
     /// <summary>This client is out of its room for good: the connection did not come back, the seat's
     /// time-to-live ran out meanwhile, or the service closed.</summary>
     event Action? Lost;
+
+    /// <summary>This copy of the game's player id and secret, once given; sent after every connect.</summary>
+    (string PlayerId, string Secret)? Identity { get; }
+
+    /// <summary>Names this copy of the game to the service (now, and after every connect), so its
+    /// matches are rated; a service that does not know the id's secret refuses (<see cref="Refused"/>).</summary>
+    void SignIn(string playerId, string secret);
+
+    /// <summary>Tells the service who won the current room's match: an actor number, 0 for a draw.</summary>
+    void ReportResult(int winner);
+
+    /// <summary>Asks for the leaderboard of <paramref name="ruleSet"/>; <see cref="LeaderboardReceived"/> brings it.</summary>
+    void RequestLeaderboard(string ruleSet);
+
+    /// <summary>The current room's match was rated: both players' new ratings, by actor.</summary>
+    event Action<RatingChange[]>? RatingsChanged;
+
+    /// <summary>A leaderboard page asked for came.</summary>
+    event Action<LeaderboardPage>? LeaderboardReceived;
 }

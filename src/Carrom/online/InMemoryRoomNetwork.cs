@@ -59,7 +59,7 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
         _session = Open();
         if (_gameVersion is not null)
         {
-            Request(() => Connected(_service.Connect(_session, _gameVersion, _nickname)));
+            Introduce(_gameVersion);
         }
         if (_seat is { } seat && !Rejoin(seat.RoomId, seat.Token))
         {
@@ -79,8 +79,17 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
     protected override void StartConnect(string gameVersion, string nickname)
     {
         (_gameVersion, _nickname) = (gameVersion, nickname);
-        Request(() => Connected(_service.Connect(_session, gameVersion, nickname)));
+        Introduce(gameVersion);
     }
+
+    /// <inheritdoc />
+    protected override void SendIdentity(string playerId, string secret) => Request(() => _service.SignIn(_session, playerId, secret));
+
+    /// <inheritdoc />
+    protected override void Report(string roomId, int winner) => Request(() => _service.Report(_session, roomId, winner));
+
+    /// <inheritdoc />
+    protected override void AskLeaderboard(string ruleSet) => Request(() => OnLeaderboard(_service.Leaderboard(_session, ruleSet)));
 
     /// <inheritdoc />
     protected override void Rename(string nickname)
@@ -123,7 +132,17 @@ public sealed class InMemoryRoomNetwork : RoomClientBase
         _session = Open();
     }
 
-    private InMemorySession Open() => _service.Open(OnEvent, OnLost);
+    private InMemorySession Open() => _service.Open(OnEvent, OnLost, OnRatingsChanged);
+
+    // Connected, and signed in again when an identity was given.
+    private void Introduce(string gameVersion)
+    {
+        Request(() => Connected(_service.Connect(_session, gameVersion, _nickname)));
+        if (Identity is { } identity)
+        {
+            SendIdentity(identity.PlayerId, identity.Secret);
+        }
+    }
 
     private void Connected((int PlayersOnline, int Capacity) reply) => OnConnected(reply.PlayersOnline, reply.Capacity);
 

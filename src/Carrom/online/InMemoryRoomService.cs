@@ -1,4 +1,5 @@
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 using Carrom.Protocol.Rooms;
 
 namespace Carrom.Online;
@@ -10,14 +11,13 @@ namespace Carrom.Online;
 /// <paramref name="capacity"/> as the players it carries. Thread-safe: clients on several game
 /// threads may share one.
 /// </summary>
-public sealed class InMemoryRoomService(TimeProvider? time = null,
+public sealed partial class InMemoryRoomService(TimeProvider? time = null,
     int callsPerSecond = RoomLimits.DefaultCallsPerSecond, int callBurst = RoomLimits.DefaultCallBurst,
     int capacity = RoomLimits.DefaultCapacity)
 {
     private readonly TimeProvider _time = time ?? TimeProvider.System;
     private readonly object _lock = new();
     private readonly Dictionary<string, Room> _rooms = [];
-    private readonly LinkedList<string> _waiting = new();
     private readonly Dictionary<string, InMemorySession> _sessions = [];
     private readonly Dictionary<string, string> _codes = [];
     private readonly List<ITimer> _timers = [];
@@ -46,8 +46,8 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         }
     }
 
-    internal InMemorySession Open(Action<string, RoomEvent> deliver, Action closed) =>
-        new(Guid.NewGuid().ToString("N"), deliver, closed, new RateGate(_time, callsPerSecond, callBurst));
+    internal InMemorySession Open(Action<string, RoomEvent> deliver, Action closed, Action<string, RatingChange[]> rated) =>
+        new(Guid.NewGuid().ToString("N"), deliver, closed, rated, new RateGate(_time, callsPerSecond, callBurst), QuickChat.NewGate(_time));
 
     internal (int PlayersOnline, int Capacity) Connect(InMemorySession session, string gameVersion, string nickname) => Locked(session, () =>
     {
@@ -60,24 +60,19 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
     internal void Rename(InMemorySession session, string nickname) =>
         Locked(session, () => session.Nickname = RoomRules.CheckNickname(nickname));
 
-    // Random joiners meet only in rooms of the rule set they play; rooms of other rule sets keep waiting.
+    // Random joiners meet only in rooms of the rule set they play, the nearest rating first; rooms of
+    // other rule sets keep waiting.
     internal RoomSnapshot? JoinRandom(InMemorySession session, string? ruleSet) => Locked(session, () =>
     {
         int lobby = RoomRules.LobbyOf(ruleSet);
         LeaveCurrent(session);
-        for (LinkedListNode<string>? node = _waiting.First; node is not null;)
+        int? rating = RatingOf(session, lobby);
+        while (LobbyOf(lobby).Take(rating) is { } roomId)
         {
-            LinkedListNode<string>? next = node.Next;
-            if (!_rooms.TryGetValue(node.Value, out Room? room) || !room.HasFreeSeat)
+            if (_rooms.TryGetValue(roomId, out Room? room) && room.HasFreeSeat)
             {
-                _waiting.Remove(node);
-            }
-            else if (RoomRules.LobbyOf(room.Options.RuleSet) == lobby)
-            {
-                _waiting.Remove(node);
                 return Enter(session, room, room.Admit(session.PlayerId, session.Nickname!));
             }
-            node = next;
         }
         return null;
     });
@@ -89,9 +84,10 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         Room room = new(Guid.NewGuid().ToString("N"), options, code);
         LeaveCurrent(session);
         _rooms[room.Id] = room;
+        _matches[room.Id] = new RatedMatch(options);
         if (code is null)
         {
-            _waiting.AddLast(room.Id);
+            LobbyOf(RoomRules.LobbyOf(options.RuleSet)).List(room.Id, RatingOf(session, RoomRules.LobbyOf(options.RuleSet)));
         }
         else
         {
@@ -134,7 +130,9 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
             sessions = [.. _sessions.Values];
             _sessions.Clear();
             _rooms.Clear();
-            _waiting.Clear();
+            _lobbies.Clear();
+            _matches.Clear();
+            _reporters.Clear();
             _codes.Clear();
             foreach (ITimer timer in _timers)
             {
@@ -154,8 +152,17 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         return true;
     });
 
-    internal bool Send(InMemorySession session, string roomId, int sequence, RemoteCall call) =>
-        Locked(session, () => Flush(RoomOf(roomId), room => room.Relay(session.PlayerId, sequence, call)));
+    internal bool Send(InMemorySession session, string roomId, int sequence, RemoteCall call) => Locked(session, () =>
+    {
+        QuickChat.Check(call, session.ChatGate);
+        Room room = RoomOf(roomId);
+        bool relayed = Flush(room, r => r.Relay(session.PlayerId, sequence, call));
+        if (relayed)
+        {
+            Rate(room, _matches[room.Id].Relayed(room.ActorOf(session.PlayerId), call));
+        }
+        return relayed;
+    });
 
     internal bool Transfer(InMemorySession session, string roomId, int sequence, int objectId, int actor) =>
         Locked(session, () => Flush(RoomOf(roomId), room => room.Transfer(session.PlayerId, sequence, objectId, actor)));
@@ -169,10 +176,15 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
             if (session.RoomId is { } roomId && _rooms.TryGetValue(roomId, out Room? room))
             {
                 session.RoomId = null;
+                int actor = room.ActorOf(session.PlayerId);
                 (int Actor, int Epoch)? held = Flush(room, r => r.Drop(session.PlayerId));
                 if (held is { } seat)
                 {
                     StartExpiry(room, seat.Actor, seat.Epoch);
+                }
+                else
+                {
+                    Rate(room, _matches[room.Id].Left(actor));
                 }
                 CloseIfEmpty(room);
             }
@@ -182,6 +194,10 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
     private RoomSnapshot Enter(InMemorySession session, Room room, RoomSnapshot snapshot)
     {
         session.RoomId = room.Id;
+        if (session.SignedIn is { } playerId)
+        {
+            _matches[room.Id].Seat(snapshot.LocalActor, playerId, session.Nickname!);
+        }
         if (!room.HasFreeSeat)
         {
             Withdraw(room);
@@ -195,11 +211,14 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         if (session.RoomId is { } roomId && _rooms.TryGetValue(roomId, out Room? room))
         {
             session.RoomId = null;
+            int actor = room.ActorOf(session.PlayerId);
             Flush(room, r =>
             {
                 r.Leave(session.PlayerId);
                 return true;
             });
+            KeepIfReported(room, actor, session);
+            Rate(room, _matches[room.Id].Left(actor));
             CloseIfEmpty(room);
         }
     }
@@ -212,7 +231,10 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
             lock (_lock)
             {
                 _timers.Remove(timer!);
-                Flush(room, r => r.Expire(actor, epoch));
+                if (Flush(room, r => r.Expire(actor, epoch)))
+                {
+                    Rate(room, _matches[room.Id].Left(actor));
+                }
                 CloseIfEmpty(room);
             }
         }, null, TimeSpan.FromMilliseconds(room.Options.PlayerTtlMs), Timeout.InfiniteTimeSpan);
@@ -224,6 +246,8 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
         if (room.IsEmpty)
         {
             _rooms.Remove(room.Id);
+            _matches.Remove(room.Id);
+            _reporters.Remove(room.Id);
             Withdraw(room);
         }
     }
@@ -231,7 +255,7 @@ public sealed class InMemoryRoomService(TimeProvider? time = null,
     // A room whose seat is taken, or that closed, is offered no more.
     private void Withdraw(Room room)
     {
-        _waiting.Remove(room.Id);
+        LobbyOf(RoomRules.LobbyOf(room.Options.RuleSet)).Unlist(room.Id);
         if (room.Code is { } code)
         {
             _codes.Remove(code);

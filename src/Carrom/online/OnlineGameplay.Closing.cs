@@ -31,6 +31,7 @@ public sealed partial class OnlineGameplay
     private void CloseWith(string message)
     {
         _closing = true;
+        KeepNames();
         turnBox.SetActive(true);
         turnChange.Value = message;
         ShowResult();

@@ -44,7 +44,8 @@ public sealed partial class OnlineGameplay
             Invoke("Create", 0);
             return;
         }
-        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: _kind == OnlineMatchKind.HostFriend, RuleSet: Rules.Name));
+        bool friend = _kind == OnlineMatchKind.HostFriend;
+        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: friend, RuleSet: Rules.Name, Rated: friend && RatedFriendRoom.Value));
         StartRoutine("Wait", WaitForOpponent());
         CancelInvoke("Create");
     }
@@ -252,6 +253,7 @@ public sealed partial class OnlineGameplay
         _holderDigests.Clear();
         connectionNote.Value = "";
         HideCode();
+        HideSocial();
         Leave();
     }
 

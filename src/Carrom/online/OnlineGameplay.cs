@@ -81,7 +81,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         ResetAll();
     }
 
-    protected override void Update() => PumpInbound();
+    protected override void Update()
+    {
+        PumpInbound();
+        KeepBubblesBesideCards();
+    }
 
     public override void ResetAll()
     {
@@ -90,6 +94,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         striker.SetActive(true);
         ResetScores();
         _counted.Clear();
+        // The closing match's end card keeps its ratings, which may come after this reset.
+        if (!_closing)
+        {
+            ClearRatings();
+        }
         Manager.p1Name = SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
@@ -247,6 +256,7 @@ public sealed partial class OnlineGameplay : MatchDriver
             SavedState.Store.SetInt(Keys.TotalGamesPlayed, SavedState.Store.GetInt(Keys.WinGames) + SavedState.Store.GetInt(Keys.LoseGames));
         }
         ShowStoredCounts();
+        ReportResult(State.Winner);
         ShowResult();
         _closing = true;
         StartRoutine("Quit", Quit());

@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 
 namespace Carrom.Online;
 
@@ -22,6 +23,7 @@ public abstract class RoomClientBase : IRoomNetwork
     private int _lastEvent;
     private bool _entering;
     private bool _reconnecting;
+    private string? _lastRoomLeft;
 
     /// <summary>A client whose state changes and events run through <paramref name="post"/>.</summary>
     protected RoomClientBase(Action<Action> post, IDebugLog log)
@@ -65,6 +67,15 @@ public abstract class RoomClientBase : IRoomNetwork
 
     /// <inheritdoc />
     public event Action? Lost;
+
+    /// <inheritdoc />
+    public event Action<RatingChange[]>? RatingsChanged;
+
+    /// <inheritdoc />
+    public event Action<LeaderboardPage>? LeaderboardReceived;
+
+    /// <inheritdoc />
+    public (string PlayerId, string Secret)? Identity { get; private set; }
 
     /// <inheritdoc />
     public bool IsConnected { get; private set; }
@@ -154,6 +165,7 @@ public abstract class RoomClientBase : IRoomNetwork
         if (RoomId is { } roomId)
         {
             ForgetRoom();
+            _lastRoomLeft = roomId;
             Leave(roomId);
         }
     }
@@ -197,6 +209,28 @@ public abstract class RoomClientBase : IRoomNetwork
     public int OwnerOf(int objectId) => _owners.GetValueOrDefault(objectId);
 
     /// <inheritdoc />
+    public void SignIn(string playerId, string secret)
+    {
+        Identity = (playerId, secret);
+        if (IsConnected)
+        {
+            SendIdentity(playerId, secret);
+        }
+    }
+
+    /// <inheritdoc />
+    public void ReportResult(int winner)
+    {
+        if (RoomId is { } roomId)
+        {
+            Report(roomId, winner);
+        }
+    }
+
+    /// <inheritdoc />
+    public void RequestLeaderboard(string ruleSet) => AskLeaderboard(ruleSet);
+
+    /// <inheritdoc />
     public abstract ValueTask DisposeAsync();
 
     /// <summary>Connects (or refreshes the players count) in the background.</summary>
@@ -225,6 +259,28 @@ public abstract class RoomClientBase : IRoomNetwork
 
     /// <summary>Ends the connection.</summary>
     protected abstract void Stop();
+
+    /// <summary>Signs the connection in; transports also do it after every connect while <see cref="Identity"/> is set.</summary>
+    protected abstract void SendIdentity(string playerId, string secret);
+
+    /// <summary>Tells the service who won the match of <paramref name="roomId"/>.</summary>
+    protected abstract void Report(string roomId, int winner);
+
+    /// <summary>Asks for a leaderboard page.</summary>
+    protected abstract void AskLeaderboard(string ruleSet);
+
+    /// <summary>The match of <paramref name="roomId"/> was rated: the current room's, or the one just
+    /// left after its result was told (the other machine may tell it later).</summary>
+    protected void OnRatingsChanged(string roomId, RatingChange[] changes) => _post(() =>
+    {
+        if (roomId == RoomId || roomId == _lastRoomLeft)
+        {
+            RatingsChanged?.Invoke(changes);
+        }
+    });
+
+    /// <summary>A leaderboard page came.</summary>
+    protected void OnLeaderboard(LeaderboardPage page) => _post(() => LeaderboardReceived?.Invoke(page));
 
     /// <summary>Writes a line to the log, on the loop like everything else.</summary>
     protected void Note(string line) => _post(() => Log.Log(line));

@@ -67,4 +67,10 @@ public static class Keys
 
     /// <summary>Mark of avatar <paramref name="n"/>, 1 to 10 (int).</summary>
     public static string AvatarMarked(int n) => $"Avatar{n}";
+
+    /// <summary>This copy of the game's player id on the room service, made at its first start.</summary>
+    public const string PlayerId = "PlayerId";
+
+    /// <summary>The secret that goes with <see cref="PlayerId"/>: sent only at sign-in (the service keeps its hash), never shown or logged.</summary>
+    public const string PlayerSecret = "PlayerSecret";
 }

@@ -51,6 +51,8 @@ public sealed class GameSession : IDisposable
             ? new InMemoryRoomNetwork(options.RoomService ?? new InMemoryRoomService(), context.Post, context.Services.Log)
             : null;
         RoomNetwork.Current = options.Network ?? ownNetwork!;
+        (string playerId, string secret) = PlayerIdentity.Ensure(store);
+        RoomNetwork.Current.SignIn(playerId, secret);
         GameRandom.Seed(options.Seed);
         var scene = new Scene();
         Scene.Current = scene;

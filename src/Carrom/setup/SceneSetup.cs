@@ -60,6 +60,7 @@ public static class SceneSetup
         OnlineSetup.FriendControls(scene, chooser);
         InstructionsSetup.Build(scene, m);
         FeedbackSetup.ResultCards(scene, m);
+        SocialSetup.Build(scene, m, chooser);
         PopupSetup.PausePanel(scene, m);
         PopupSetup.Settings(scene, m, menu);
         PopupSetup.RatingPrompt(scene, m);

@@ -1,6 +1,7 @@
 using Carrom.Desktop.Input;
 using Carrom.Desktop.Scripting;
 using Carrom.Desktop.UI;
+using Microsoft.Xna.Framework;
 
 namespace Carrom.Desktop.Tests.Scripting;
 
@@ -61,5 +62,7 @@ public class TurnWaitTests
         public void Fail(string message) => throw new InvalidOperationException(message);
 
         public void Log(string message) => Lines.Add(message);
+
+        public bool Place(string name, Vector2 spot, Vector2 speed) => throw new InvalidOperationException("no bodies in this script");
     }
 }

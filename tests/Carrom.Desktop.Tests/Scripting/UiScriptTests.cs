@@ -40,6 +40,15 @@ public class UiScriptTests
         Assert.Equal((new Point(640, 555), new Point(700, 690)), (drag.From, drag.To));
     }
 
+    [Fact]
+    public void A_place_takes_the_last_four_numbers_and_leaves_the_rest_as_the_name()
+    {
+        ScriptAction place = Assert.Single(UiScript.Parse("1.5 place White 1 -1.6 1.55 0.25 -0.4"));
+
+        Assert.Equal((1.5, ScriptVerb.Place, "White 1"), (place.At, place.Verb, place.Target));
+        Assert.Equal((new Vector2(-1.6f, 1.55f), new Vector2(0.25f, -0.4f)), (place.Spot, place.Speed));
+    }
+
     [Theory]
     [InlineData("soon click Play", "not a time")]
     [InlineData("-1 click Play", "not a time")]
@@ -57,6 +66,8 @@ public class UiScriptTests
     [InlineData("1.0 drag right 1 2 -3 4", "not a pixel position")]
     [InlineData("1.0 wait-turn", "wait-turn needs")]
     [InlineData("1.0 wait-turn -3", "not a time")]
+    [InlineData("1.0 place Queen 0 0", "spot X Z and a speed")]
+    [InlineData("1.0 place Queen 0 0 fast 0", "not a number")]
     public void A_bad_line_names_its_number_and_the_fault(string line, string complaint)
     {
         var error = Assert.Throws<UsageException>(() => UiScript.Parse("# header\n" + line));

@@ -1,4 +1,5 @@
 using Carrom.Protocol;
+using Carrom.Protocol.Ratings;
 using Carrom.Server.Tests.Support;
 using Microsoft.AspNetCore.SignalR.Client;
 using Xunit.Abstractions;
@@ -97,6 +98,36 @@ public sealed class RestartTests(ITestOutputHelper output) : IAsyncLifetime
             Assert.True(DateTime.UtcNow < heard, "Bea's calls never reached Ann back in the room");
             await Task.Delay(10);
         }
+    }
+
+    [Fact]
+    public async Task Ratings_and_the_players_secrets_outlive_a_lone_node_killed_and_started_again()
+    {
+        ServerProcess first = await Node();
+        (string Id, string Secret) annKeys = (PlayerKeys.NewId(), PlayerKeys.NewSecret());
+        RawClient ann = await Client(first, "Ann");
+        RawClient bea = await Client(first, "Bea");
+        await ann.Hub.InvokeAsync(nameof(IRoomHub.SignIn), annKeys.Id, annKeys.Secret);
+        await bea.Hub.InvokeAsync(nameof(IRoomHub.SignIn), PlayerKeys.NewId(), PlayerKeys.NewSecret());
+        RoomSnapshot room = await ann.Create();
+        await bea.JoinRandom();
+        Assert.True(await ann.Send(room.RoomId, 1, new RemoteCall(NetworkObjects.Striker, CallCatalog.Strike, CallTarget.All, CallArgs.Floats(300, 180, 0))));
+        await ann.Hub.InvokeAsync(nameof(IRoomHub.ReportResult), room.RoomId, 1);
+        await bea.Hub.InvokeAsync(nameof(IRoomHub.ReportResult), room.RoomId, 1);
+
+        first.KillHard();
+        ServerProcess second = await Node();
+        RawClient viewer = await Client(second, "Viewer");
+        LeaderboardPage page = await viewer.Hub.InvokeAsync<LeaderboardPage>(nameof(IRoomHub.Leaderboard), ProtocolInfo.DefaultRuleSet);
+        Assert.Equal([new(1, "Ann", 1516, 1), new LeaderboardEntry(2, "Bea", 1484, 1)], page.Top);
+
+        RawClient mallory = await Client(second, "Mallory");
+        Assert.Equal(Refusals.BadSecret, await RawClient.RefusalOf(() =>
+            mallory.Hub.InvokeAsync(nameof(IRoomHub.SignIn), annKeys.Id, PlayerKeys.NewSecret())));
+        RawClient annAgain = await Client(second, "Ann");
+        await annAgain.Hub.InvokeAsync(nameof(IRoomHub.SignIn), annKeys.Id, annKeys.Secret);
+        Assert.Equal(new LeaderboardEntry(1, "Ann", 1516, 1),
+            (await annAgain.Hub.InvokeAsync<LeaderboardPage>(nameof(IRoomHub.Leaderboard), ProtocolInfo.DefaultRuleSet)).Own);
     }
 
     private async Task<ServerProcess> Node(bool clustered = false)

@@ -9,7 +9,7 @@ namespace Carrom.Server.Tests.Contract;
 /// SignalR client on a real service. A subclass says how to make a client and how to move the
 /// service's clock.
 /// </summary>
-public abstract class RoomNetworkContract : IAsyncLifetime
+public abstract partial class RoomNetworkContract : IAsyncLifetime
 {
     protected static readonly RoomOptions GameRoom = new(2, 20 * 60 * 1000);
     private readonly List<IRoomNetwork> _clients = [];

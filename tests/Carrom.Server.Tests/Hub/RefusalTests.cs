@@ -71,6 +71,13 @@ public sealed class RefusalTests : IAsyncLifetime
         { new("taking the striker", t => t._bea.Hub.InvokeAsync<bool>(nameof(IRoomHub.TransferOwnership), t._roomId, 1, NetworkObjects.Striker, 2)), Refusals.NotOwner },
         { new("giving the striker to no member", t => t._ann.Hub.InvokeAsync<bool>(nameof(IRoomHub.TransferOwnership), t._roomId, 1, NetworkObjects.Striker, 7)), Refusals.BadArguments },
         { new("a skipped request number", t => t._ann.Send(t._roomId, 3, Pocket)), Refusals.OutOfOrder },
+        { new("a chat phrase past the last", t => t._ann.Send(t._roomId, 1, Chat(QuickChat.Phrases.Count))), Refusals.BadArguments },
+        { new("a negative chat phrase", t => t._ann.Send(t._roomId, 1, Chat(-1))), Refusals.BadArguments },
+        { new("a sign-in with an id too short", t => t._mallory.Hub.InvokeAsync(nameof(IRoomHub.SignIn), "ABC", new string('A', 64))), Refusals.BadArguments },
+        { new("a sign-in with a secret that is no hex", t => t._mallory.Hub.InvokeAsync(nameof(IRoomHub.SignIn), new string('A', 32), new string('Z', 64))), Refusals.BadArguments },
+        { new("a result of a room not joined", t => t._mallory.Hub.InvokeAsync(nameof(IRoomHub.ReportResult), t._roomId, 1)), Refusals.NotMember },
+        { new("a result naming no player", t => t._ann.Hub.InvokeAsync(nameof(IRoomHub.ReportResult), t._roomId, 3)), Refusals.BadArguments },
+        { new("the leaderboard of rules the service does not play", t => t._ann.Hub.InvokeAsync<Carrom.Protocol.Ratings.LeaderboardPage>(nameof(IRoomHub.Leaderboard), "Snooker")), Refusals.BadOptions },
         { new("a rejoin with a made-up token", t => t._mallory.Hub.InvokeAsync<RoomSnapshot>(nameof(IRoomHub.Rejoin), t._roomId, "00112233445566778899AABBCCDDEEFF", 0)), Refusals.BadToken },
     };
 
@@ -118,6 +125,8 @@ public sealed class RefusalTests : IAsyncLifetime
         Assert.Equal(RoomLimits.DefaultCallBurst - 1, (RoomLimits.DefaultCallBurst * 2) - refused);
         Assert.True(await _ann.Send(_roomId, 1, Pocket));
     }
+
+    private static RemoteCall Chat(int phrase) => new(NetworkObjects.Driver, CallCatalog.Chat, CallTarget.Others, [phrase]);
 
     private static async Task WaitFor(Func<bool> condition)
     {

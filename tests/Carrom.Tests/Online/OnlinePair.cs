@@ -29,14 +29,19 @@ internal sealed class OnlinePair : IDisposable
     public GameThread Bea { get; private set; } = null!;
 
     /// <summary>Ann and Bea in one friend's room, Ann holding the striker and ready to shoot; Ann chose
-    /// <paramref name="annsRules"/> for her room.</summary>
-    public static OnlinePair InMatch(string annsRules = "Points")
+    /// <paramref name="annsRules"/> for her room, and whether it is <paramref name="rated"/>.</summary>
+    public static OnlinePair InMatch(string annsRules = "Points", bool rated = false)
     {
         var pair = new OnlinePair();
         pair.Ann = pair.Game("Ann", seed: 1);
         pair.Bea = pair.Game("Bea", seed: 2);
         pair.Ann.Do(_ => pair.Ann.Chooser.RuleSetSelected(annsRules));
         pair.Ann.Do(_ => pair.Ann.Chooser.OnlineSelected());
+        if (rated)
+        {
+            // The online panel's own switch, as a player flips it.
+            Assert.True(pair.Ann.Do(_ => Scene.Current!.Find("Rated room", includeInactive: true)!.GetComponent<Toggle>()!.Click()));
+        }
         pair.Bea.Do(_ => pair.Bea.Chooser.OnlineSelected());
         pair.Ann.Do(_ => pair.Ann.Chooser.PlayFriend());
         pair.RunUntil(() => pair.Ann.Driver.Network.RoomCode is not null, 10, "Ann's room has a code");

@@ -19,10 +19,7 @@ internal sealed partial class DiscSolver
         for (int i = 0; i < n; i++)
         {
             FindWall(i, 0);
-            for (int j = i + 1; j < n; j++)
-            {
-                _pairTime[i * n + j] = PairTime(i, j, 0);
-            }
+            FillRow(i, 0);
         }
         int limit = EventsPerDisc * n + 16;
         int events = 0;
@@ -43,15 +40,12 @@ internal sealed partial class DiscSolver
             }
             for (int i = 0; i < n; i++)
             {
-                for (int j = i + 1; j < n; j++)
+                if (_rowTime[i] < first)
                 {
-                    if (_pairTime[i * n + j] < first)
-                    {
-                        first = _pairTime[i * n + j];
-                        kind = 2;
-                        a = i;
-                        b = j;
-                    }
+                    first = _rowTime[i];
+                    kind = 2;
+                    a = i;
+                    b = _rowPartner[i];
                 }
             }
             if (kind == 0)
@@ -84,17 +78,51 @@ internal sealed partial class DiscSolver
     {
         int n = _count;
         FindWall(i, now);
-        for (int j = 0; j < n; j++)
+        for (int j = 0; j < i; j++)
         {
-            if (j < i)
+            double t = PairTime(j, i, now);
+            _pairTime[j * n + i] = t;
+            if (t < _rowTime[j] || (t == _rowTime[j] && i < _rowPartner[j]))
             {
-                _pairTime[j * n + i] = PairTime(j, i, now);
+                _rowTime[j] = t;
+                _rowPartner[j] = i;
             }
-            else if (j > i)
+            else if (_rowPartner[j] == i)
             {
-                _pairTime[i * n + j] = PairTime(i, j, now);
+                // Its earliest pair moved later: another pair of the row may be first now.
+                EarliestOfRow(j);
             }
         }
+        FillRow(i, now);
+    }
+
+    // Every pair (i, j > i) from `now`, and the row's earliest.
+    private void FillRow(int i, double now)
+    {
+        int n = _count;
+        for (int j = i + 1; j < n; j++)
+        {
+            _pairTime[i * n + j] = PairTime(i, j, now);
+        }
+        EarliestOfRow(i);
+    }
+
+    // Ties go to the first partner, as a walk over all pairs in order would choose.
+    private void EarliestOfRow(int i)
+    {
+        int n = _count;
+        double first = Impact.Never;
+        int partner = -1;
+        for (int j = i + 1; j < n; j++)
+        {
+            if (_pairTime[i * n + j] < first)
+            {
+                first = _pairTime[i * n + j];
+                partner = j;
+            }
+        }
+        _rowTime[i] = first;
+        _rowPartner[i] = partner;
     }
 
     private double PairTime(int i, int j, double now)

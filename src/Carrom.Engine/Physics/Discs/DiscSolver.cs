@@ -23,6 +23,10 @@ internal sealed partial class DiscSolver
     private readonly List<HoleCircle> _holes = [];
     private Disc[] _discs = new Disc[24];
     private double[] _pairTime = new double[24 * 24];
+    // Per disc i, the earliest time among its pairs (i, j > i) and the first j that has it: the search
+    // for the next contact reads one entry a disc instead of every pair.
+    private double[] _rowTime = new double[24];
+    private int[] _rowPartner = new int[24];
     private double[] _wallTime = new double[24];
     private int[] _wallSlab = new int[24];
     private int[] _wallHole = new int[24];
@@ -231,6 +235,8 @@ internal sealed partial class DiscSolver
         int size = _discs.Length * 2;
         Array.Resize(ref _discs, size);
         _pairTime = new double[size * size];
+        _rowTime = new double[size];
+        _rowPartner = new int[size];
         _wallTime = new double[size];
         _wallSlab = new int[size];
         _wallHole = new int[size];
@@ -291,11 +297,7 @@ internal sealed partial class DiscSolver
     private static bool Level(in Disc a, in Disc b) =>
         a.Bottom < b.Top - PhysicsWorld.ContactSkin && b.Bottom < a.Top - PhysicsWorld.ContactSkin;
 
-    private static void Wake(ref Disc disc)
-    {
-        disc.Body.Sleeping = false;
-        disc.Body.SlowTime = 0f;
-    }
+    private static void Wake(ref Disc disc) => disc.Body.Wake();
 
     private void Finish()
     {

@@ -7,9 +7,9 @@ namespace Carrom.Server.Grains.Surrogates;
 public sealed class RoomOptionsConverter : IConverter<RoomOptions, RoomOptionsSurrogate>
 {
     /// <inheritdoc />
-    public RoomOptions ConvertFromSurrogate(in RoomOptionsSurrogate surrogate) => new(surrogate.MaxPlayers, surrogate.PlayerTtlMs, surrogate.Private, surrogate.RuleSet);
+    public RoomOptions ConvertFromSurrogate(in RoomOptionsSurrogate surrogate) => new(surrogate.MaxPlayers, surrogate.PlayerTtlMs, surrogate.Private, surrogate.RuleSet, surrogate.Rated);
 
     /// <inheritdoc />
     public RoomOptionsSurrogate ConvertToSurrogate(in RoomOptions value) =>
-        new() { MaxPlayers = value.MaxPlayers, PlayerTtlMs = value.PlayerTtlMs, Private = value.Private, RuleSet = value.RuleSet };
+        new() { MaxPlayers = value.MaxPlayers, PlayerTtlMs = value.PlayerTtlMs, Private = value.Private, RuleSet = value.RuleSet, Rated = value.Rated };
 }

@@ -10,4 +10,5 @@ public struct RoomOptionsSurrogate
     [Id(1)] public int PlayerTtlMs;
     [Id(2)] public bool Private;
     [Id(3)] public string? RuleSet;
+    [Id(4)] public bool Rated;
 }

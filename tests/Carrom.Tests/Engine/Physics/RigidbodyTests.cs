@@ -100,4 +100,35 @@ public class RigidbodyTests
         Assert.Equal(parked, table.Striker.Transform.Position);
         Assert.Equal(Vec3.Zero, striker.Velocity);
     }
+
+    // Hidden while the steps walk only the bodies in play, the striker is given a push; shown again, it
+    // must not take the push it was given while out.
+    [Fact]
+    public void A_force_given_to_a_hidden_body_is_dropped_at_the_next_step()
+    {
+        var table = TestTable.Build(withPieces: false);
+        Rigidbody striker = TestTable.Body(table.Striker);
+        table.Striker.SetActive(false);
+        table.Run(0.1f);
+
+        striker.AddForce(new Vec3(0f, 0f, 100f), ForceMode.Acceleration);
+        table.Scene.Physics.Step(TestTable.Step);
+        table.Striker.SetActive(true);
+        table.Run(0.1f);
+
+        Assert.Equal(Vec3.Zero, striker.Velocity);
+    }
+
+    [Fact]
+    public void A_body_shown_while_the_scene_builds_enters_the_simulation_at_the_next_step()
+    {
+        var table = TestTable.Build(withPieces: false);
+        table.Striker.SetActive(false);
+        table.Run(0.1f);
+
+        table.Scene.Build(_ => table.Striker.SetActive(true));
+        table.Scene.Physics.Step(TestTable.Step);
+
+        Assert.True(TestTable.Body(table.Striker).IsSimulated);
+    }
 }

@@ -36,6 +36,48 @@ public class TriggerExitTests
         Assert.Equal([zone.GetComponent<Collider>()!], log.Exits);
     }
 
+    [Fact]
+    public void A_body_that_falls_asleep_in_the_step_it_leaves_a_volume_still_leaves_it()
+    {
+        var table = TestTable.Build(withPieces: false);
+        SceneObject zone = Zone(table);
+        ExitRecorder log = table.Striker.AddComponent(new ExitRecorder());
+        table.Run(0.1f);
+        // Every body sleeps after its first step, so the striker rests at the end of the one step it moves.
+        table.Scene.Physics.SleepSpeed = 100f;
+        table.Scene.Physics.SleepTime = 0f;
+        // Its disc reaches 5 mm into the zone's +x side and slides 2 cm out in that step.
+        Rigidbody striker = TestTable.Body(table.Striker);
+        striker.Position = new Vec3(0.3f + TestTable.StrikerRadius - 0.005f, TestTable.StrikerY, TestTable.Baseline);
+        table.Scene.Physics.Step(TestTable.Step);
+        Assert.Empty(log.Exits);
+
+        striker.Velocity = new Vec3(1f, 0f, 0f);
+        table.Scene.Physics.Step(TestTable.Step);
+
+        Assert.True(striker.IsSleeping, "the striker should have gone to sleep in the step it moved");
+        Assert.Equal([zone.GetComponent<Collider>()!], log.Exits);
+    }
+
+    [Fact]
+    public void A_resting_body_inside_a_trigger_hidden_and_shown_between_steps_leaves_it_later()
+    {
+        var table = TestTable.Build(withPieces: false);
+        SceneObject zone = Zone(table);
+        ExitRecorder log = table.Striker.AddComponent(new ExitRecorder());
+        table.Run(1f);
+        Assert.True(TestTable.Body(table.Striker).IsSleeping, "the striker should be asleep in the zone");
+
+        // The overlap is forgotten and found again at the next step, as a new one.
+        zone.SetActive(false);
+        zone.SetActive(true);
+        table.Scene.Physics.Step(TestTable.Step);
+        TestTable.Body(table.Striker).Position = new Vec3(1.5f, TestTable.StrikerY, 0f);
+        table.Scene.Physics.Step(TestTable.Step);
+
+        Assert.Equal([zone.GetComponent<Collider>()!], log.Exits);
+    }
+
     public static TheoryData<string> SilentWays => ["body collider off", "trigger off", "body object hidden", "trigger object hidden"];
 
     [Theory]
