@@ -74,6 +74,27 @@ public sealed class OnlineClassicTests
         }
     }
 
+    [Fact]
+    public void Pieces_a_foul_puts_back_on_the_centre_stand_alike_on_both_tables_once_the_turn_has_passed()
+    {
+        using OnlinePair pair = OnlinePair.InMatch(annsRules: "Classic");
+        int[] whites = pair.Ann.Do(_ => Enumerable.Range(0, pair.Ann.Driver.pieces.Count)
+            .Where(i => pair.Ann.Driver.pieces[i].GetComponent<Piece>()!.points == PiecePoints.White).ToArray());
+
+        // Ann's last white down before the queen is covered: her whites all go back on the centre.
+        pair.Ann.Shoot(power: 0);
+        pair.Ann.Drop(whites);
+        Settled(pair, 1);
+        pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 15, "Bea getting the striker");
+
+        List<Vec3> ann = pair.Ann.Do(_ => pair.Ann.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+        List<Vec3> bea = pair.Bea.Do(_ => pair.Bea.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+        for (int i = 0; i < ann.Count; i++)
+        {
+            Assert.True(Vec3.Distance(ann[i], bea[i]) < 0.001f, $"piece {i} lies at {ann[i]} on Ann's table and {bea[i]} on Bea's");
+        }
+    }
+
     private static void Settled(OnlinePair pair, int shot) =>
         pair.RunUntil(() => Logged(pair.Ann, shot) && Logged(pair.Bea, shot), 15, $"both tables settling after shot {shot}");
 
