@@ -7,12 +7,14 @@ namespace Carrom.LoadTest;
 /// <c>--rate CALLS_PER_SECOND</c> (all rooms together; 4 a room by default, a brisk game's pace),
 /// <c>--abuse</c> (mix in a hostile client), <c>--server-pid PID</c> (read the server's memory) and
 /// <c>--compare-bare</c> (the same load in turns against the bare relay hub at <c>--bare URL</c>);
-/// <c>--procs N</c> spreads the honest clients over N processes (<c>--child I</c> marks one of them).</summary>
-internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate, bool Abuse, int? ServerPid, bool CompareBare, Uri Bare, int Procs, int? Child)
+/// <c>--procs N</c> spreads the honest clients over N processes (<c>--child I</c> marks one of them);
+/// <c>--guess N</c> guesses room codes from N connections instead of relaying.</summary>
+internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate, bool Abuse, int? ServerPid, bool CompareBare, Uri Bare, int Procs, int? Child, int? Guess)
 {
     private const int MaxRooms = 20_000;
     private const int MaxSeconds = 600;
     private const int MaxProcs = 16;
+    private const int MaxGuessers = 2_000;
     private const int DefaultRatePerRoom = 4;
 
     public static LoadOptions Parse(string[] args)
@@ -46,7 +48,8 @@ internal sealed record LoadOptions(Uri Server, int Rooms, int Seconds, int Rate,
         int? pid = values.TryGetValue("--server-pid", out string? text) ? int.Parse(text) : null;
         int procs = Math.Clamp(int.Parse(values.GetValueOrDefault("--procs", "1")), 1, MaxProcs);
         int? child = values.TryGetValue("--child", out string? index) ? int.Parse(index) : null;
-        return new LoadOptions(server, rooms, seconds, rate, flags.Contains("--abuse"), pid, flags.Contains("--compare-bare"), bare, procs, child);
+        int? guess = values.TryGetValue("--guess", out string? guessers) ? Math.Clamp(int.Parse(guessers), 1, MaxGuessers) : null;
+        return new LoadOptions(server, rooms, seconds, rate, flags.Contains("--abuse"), pid, flags.Contains("--compare-bare"), bare, procs, child, guess);
     }
 
     private static bool IsLoopback(Uri uri) =>

@@ -1,3 +1,4 @@
+using Carrom.Protocol;
 using Carrom.LoadTest;
 
 // Loopback only, bounded in rooms and seconds; stops by itself. The last line is the summary.
@@ -9,8 +10,12 @@ try
 catch (Exception e) when (e is ArgumentException or FormatException)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine("usage: --server URL --rooms N --seconds S [--rate CALLS_PER_S] [--abuse] [--server-pid PID] [--procs N] [--compare-bare [--bare URL]]");
+    Console.Error.WriteLine("usage: --server URL --rooms N --seconds S [--rate CALLS_PER_S] [--abuse] [--server-pid PID] [--procs N] [--compare-bare [--bare URL]] [--guess CONNECTIONS]");
     return 2;
+}
+if (options.Guess is { } guessers)
+{
+    return await new Guesser(new Uri(options.Server, ProtocolInfo.HubPath), guessers, options.ServerPid).RunAsync(options.Seconds);
 }
 if (options.Child is { } child)
 {

@@ -29,7 +29,8 @@ public static class RoomLimits
     /// positions and pockets come in one burst).</summary>
     public const int DefaultCallBurst = 80;
 
-    /// <summary>Events a connected member's outbox keeps for a resend after a lost connection.</summary>
+    /// <summary>Most events a connected member's outbox keeps for a resend after a lost connection:
+    /// those not yet acknowledged (by a rejoin, or by the connection having confirmed them).</summary>
     public const int ConnectedOutbox = 64;
 
     /// <summary>Events a dropped member's outbox keeps until the member comes back or the seat is gone.</summary>

@@ -139,7 +139,7 @@ public sealed class Room
     /// <see cref="Expire"/> when the time-to-live runs out. Without one the member is gone at once (null).</summary>
     public (int Actor, int Epoch)? Drop(string playerId)
     {
-        Seat? seat = _seats.Find(s => s.PlayerId == playerId);
+        Seat? seat = SeatHeldBy(playerId);
         if (seat is null)
         {
             return null;
@@ -170,8 +170,8 @@ public sealed class Room
     }
 
     /// <summary>Binds the seat that <paramref name="token"/> opens to <paramref name="playerId"/> and
-    /// sends again the kept events after <paramref name="lastEventSeen"/>; the others hear "returned"
-    /// when the member had dropped.</summary>
+    /// sends again the kept events after <paramref name="lastEventSeen"/>, freeing those up to it;
+    /// the others hear "returned" when the member had dropped.</summary>
     public RoomSnapshot Rejoin(string token, string playerId, int lastEventSeen)
     {
         Seat seat = _seats.Find(s => RejoinToken.Matches(token, s.TokenHash))
@@ -179,6 +179,7 @@ public sealed class Room
         bool wasDropped = !seat.Connected;
         (string fresh, byte[] hash) = RejoinToken.New();
         seat.Bind(playerId, hash);
+        seat.Acknowledge(lastEventSeen);
         foreach (RoomEvent e in seat.After(lastEventSeen))
         {
             _deliveries.Add(new Delivery(playerId, Id, e));
@@ -190,11 +191,15 @@ public sealed class Room
         return Snapshot(seat, fresh);
     }
 
+    /// <summary>Frees the kept events up to <paramref name="sequence"/> of the member <paramref name="playerId"/>,
+    /// which its keeper knows it has (its connection confirmed them); nothing for a player without a seat.</summary>
+    public void Acknowledge(string playerId, int sequence) => SeatHeldBy(playerId)?.Acknowledge(sequence);
+
     /// <summary>The actor number of the seat <paramref name="playerId"/> holds; 0 when it holds none.</summary>
-    public int ActorOf(string playerId) => _seats.Find(s => s.PlayerId == playerId)?.Actor ?? 0;
+    public int ActorOf(string playerId) => SeatHeldBy(playerId)?.Actor ?? 0;
 
     /// <summary>True when <paramref name="playerId"/> holds a seat.</summary>
-    public bool Seats(string playerId) => _seats.Exists(s => s.PlayerId == playerId);
+    public bool Seats(string playerId) => SeatHeldBy(playerId) is not null;
 
     /// <summary>The events to send since the last call, in order; the list is the caller's from now on.</summary>
     public IReadOnlyList<Delivery> TakeDeliveries()
@@ -208,9 +213,30 @@ public sealed class Room
         return taken;
     }
 
+    /// <summary>Moves the events to send since the last call, in order, into <paramref name="into"/>:
+    /// a keeper that sends at every call reuses one list.</summary>
+    public void TakeDeliveries(List<Delivery> into)
+    {
+        into.AddRange(_deliveries);
+        _deliveries.Clear();
+    }
+
     private Seat SeatOf(string playerId) =>
-        _seats.Find(s => s.PlayerId == playerId)
+        SeatHeldBy(playerId)
         ?? throw new RoomRefusedException(Refusals.NotMember, $"not a member of room {Id}");
+
+    // A loop rather than a predicate: it runs at every relayed call, and a closure would be allocated each time.
+    private Seat? SeatHeldBy(string playerId)
+    {
+        foreach (Seat seat in _seats)
+        {
+            if (seat.PlayerId == playerId)
+            {
+                return seat;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Numbers an event for every member but <paramref name="except"/> and queues it for the connected ones.</summary>
     private void Tell(Seat? except, RoomEventKind kind, int actor, RemoteCall? call = null, RoomMember? member = null, int objectId = 0)

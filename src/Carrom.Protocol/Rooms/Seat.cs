@@ -1,7 +1,7 @@
 namespace Carrom.Protocol.Rooms;
 
 /// <summary>One member's place in a room: who holds it, the numbering of the member's requests and
-/// events, and the events kept for a resend.</summary>
+/// events, and the events kept for a resend: those the member has not acknowledged.</summary>
 internal sealed class Seat
 {
     private readonly Queue<RoomEvent> _outbox = new();
@@ -76,6 +76,15 @@ internal sealed class Seat
             _outbox.Dequeue();
         }
         return stamped;
+    }
+
+    /// <summary>The member has every event up to <paramref name="sequence"/>: they need not come again.</summary>
+    public void Acknowledge(int sequence)
+    {
+        while (_outbox.TryPeek(out RoomEvent? oldest) && oldest.Sequence <= sequence)
+        {
+            _outbox.Dequeue();
+        }
     }
 
     public SavedSeat Save() => new(Actor, Nickname, TokenHash, LastAccepted, LastEvent, Epoch, [.. _outbox], PlayerId);

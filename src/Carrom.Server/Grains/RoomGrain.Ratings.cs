@@ -18,16 +18,20 @@ internal sealed partial class RoomGrain
     public async Task<RoomReply> Report(string playerId, int winner)
     {
         MatchOutcome? outcome = null;
-        RoomReply reply = Apply(room =>
+        RoomReply reply;
+        lock (_gate)
         {
-            int actor = room.ActorOf(playerId);
-            if (actor == 0)
+            reply = Apply(room =>
             {
-                throw new RoomRefusedException(Refusals.NotMember, $"no seat in room {Id}");
-            }
-            outcome = _match!.Report(actor, winner);
-            return new RoomReply { Accepted = true };
-        });
+                int actor = room.ActorOf(playerId);
+                if (actor == 0)
+                {
+                    throw new RoomRefusedException(Refusals.NotMember, $"no seat in room {Id}");
+                }
+                outcome = _match!.Report(actor, winner);
+                return new RoomReply { Accepted = true };
+            });
+        }
         await Rate(outcome);
         return reply;
     }

@@ -1,8 +1,10 @@
+using Microsoft.Extensions.Options;
 using Orleans.Placement;
 using Carrom.Protocol;
 using Carrom.Protocol.Ratings;
 using Carrom.Protocol.Rooms;
 using Carrom.Server.Presence;
+using Carrom.Server.Hub;
 
 namespace Carrom.Server.Grains;
 
@@ -14,19 +16,25 @@ namespace Carrom.Server.Grains;
 /// stores the room (seats, tokens, owners, numbering) after every change of membership or ownership,
 /// so that after its node restarts the members rejoin it where the last shot left it. Relayed calls
 /// are not stored one by one: a restart loses the numbering of those since, and the snapshot of the
-/// rejoin tells each member where it stands again.
+/// rejoin tells each member where it stands again. A member connected to the room's own node relays
+/// its calls straight in (<see cref="SendHere"/>, found through <see cref="LocalRooms"/>), beside the
+/// grain's turns, so everything the room holds is changed under one lock.
 /// </summary>
 [PreferLocalPlacement]
 internal sealed partial class RoomGrain(
     [PersistentState("room", RoomRecord.Storage)] IPersistentState<RoomRecord> stored,
-    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, ILogger<RoomGrain> log)
+    ServiceClock clock, IClusterMembershipService membership, NodeCounters counters, LocalObservers local, LocalRooms rooms,
+    ILocalSiloDetails silo, IOptions<RoomServiceLimits> limits, ILogger<RoomGrain> log)
     : Grain, IRoomGrain
 {
     /// <summary>How often the room looks for members on dead nodes and offers a free seat again.</summary>
     private static readonly TimeSpan WatchPeriod = TimeSpan.FromSeconds(5);
 
+    private readonly Lock _gate = new();
     private readonly Dictionary<string, RoomLink> _links = [];
     private readonly Dictionary<string, Task> _chains = [];
+    private readonly List<Delivery> _outgoing = [];
+    private readonly WrittenEvents _written = new();
     private readonly Dictionary<int, ITimer> _expiries = [];
     private Room? _room;
     private IGrainTimer? _watch;
@@ -40,23 +48,27 @@ internal sealed partial class RoomGrain(
 
     public async Task<RoomReply> Create(string playerId, string nickname, RoomOptions options, IRoomObserver observer, SiloAddress node, string? code, string? signedIn = null)
     {
-        if (_room is not null)
+        RoomSnapshot snapshot;
+        lock (_gate)
         {
-            return RoomReply.Refused(new RoomRefusedException(Refusals.RoomFull, $"room {Id} exists"));
+            if (_room is not null)
+            {
+                return RoomReply.Refused(new RoomRefusedException(Refusals.RoomFull, $"room {Id} exists"));
+            }
+            try
+            {
+                _room = new Room(Id, options, code);
+                _match = new RatedMatch(options);
+            }
+            catch (RoomRefusedException refusal)
+            {
+                DeactivateOnIdle();
+                return RoomReply.Refused(refusal);
+            }
+            snapshot = _room.Admit(playerId, nickname);
+            _links[playerId] = new RoomLink(observer, node);
+            Opened();
         }
-        try
-        {
-            _room = new Room(Id, options, code);
-            _match = new RatedMatch(options);
-        }
-        catch (RoomRefusedException refusal)
-        {
-            DeactivateOnIdle();
-            return RoomReply.Refused(refusal);
-        }
-        Opened();
-        RoomSnapshot snapshot = _room.Admit(playerId, nickname);
-        _links[playerId] = new RoomLink(observer, node);
         await SeatSignedIn(snapshot.LocalActor, signedIn, nickname);
         await Save();
         await Offer();
@@ -66,14 +78,26 @@ internal sealed partial class RoomGrain(
 
     public async Task<RoomReply> Join(string playerId, string nickname, IRoomObserver observer, SiloAddress node, string? signedIn = null)
     {
-        RoomReply reply = Apply(room => new RoomReply { Room = room.Admit(playerId, nickname), Accepted = true });
+        RoomReply reply;
+        bool full;
+        lock (_gate)
+        {
+            reply = Apply(room => new RoomReply { Room = room.Admit(playerId, nickname), Accepted = true });
+            if (reply.Refusal is null)
+            {
+                _links[playerId] = new RoomLink(observer, node);
+            }
+            full = _room is { HasFreeSeat: false };
+        }
         if (reply.Refusal is null)
         {
-            _links[playerId] = new RoomLink(observer, node);
             await SeatSignedIn(reply.Room!.LocalActor, signedIn, nickname);
-            Flush();
+            lock (_gate)
+            {
+                Flush();
+            }
             await Save();
-            if (!_room!.HasFreeSeat)
+            if (full)
             {
                 await Withdraw();
             }
@@ -83,21 +107,66 @@ internal sealed partial class RoomGrain(
 
     public Task<RoomReply> Send(string playerId, int sequence, RemoteCall call)
     {
-        RoomReply reply = Apply(room => new RoomReply { Accepted = room.Relay(playerId, sequence, call) });
-        MatchOutcome? outcome = null;
+        RoomReply reply;
+        MatchOutcome? outcome;
+        lock (_gate)
+        {
+            if (_room is null)
+            {
+                return Task.FromResult(Closed());
+            }
+            reply = Relay(playerId, sequence, call, out outcome);
+        }
+        return outcome is null ? Task.FromResult(reply) : RateThen(outcome, reply);
+    }
+
+    /// <summary>Relays a call on the caller's thread, without a grain call: safe beside the grain's
+    /// turns, and cheap enough to run at every shot's pace. Null, relaying nothing, once the room has
+    /// closed here (the grain may bring it back from storage), for a call that may end the match
+    /// (the grain rates it) or for no call at all (the grain refuses it): the caller then goes
+    /// through the grain.</summary>
+    internal RoomReply? SendHere(string playerId, int sequence, RemoteCall? call)
+    {
+        if (call is null || call.Name == CallCatalog.EndGame)
+        {
+            return null;
+        }
+        lock (_gate)
+        {
+            return _room is null ? null : Relay(playerId, sequence, call, out _);
+        }
+    }
+
+    /// <summary>Relays under the lock; <paramref name="outcome"/> is the match's result when the call ended it.</summary>
+    private RoomReply Relay(string playerId, int sequence, RemoteCall call, out MatchOutcome? outcome)
+    {
+        outcome = null;
+        RoomReply reply;
+        try
+        {
+            reply = _room!.Relay(playerId, sequence, call) ? RoomReply.Taken : RoomReply.Repeat;
+        }
+        catch (RoomRefusedException refusal)
+        {
+            return RoomReply.Refused(refusal);
+        }
         if (reply.Accepted)
         {
             counters.CountRelayed();
-            outcome = _match?.Relayed(_room!.ActorOf(playerId), call);
+            outcome = _match?.Relayed(_room.ActorOf(playerId), call);
         }
         Flush();
-        return outcome is null ? Task.FromResult(reply) : RateThen(outcome, reply);
+        return reply;
     }
 
     public async Task<RoomReply> Transfer(string playerId, int sequence, int objectId, int actor)
     {
-        RoomReply reply = Apply(room => new RoomReply { Accepted = room.Transfer(playerId, sequence, objectId, actor) });
-        Flush();
+        RoomReply reply;
+        lock (_gate)
+        {
+            reply = Apply(room => room.Transfer(playerId, sequence, objectId, actor) ? RoomReply.Taken : RoomReply.Repeat);
+            Flush();
+        }
         if (reply.Accepted)
         {
             // The striker changes hands once a shot has come to rest: the point a restart goes back to.
@@ -108,45 +177,61 @@ internal sealed partial class RoomGrain(
 
     public async Task Leave(string playerId)
     {
-        if (_room?.Seats(playerId) == true)
+        MatchOutcome? outcome;
+        lock (_gate)
         {
+            if (_room?.Seats(playerId) != true)
+            {
+                return;
+            }
             int actor = _room.ActorOf(playerId);
             _room.Leave(playerId);
             KeepIfReported(actor, playerId);
             Unlink(playerId);
             Flush();
-            await Rate(_match?.Left(actor));
-            await SaveOrClose();
+            outcome = _match?.Left(actor);
         }
+        await Rate(outcome);
+        await SaveOrClose();
     }
 
     public async Task Drop(string playerId)
     {
-        if (_room is null || !_room.Seats(playerId))
+        MatchOutcome? outcome = null;
+        lock (_gate)
         {
-            return;
+            if (_room is null || !_room.Seats(playerId))
+            {
+                return;
+            }
+            int actor = _room.ActorOf(playerId);
+            (int Actor, int Epoch)? held = _room.Drop(playerId);
+            Unlink(playerId);
+            if (held is { } seat)
+            {
+                StartExpiry(seat.Actor, seat.Epoch);
+                log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
+            }
+            Flush();
+            if (held is null)
+            {
+                outcome = _match?.Left(actor);
+            }
         }
-        int actor = _room.ActorOf(playerId);
-        (int Actor, int Epoch)? held = _room.Drop(playerId);
-        Unlink(playerId);
-        if (held is { } seat)
-        {
-            StartExpiry(seat.Actor, seat.Epoch);
-            log.LogInformation("Room {Room}: {Player} dropped, seat kept for {TtlMs} ms", Id, playerId, _room.Options.PlayerTtlMs);
-        }
-        Flush();
-        if (held is null)
-        {
-            await Rate(_match?.Left(actor));
-        }
+        await Rate(outcome);
         await SaveOrClose();
     }
 
     public async Task<RoomReply> Rejoin(string token, string playerId, int lastEventSeen, IRoomObserver observer, SiloAddress node)
     {
-        RoomReply reply = Apply(room => new RoomReply { Room = room.Rejoin(token, playerId, lastEventSeen), Accepted = true });
-        if (reply.Room is { } snapshot)
+        RoomReply reply;
+        lock (_gate)
         {
+            reply = Apply(room => new RoomReply { Room = room.Rejoin(token, playerId, lastEventSeen), Accepted = true });
+            if (reply.Room is not { } snapshot)
+            {
+                return reply;
+            }
             foreach (string stale in _links.Keys.Where(id => !_room!.Seats(id)).ToArray())
             {
                 Unlink(stale);
@@ -158,27 +243,42 @@ internal sealed partial class RoomGrain(
             }
             log.LogInformation("Room {Room}: actor {Actor} back as {Player}", Id, snapshot.LocalActor, playerId);
             Flush();
-            await Save();
         }
+        await Save();
         return reply;
     }
 
     public async Task Expire(int actor, int epoch)
     {
-        _expiries.Remove(actor);
-        if (_room?.Expire(actor, epoch) == true)
+        MatchOutcome? outcome;
+        lock (_gate)
         {
+            _expiries.Remove(actor);
+            if (_room?.Expire(actor, epoch) != true)
+            {
+                return;
+            }
             log.LogInformation("Room {Room}: actor {Actor} gone, time-to-live over", Id, actor);
             Flush();
-            await Rate(_match?.Left(actor));
-            await SaveOrClose();
+            outcome = _match?.Left(actor);
         }
+        await Rate(outcome);
+        await SaveOrClose();
     }
 
     /// <summary>Takes the room back from storage after its node restarted (or died, in a cluster):
     /// members whose connection lives on another active node stay; the others are dropped, and
     /// each of their seats' time-to-live runs from now.</summary>
     public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        lock (_gate)
+        {
+            Restore();
+        }
+        return Task.CompletedTask;
+    }
+
+    private void Restore()
     {
         if (stored.State.Room is { } saved)
         {
@@ -191,22 +291,24 @@ internal sealed partial class RoomGrain(
             }
             _room = Room.Restore(saved, _links.ContainsKey);
             _match = new RatedMatch(_room.Options);
-            Opened();
             foreach ((int actor, int epoch) in _room.DroppedSeats())
             {
                 StartExpiry(actor, epoch);
             }
             log.LogInformation("Room {Room} restored from storage with {Members} members", Id, _room.MemberCount);
             Flush();
+            Opened();
         }
-        return Task.CompletedTask;
     }
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
     {
-        if (_room is not null)
+        lock (_gate)
         {
-            Close();
+            if (_room is not null)
+            {
+                Close();
+            }
         }
         return Task.CompletedTask;
     }
@@ -217,8 +319,7 @@ internal sealed partial class RoomGrain(
     {
         if (_room is null)
         {
-            DeactivateOnIdle();
-            return RoomReply.Refused(new RoomRefusedException(Refusals.NoRoom, $"no room {Id}"));
+            return Closed();
         }
         try
         {
@@ -230,10 +331,19 @@ internal sealed partial class RoomGrain(
         }
     }
 
+    private RoomReply Closed()
+    {
+        DeactivateOnIdle();
+        return RoomReply.Refused(new RoomRefusedException(Refusals.NoRoom, $"no room {Id}"));
+    }
+
+    /// <summary>The room is open here: counted, watched (which keeps the grain active while calls
+    /// come straight in), and found by this node's hub.</summary>
     private void Opened()
     {
         counters.AddRooms(1);
         _watch = this.RegisterGrainTimer(Watch, new GrainTimerCreationOptions(WatchPeriod, WatchPeriod) { KeepAlive = true });
+        rooms.Add(Id, this);
     }
 
     /// <summary>Stores the room; a storage that fails leaves it running in memory, as a lone node's room is.</summary>
@@ -241,8 +351,11 @@ internal sealed partial class RoomGrain(
     {
         try
         {
-            stored.State.Room = _room?.Save();
-            stored.State.Links = new Dictionary<string, RoomLink>(_links);
+            lock (_gate)
+            {
+                stored.State.Room = _room?.Save();
+                stored.State.Links = new Dictionary<string, RoomLink>(_links);
+            }
             await stored.WriteStateAsync();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -253,7 +366,12 @@ internal sealed partial class RoomGrain(
 
     private async Task SaveOrClose()
     {
-        if (_room is { IsEmpty: false })
+        bool held;
+        lock (_gate)
+        {
+            held = _room is { IsEmpty: false };
+        }
+        if (held)
         {
             await Save();
         }
@@ -269,19 +387,25 @@ internal sealed partial class RoomGrain(
 
     private async Task CloseIfEmpty()
     {
-        if (_room is { IsEmpty: true })
+        string? code;
+        ILobbyGrain lobby;
+        lock (_gate)
         {
-            string? code = _room.Code;
-            ILobbyGrain lobby = Lobby;
-            Close();
-            await Forget();
-            await lobby.Unlist(Id);
-            if (code is not null)
+            if (_room is not { IsEmpty: true })
             {
-                await Codes.Release(code, Id);
+                return;
             }
-            DeactivateOnIdle();
+            code = _room.Code;
+            lobby = Lobby;
+            Close();
         }
+        await Forget();
+        await lobby.Unlist(Id);
+        if (code is not null)
+        {
+            await Codes.Release(code, Id);
+        }
+        DeactivateOnIdle();
     }
 
     private async Task Forget()
@@ -317,6 +441,7 @@ internal sealed partial class RoomGrain(
     private void Close()
     {
         log.LogInformation("Room {Room} closed", Id);
+        rooms.Remove(Id, this);
         _room = null;
         counters.AddRooms(-1);
         _watch?.Dispose();

@@ -25,6 +25,12 @@ public sealed class RoomReply
     [Id(3)]
     public bool Accepted { get; init; }
 
+    /// <summary>A numbered request taken; shared, as a reply is never changed.</summary>
+    public static RoomReply Taken { get; } = new() { Accepted = true };
+
+    /// <summary>A numbered request dropped as a repeat.</summary>
+    public static RoomReply Repeat { get; } = new();
+
     /// <summary>Throws the refusal, if any.</summary>
     public RoomReply Unwrap() =>
         Refusal is null ? this : throw new RoomRefusedException(Refusal, Detail ?? "");

@@ -65,6 +65,7 @@ internal static class ServiceSetup
         services.AddSingleton<PresenceCache>();
         services.AddSingleton<ConnectionRegistry>();
         services.AddSingleton<Grains.LocalObservers>();
+        services.AddSingleton<Grains.LocalRooms>();
         services.AddSingleton<RefusalLog>();
         services.AddSingleton<AddressBook>();
         services.AddSingleton<ConnectionCap>();

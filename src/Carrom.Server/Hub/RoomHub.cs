@@ -17,7 +17,7 @@ namespace Carrom.Server.Hub;
 /// </summary>
 internal sealed class RoomHub(
     ConnectionRegistry sessions, IGrainFactory grains, ILocalSiloDetails silo, PresenceCache presence,
-    AddressBook addresses, RefusalLog refusals, IOptions<RoomServiceLimits> limits, ILogger<RoomHub> log)
+    LocalRooms rooms, AddressBook addresses, RefusalLog refusals, IOptions<RoomServiceLimits> limits, ILogger<RoomHub> log)
     : Hub<IRoomClient>, IRoomHub
 {
     /// <summary>Random joins tried before giving up: another joiner may take a listed room first.</summary>
@@ -120,11 +120,21 @@ internal sealed class RoomHub(
         return true;
     });
 
-    public Task<bool> Send(string roomId, int sequence, RemoteCall call) => Guarded(nameof(Send), async session =>
+    public Task<bool> Send(string roomId, int sequence, RemoteCall call) =>
+        Guarded(nameof(Send), (roomId, sequence, call), static (hub, session, request) => hub.Relay(session, request.roomId, request.sequence, request.call));
+
+    /// <summary>Relays straight into a room active on this node, at the pace of every shot without
+    /// a grain call or an await; through the grain otherwise.</summary>
+    private ValueTask<bool> Relay(ConnectionSession session, string roomId, int sequence, RemoteCall call)
     {
         QuickChat.Check(call, session.ChatGate);
-        return NoteRepeat(nameof(Send), sequence, (await Room(roomId).Send(session.PlayerId, sequence, call)).Unwrap().Accepted);
-    });
+        return rooms.Find(CheckRoomId(roomId))?.SendHere(session.PlayerId, sequence, call) is { } reply
+            ? new ValueTask<bool>(NoteRepeat(nameof(Send), sequence, reply.Unwrap().Accepted))
+            : RelayThrough(session, roomId, sequence, call);
+    }
+
+    private async ValueTask<bool> RelayThrough(ConnectionSession session, string roomId, int sequence, RemoteCall call) =>
+        NoteRepeat(nameof(Send), sequence, (await Room(roomId).Send(session.PlayerId, sequence, call)).Unwrap().Accepted);
 
     public Task<bool> TransferOwnership(string roomId, int sequence, int objectId, int actor) => Guarded(nameof(TransferOwnership), async session =>
         NoteRepeat(nameof(TransferOwnership), sequence, (await Room(roomId).Transfer(session.PlayerId, sequence, objectId, actor)).Unwrap().Accepted));
@@ -171,10 +181,10 @@ internal sealed class RoomHub(
         throw new RoomRefusedException(Refusals.RoomFull, "no free room code; try again");
     }
 
-    private IRoomGrain Room(string? roomId) =>
-        roomId is { Length: > 0 and <= MaxRoomIdLength }
-            ? grains.GetGrain<IRoomGrain>(roomId)
-            : throw new RoomRefusedException(Refusals.NoRoom, "no such room");
+    private IRoomGrain Room(string? roomId) => grains.GetGrain<IRoomGrain>(CheckRoomId(roomId));
+
+    private static string CheckRoomId(string? roomId) =>
+        roomId is { Length: > 0 and <= MaxRoomIdLength } ? roomId : throw new RoomRefusedException(Refusals.NoRoom, "no such room");
 
     /// <summary>Logs a request dropped as a repeat (a client sending again after a lost connection).</summary>
     private bool NoteRepeat(string operation, int sequence, bool accepted)
@@ -198,7 +208,12 @@ internal sealed class RoomHub(
 
     /// <summary>Runs a request after the rate and introduction checks, turning a refusal into the
     /// hub's error with the refusal's text.</summary>
-    private async Task<T> Guarded<T>(string operation, Func<ConnectionSession, Task<T>> request, bool introduced = true)
+    private Task<T> Guarded<T>(string operation, Func<ConnectionSession, Task<T>> request, bool introduced = true) =>
+        Guarded(operation, request, static (_, session, run) => new ValueTask<T>(run(session)), introduced);
+
+    /// <summary>As above, for a request given its arguments rather than a closure over them, so a
+    /// relayed call allocates no delegate and, done at once, no task.</summary>
+    private async Task<T> Guarded<TArgs, T>(string operation, TArgs args, Func<RoomHub, ConnectionSession, TArgs, ValueTask<T>> request, bool introduced = true)
     {
         ConnectionSession session = sessions.Get(Context.ConnectionId);
         try
@@ -212,7 +227,7 @@ internal sealed class RoomHub(
             {
                 throw new RoomRefusedException(Refusals.NotConnected, "call Connect first");
             }
-            return await request(session);
+            return await request(this, session, args);
         }
         catch (RoomRefusedException refusal)
         {

@@ -66,6 +66,7 @@ public sealed class RefusalTests : IAsyncLifetime
         { new("no argument list", t => t._ann.Send(t._roomId, 1, Pocket with { Args = null! })), Refusals.BadArguments },
         { new("an unknown call name", t => t._ann.Send(t._roomId, 1, Pocket with { Name = "Teleport" })), Refusals.UnknownCall },
         { new("no call name", t => t._ann.Send(t._roomId, 1, Pocket with { Name = null! })), Refusals.UnknownCall },
+        { new("no call at all", t => t._ann.Send(t._roomId, 1, null!)), Refusals.UnknownCall },
         { new("a call on an object it does not fit", t => t._ann.Send(t._roomId, 1, Pocket with { ObjectId = NetworkObjects.Striker })), Refusals.UnknownCall },
         { new("a strike without the striker", t => t._bea.Send(t._roomId, 1, Strike)), Refusals.NotOwner },
         { new("taking the striker", t => t._bea.Hub.InvokeAsync<bool>(nameof(IRoomHub.TransferOwnership), t._roomId, 1, NetworkObjects.Striker, 2)), Refusals.NotOwner },
