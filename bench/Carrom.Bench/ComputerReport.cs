@@ -58,10 +58,10 @@ internal static class ComputerReport
             PlannedShot? plan = null;
             if (seat.ReadyToShoot())
             {
-                (plan, double ms) = seat.Shoot();
+                (plan, double ms, double cpu) = seat.Shoot();
                 if (plan is not null)
                 {
-                    totals.Thought(ms, plan.Tried);
+                    totals.Thought(strongIsComputer ? weak : strong, ms, cpu, plan.Tried);
                 }
             }
             game.Frames(1);

@@ -19,19 +19,24 @@ internal sealed class PlayerSeat(AIGameplay match, ComputerLevel level, int seed
         match.player1 && !match.offlineStriker.reset && !match.turnBox.ActiveSelf
         && match.pieceCount < AIGameplay.PiecesToFinish && TableAtRest();
 
-    /// <summary>Shoots; returns the hard planner's choice and its thinking time, or nothing for an easy shot.</summary>
-    public (PlannedShot? Plan, double Milliseconds) Shoot()
+    /// <summary>Shoots; returns the hard planner's choice and its thinking time (wall clock and this
+    /// thread's processor time), or nothing for an easy shot.</summary>
+    public (PlannedShot? Plan, double Milliseconds, double ProcessorMilliseconds) Shoot()
     {
         AIStriker striker = match.offlineStriker;
         float position, rotation, thrust;
         PlannedShot? plan = null;
         double ms = 0;
+        double cpu = 0;
         if (ComputerPlayers.For(level) is { } settings)
         {
             (float, float) dealt = settings.Erring ? (Range(-1f, 1f), Range(-1f, 1f)) : default;
+            TableSnapshot table = TableSimulation.Capture(match);
+            double cpuFrom = ThreadClock.Milliseconds();
             var clock = Stopwatch.StartNew();
-            plan = HardPlanner.Plan(TableSimulation.Capture(match), match.State, threads: 1, settings, dealt);
+            plan = HardPlanner.Plan(table, match.State, threads: 1, settings, dealt);
             ms = clock.Elapsed.TotalMilliseconds;
+            cpu = ThreadClock.Milliseconds() - cpuFrom;
             (position, rotation, thrust) = (plan.Position, plan.Rotation, plan.Thrust);
         }
         else
@@ -45,7 +50,7 @@ internal sealed class PlayerSeat(AIGameplay match, ComputerLevel level, int seed
         striker.power.SetValueAndNotify(thrust / Striker.ThrustPerPower);
         striker.thrust = thrust;
         striker.Strike();
-        return (plan, ms);
+        return (plan, ms, cpu);
     }
 
     // The easy computer's pick: the last listed piece if it lies near the last pocket, else a random one.

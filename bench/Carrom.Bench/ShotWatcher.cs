@@ -2,21 +2,21 @@ using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Setup;
 using Carrom.Shell;
+using Carrom.Table;
 
 namespace Carrom.Bench;
 
-/// <summary>Follows every shot of a match from its strike to just before its turn check: what went down,
+/// <summary>Follows every shot of a match from its strike until the table is at rest: what went down,
 /// the foul, the points the shooter made, and for a planned shot whether the plan's prediction came true.</summary>
 internal sealed class ShotWatcher(AIGameplay match, bool strongIsComputer, Totals totals)
 {
-    private const double Watched = 2.9;
-
     private readonly HashSet<int> _downBefore = [];
     private readonly HashSet<int> _down = [];
     private int _strikes;
     private int _fouls;
     private double _since = -1;
     private bool _byPlayer;
+    private bool _moved;
     private int _pointsBefore;
     private int _foulsBefore;
     private PlannedShot? _plan;
@@ -58,25 +58,29 @@ internal sealed class ShotWatcher(AIGameplay match, bool strongIsComputer, Total
         _down.Clear();
         for (int i = 0; i < match.pieces.Count; i++)
         {
-            if (match.pieces[i].Tag != "ActivePiece")
+            if (!OnBoard(i))
             {
                 _downBefore.Add(i);
             }
         }
         _since = 0;
+        _moved = false;
     }
 
     private void Follow()
     {
         for (int i = 0; i < match.pieces.Count; i++)
         {
-            if (match.pieces[i].Tag == "InactivePiece" && !_downBefore.Contains(i))
+            if (!OnBoard(i) && !_downBefore.Contains(i))
             {
                 _down.Add(i);
             }
         }
         _since += HeadlessGame.FrameLength;
-        if (_since < Watched)
+        // Followed as the turn check follows it, until the table is at rest; a prediction looks no further
+        // than the simulation's longest shot. The strike's push moves the table only at the next step.
+        _moved |= !match.TableStill;
+        if (!(_moved && match.TableStill) && _since < TableSimulation.LongestShot)
         {
             return;
         }
@@ -103,6 +107,9 @@ internal sealed class ShotWatcher(AIGameplay match, bool strongIsComputer, Total
             }
         }
     }
+
+    // The queen sent back to the centre keeps her pocketed tag, but she is on the board to be pocketed again.
+    private bool OnBoard(int piece) => match.pieces[piece].GetComponent<Piece>()!.OnBoard;
 
     private static int Count(AudioClip clip) =>
         SoundManager.Instance.oneshot.History.Count(r => r.Kind == AudioRequestKind.PlayOneShot && r.Clip == clip);

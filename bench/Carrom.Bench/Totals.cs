@@ -7,8 +7,7 @@ namespace Carrom.Bench;
 /// player's seat's (planned here on this thread's call, timed alone).</summary>
 internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
 {
-    private readonly List<double> _thinking = [];
-    private readonly List<int> _tried = [];
+    private readonly Dictionary<ComputerLevel, (List<double> Thinking, List<double> Processor, List<int> Tried)> _thought = [];
     private int _strongWins;
     private int _weakWins;
     private int _draws;
@@ -31,10 +30,15 @@ internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
 
     public void Prediction(bool same) => _predictions = (_predictions.Same + (same ? 1 : 0), _predictions.All + 1);
 
-    public void Thought(double milliseconds, int tried)
+    public void Thought(ComputerLevel level, double milliseconds, double processorMilliseconds, int tried)
     {
-        _thinking.Add(milliseconds);
-        _tried.Add(tried);
+        if (!_thought.TryGetValue(level, out var thought))
+        {
+            thought = _thought[level] = ([], [], []);
+        }
+        thought.Thinking.Add(milliseconds);
+        thought.Processor.Add(processorMilliseconds);
+        thought.Tried.Add(tried);
     }
 
     public void Result(int? strongPoints, int? weakPoints)
@@ -57,6 +61,12 @@ internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
         }
     }
 
+    private static string Spread(List<double> times)
+    {
+        List<double> sorted = [.. times.Order()];
+        return string.Create(CultureInfo.InvariantCulture, $"median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0}");
+    }
+
     public void Print(int matches)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -64,11 +74,12 @@ internal sealed class Totals(ComputerLevel strong, ComputerLevel weak)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"points_per_shot {strong} {(double)_strong.Points / Math.Max(1, _strong.Shots):F2} ({_strong.Shots} shots) {weak} {(double)_weak.Points / Math.Max(1, _weak.Shots):F2} ({_weak.Shots} shots)"));
         Console.WriteLine($"predictions same {_predictions.Same} of {_predictions.All}");
-        if (_thinking.Count > 0)
+        // Each planning level on its own: a pairing's seat holds either side in turn.
+        // The processor time leaves out the waits of a machine shared with other work.
+        foreach ((ComputerLevel level, (List<double> thinking, List<double> processor, List<int> tried)) in _thought.OrderBy(t => t.Key))
         {
-            List<double> sorted = [.. _thinking.Order()];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"thinking_ms median {sorted[sorted.Count / 2]:F0} p95 {sorted[(int)(sorted.Count * 0.95)]:F0} max {sorted[^1]:F0} shots_tried {_tried.Average():F0} on 1 thread"));
+                $"thinking_ms {level} {Spread(thinking)} processor_ms {Spread(processor)} shots_tried {tried.Average():F0} on 1 thread ({thinking.Count} plans)"));
         }
     }
 }

@@ -29,6 +29,10 @@ public static class CallCatalog
 
     /// <summary>A quick chat line: the index of one of <see cref="QuickChat.Phrases"/>.</summary>
     public const string Chat = "Chat";
+    /// <summary>The sender asks for another match in the same room, once the last one is over. When
+    /// every member has asked, the service hands the striker to the side that did not break the last
+    /// match, and the new match starts.</summary>
+    public const string Rematch = "Rematch";
 
     private const double Coordinate = 16;
 
@@ -53,6 +57,7 @@ public static class CallCatalog
                 new("count", ArgKind.Int, 0, NetworkObjects.PieceCount), new("queen", ArgKind.Int, 0, 3)],
             OwnerOnly: false),
         new CallShape(Chat, id => id == NetworkObjects.Driver, [new("phrase", ArgKind.Int, 0, QuickChat.Phrases.Count - 1)], OwnerOnly: false),
+        new CallShape(Rematch, id => id == NetworkObjects.Driver, [], OwnerOnly: false),
     }.ToDictionary(shape => shape.Name, StringComparer.Ordinal);
 
     /// <summary>Every call, by name.</summary>

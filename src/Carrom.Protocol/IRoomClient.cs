@@ -29,6 +29,10 @@ public interface IRoomClient
     /// <summary>A dropped member's time-to-live ran out.</summary>
     Task MemberGone(string roomId, int sequence, int actor);
 
+    /// <summary>The shot clock of <paramref name="actor"/>'s turn ran out and the service passed the turn;
+    /// the striker's new owner comes in the next event.</summary>
+    Task TurnTimedOut(string roomId, int sequence, int actor);
+
     /// <summary>The service is shutting down for good: the connection is about to close and there is
     /// nothing to reconnect to.</summary>
     Task ServiceClosing();

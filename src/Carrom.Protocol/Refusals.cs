@@ -42,6 +42,9 @@ public static class Refusals
     /// <summary>A rejoin token that matches no seat of the room.</summary>
     public const string BadToken = "bad-token";
 
+    /// <summary>A strike sent after the holder's turn ran out (the room's shot clock and its grace).</summary>
+    public const string TooLate = "too-late";
+
     /// <summary>The node, or the caller's address, holds its most connections; sent as a 503's body
     /// before the connection is closed.</summary>
     public const string ConnectionLimit = "connection-limit";

@@ -23,4 +23,8 @@ public enum RoomEventKind
 
     /// <summary>A dropped member's time-to-live ran out; the seat is free of it for good.</summary>
     MemberGone,
+
+    /// <summary>The striker's holder let the shot clock run out: the service passed its turn (an
+    /// <see cref="OwnerChanged"/> of the striker follows).</summary>
+    TurnTimedOut,
 }

@@ -10,6 +10,17 @@ public static class RoomLimits
     /// <summary>Longest player time-to-live a room may ask for: 20 minutes.</summary>
     public const int MaxPlayerTtlMs = 20 * 60 * 1000;
 
+    /// <summary>Longest shot clock a room may ask for: 5 minutes.</summary>
+    public const int MaxTurnMs = 5 * 60 * 1000;
+
+    /// <summary>What the service adds to a room's shot clock before it refuses a strike or passes the
+    /// turn, so that a strike sent as the holder's own clock runs out still arrives in time.</summary>
+    public const int TurnGraceMs = 2500;
+
+    /// <summary>Turns in a row a side may let its clock run out; the next one loses it the match, and
+    /// the service's clock stops until a rematch.</summary>
+    public const int TimeOutsToForfeit = 3;
+
     /// <summary>Longest nickname, in UTF-16 characters.</summary>
     public const int MaxNicknameLength = 32;
 

@@ -11,4 +11,7 @@ namespace Carrom.Protocol;
 /// joiners meet only in rooms of the rule set they ask for.</param>
 /// <param name="Rated">For a private room: true when its match counts for both players' ratings. A
 /// public room's match always counts (for players who signed in).</param>
-public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false, string? RuleSet = null, bool Rated = false);
+/// <param name="TurnMs">The shot clock: how long the striker's holder has for each shot, in milliseconds,
+/// from the hand-over or the end of its last shot; 0 (what a client from before the clock sends) is no
+/// clock. At most <see cref="RoomLimits.MaxTurnMs"/>.</param>
+public sealed record RoomOptions(int MaxPlayers, int PlayerTtlMs, bool Private = false, string? RuleSet = null, bool Rated = false, int TurnMs = 0);

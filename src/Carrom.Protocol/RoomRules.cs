@@ -24,6 +24,10 @@ public static class RoomRules
             throw new RoomRefusedException(Refusals.BadOptions,
                 $"a room has 2 to {RoomLimits.MaxPlayers} players and a time-to-live of 0 to {RoomLimits.MaxPlayerTtlMs} ms");
         }
+        if (options.TurnMs < 0 || options.TurnMs > RoomLimits.MaxTurnMs)
+        {
+            throw new RoomRefusedException(Refusals.BadOptions, $"a shot clock runs 0 to {RoomLimits.MaxTurnMs} ms");
+        }
         LobbyOf(options.RuleSet);
         return options;
     }

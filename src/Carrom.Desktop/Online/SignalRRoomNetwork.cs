@@ -185,6 +185,7 @@ public sealed partial class SignalRRoomNetwork : RoomClientBase
         ListenActor(nameof(IRoomClient.MemberReturned), RoomEventKind.MemberReturned);
         ListenActor(nameof(IRoomClient.MemberGone), RoomEventKind.MemberGone);
         _hub.On<string, RatingChange[]>(nameof(IRoomClient.RatingsChanged), OnRatingsChanged);
+        ListenActor(nameof(IRoomClient.TurnTimedOut), RoomEventKind.TurnTimedOut);
         // The service is going away for good: no reconnecting to nothing for the seat's time-to-live,
         // and this end closes at once so the service need not wait for it.
         _hub.On(nameof(IRoomClient.ServiceClosing), () =>

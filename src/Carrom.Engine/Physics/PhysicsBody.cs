@@ -178,6 +178,7 @@ internal sealed class PhysicsBody(SceneObject owner)
         AngularVelocity = state.AngularVelocity;
         Sleeping = state.Motion?.Sleeping ?? false;
         SlowTime = 0f;
+        Placed = false;
         RememberPose();
     }
 

@@ -67,6 +67,50 @@ public sealed partial class PhysicsWorld
         return world;
     }
 
+    /// <summary>
+    /// Puts this world back as <paramref name="snapshot"/> has it, stepping from then on exactly as a world
+    /// <see cref="Restore"/>d from it does, without building its scene again. For a world restored from
+    /// that same snapshot, stepped and moved about since, with no body or collider added or removed.
+    /// </summary>
+    public void Reset(PhysicsSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_bodies.Count != snapshot.Bodies.Count)
+        {
+            throw new ArgumentException("The world was not restored from this snapshot.", nameof(snapshot));
+        }
+        var colliders = new List<Collider>();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            BodyState state = snapshot.Bodies[i];
+            PhysicsBody body = _bodies[i];
+            if (body.Object.Name != state.Name || body.Colliders.Count != state.Colliders.Count)
+            {
+                throw new ArgumentException("The world was not restored from this snapshot.", nameof(snapshot));
+            }
+            body.Object.Transform.Position = state.Position;
+            body.Object.Transform.Rotation = state.Orientation;
+            if (state.Motion is { } motion)
+            {
+                body.Rigidbody!.Reset(motion);
+            }
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                Collider collider = body.Colliders[c];
+                collider.Enabled = state.Colliders[c].Enabled;
+                colliders.Add(collider);
+            }
+        }
+        foreach (Collider collider in colliders)
+        {
+            collider.Overlaps.Clear();
+        }
+        Steps = snapshot.Steps;
+        _exits.Clear();
+        Relink(snapshot, colliders);
+    }
+
     private static List<Collider> Recreate(Scene scene, BodyState state)
     {
         SceneObject owner = scene.Create(state.Name);

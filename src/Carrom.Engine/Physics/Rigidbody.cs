@@ -132,6 +132,10 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body is in the simulation and the solver has put it to sleep at rest.</summary>
     public bool IsSleeping => Body?.Simulated == true && Body.Sleeping;
 
+    /// <summary>True while a hole has taken the body and it falls straight through: it is moving even at the
+    /// step it was taken, when its velocity is still nought.</summary>
+    public bool IsFallingThrough => Body?.Simulated == true && Body.Captured is not null;
+
     internal PhysicsBody? Body { get; set; }
 
     /// <summary>Velocity change queued for the next step: accelerations (per second) and direct changes.</summary>
@@ -159,16 +163,24 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>A detached body with a snapshot's settings and queued velocity changes.</summary>
-    internal static Rigidbody FromState(MotionState state) => new()
+    internal static Rigidbody FromState(MotionState state)
     {
-        Mass = state.Mass,
-        UseGravity = state.UseGravity,
-        FreezeRotation = state.FreezeRotation,
-        Drag = state.Drag,
-        AngularDrag = state.AngularDrag,
-        PendingAcceleration = state.PendingAcceleration,
-        PendingVelocityChange = state.PendingVelocityChange,
-    };
+        var body = new Rigidbody();
+        body.Reset(state);
+        return body;
+    }
+
+    /// <summary>Takes how it moves and what is queued for it from a snapshot's <paramref name="state"/>.</summary>
+    internal void Reset(MotionState state)
+    {
+        Mass = state.Mass;
+        UseGravity = state.UseGravity;
+        FreezeRotation = state.FreezeRotation;
+        Drag = state.Drag;
+        AngularDrag = state.AngularDrag;
+        PendingAcceleration = state.PendingAcceleration;
+        PendingVelocityChange = state.PendingVelocityChange;
+    }
 
     internal void ClearPending()
     {

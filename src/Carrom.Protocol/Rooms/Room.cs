@@ -7,17 +7,19 @@ namespace Carrom.Protocol.Rooms;
 /// A refused request throws <see cref="RoomRefusedException"/> before it changes anything. Not
 /// thread-safe: its keeper runs one request at a time and then sends <see cref="TakeDeliveries"/>.
 /// </summary>
-public sealed class Room
+public sealed partial class Room
 {
+    private readonly TimeProvider _clock;
     private readonly List<Seat> _seats = [];
     private readonly Dictionary<int, int> _owners;
     private List<Delivery> _deliveries = [];
     private int _nextActor = 1;
 
     /// <summary>An empty room; the first <see cref="Admit"/> is its creator. A private room has the
-    /// <paramref name="code"/> its keeper gave it.</summary>
-    public Room(string id, RoomOptions options, string? code = null)
+    /// <paramref name="code"/> its keeper gave it; its shot clock runs on <paramref name="clock"/>.</summary>
+    public Room(string id, RoomOptions options, string? code = null, TimeProvider? clock = null)
     {
+        _clock = clock ?? TimeProvider.System;
         Id = id;
         Options = RoomRules.CheckOptions(options);
         Code = code;
@@ -28,9 +30,9 @@ public sealed class Room
     /// <paramref name="stillConnected"/> says its connection (on another node of a cluster) outlived
     /// the room's node; the others are dropped, and the keeper runs their time-to-live again
     /// (<see cref="DroppedSeats"/>).</summary>
-    public static Room Restore(SavedRoom saved, Func<string, bool> stillConnected)
+    public static Room Restore(SavedRoom saved, Func<string, bool> stillConnected, TimeProvider? clock = null)
     {
-        Room room = new(saved.Id, saved.Options, saved.Code) { _nextActor = saved.NextActor };
+        Room room = new(saved.Id, saved.Options, saved.Code, clock) { _nextActor = saved.NextActor };
         foreach ((int objectId, int actor) in saved.Owners)
         {
             room._owners[objectId] = actor;
@@ -39,6 +41,11 @@ public sealed class Room
         foreach (Seat lost in room._seats.Where(s => !s.Connected && saved.Seats.Any(k => k.Actor == s.Actor && k.PlayerId is not null)))
         {
             room.Tell(lost, RoomEventKind.MemberDropped, lost.Actor);
+        }
+        // The clock is not stored: the holder's turn starts again from the restart.
+        if (room._seats.Count == room.Options.MaxPlayers)
+        {
+            room.StartTurn();
         }
         return room;
     }
@@ -90,6 +97,7 @@ public sealed class Room
             return false;
         }
         CallShape shape = CallCatalog.Check(call);
+        CheckInTime(shape, seat);
         if (shape.OwnerOnly && _owners[call.ObjectId] != seat.Actor)
         {
             throw new RoomRefusedException(Refusals.NotOwner, $"only the owner of object {call.ObjectId} (actor {_owners[call.ObjectId]}) sends '{shape.Name}'");
@@ -97,6 +105,7 @@ public sealed class Room
         seat.Accept(sequence);
         // Not copied: a call is made for its one request (decoded by the hub, or built by the game's client).
         Tell(seat, RoomEventKind.Call, seat.Actor, call);
+        Clock(seat, call);
         return true;
     }
 
@@ -123,6 +132,10 @@ public sealed class Room
         seat.Accept(sequence);
         _owners[objectId] = actor;
         Tell(null, RoomEventKind.OwnerChanged, actor, objectId: objectId);
+        if (objectId == NetworkObjects.Striker)
+        {
+            HandedOver();
+        }
         return true;
     }
 
@@ -131,6 +144,7 @@ public sealed class Room
     {
         Seat seat = SeatOf(playerId);
         _seats.Remove(seat);
+        Forget(seat);
         Tell(seat, RoomEventKind.MemberLeft, seat.Actor);
     }
 
@@ -147,6 +161,7 @@ public sealed class Room
         if (Options.PlayerTtlMs == 0)
         {
             _seats.Remove(seat);
+            Forget(seat);
             Tell(seat, RoomEventKind.MemberGone, seat.Actor);
             return null;
         }
@@ -165,6 +180,7 @@ public sealed class Room
             return false;
         }
         _seats.Remove(seat);
+        Forget(seat);
         Tell(seat, RoomEventKind.MemberGone, seat.Actor);
         return true;
     }

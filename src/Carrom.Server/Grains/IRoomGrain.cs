@@ -36,4 +36,7 @@ public interface IRoomGrain : IGrainWithStringKey
 
     /// <summary>A dropped member's time-to-live ran out.</summary>
     Task Expire(int actor, int epoch);
+
+    /// <summary>The shot clock of the holder's turn ran out (when <paramref name="deadline"/> is still the room's).</summary>
+    Task TimeOut(DateTimeOffset deadline);
 }

@@ -57,7 +57,7 @@ internal sealed partial class RoomGrain(
             }
             try
             {
-                _room = new Room(Id, options, code);
+                _room = new Room(Id, options, code, clock.Time);
                 _match = new RatedMatch(options);
             }
             catch (RoomRefusedException refusal)
@@ -156,6 +156,7 @@ internal sealed partial class RoomGrain(
             outcome = _match?.Relayed(_room.ActorOf(playerId), call);
         }
         Flush();
+        WatchClock();
         return reply;
     }
 
@@ -166,6 +167,7 @@ internal sealed partial class RoomGrain(
         {
             reply = Apply(room => room.Transfer(playerId, sequence, objectId, actor) ? RoomReply.Taken : RoomReply.Repeat);
             Flush();
+            WatchClock();
         }
         if (reply.Accepted)
         {
@@ -289,7 +291,7 @@ internal sealed partial class RoomGrain(
                     _links[playerId] = link;
                 }
             }
-            _room = Room.Restore(saved, _links.ContainsKey);
+            _room = Room.Restore(saved, _links.ContainsKey, clock.Time);
             _match = new RatedMatch(_room.Options);
             foreach ((int actor, int epoch) in _room.DroppedSeats())
             {
@@ -298,6 +300,7 @@ internal sealed partial class RoomGrain(
             log.LogInformation("Room {Room} restored from storage with {Members} members", Id, _room.MemberCount);
             Flush();
             Opened();
+            WatchClock();
         }
     }
 
@@ -450,5 +453,6 @@ internal sealed partial class RoomGrain(
             timer.Dispose();
         }
         _expiries.Clear();
+        StopClock();
     }
 }

@@ -22,6 +22,7 @@ internal sealed class ConnectionObserver(IHubContext<RoomHub, IRoomClient> hub, 
             RoomEventKind.MemberDropped => client.MemberDropped(roomId, e.Sequence, e.Actor),
             RoomEventKind.MemberReturned => client.MemberReturned(roomId, e.Sequence, e.Actor),
             RoomEventKind.MemberGone => client.MemberGone(roomId, e.Sequence, e.Actor),
+            RoomEventKind.TurnTimedOut => client.TurnTimedOut(roomId, e.Sequence, e.Actor),
             _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "unknown event kind"),
         };
     }

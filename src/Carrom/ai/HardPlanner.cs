@@ -57,15 +57,19 @@ public static class HardPlanner
         }
         (float Aim, float Power)[] spread = Spread(settings);
         // A glance at every candidate, then the most promising followed to rest.
-        (double[] glanced, _) = Judge(table, state, pockets, settings, tries, spread, settings.GlanceSeconds, threads);
+        // Among equal worths a shot that moves a piece goes first: one that leaves the table as it was
+        // could be played again and again when nothing can be potted.
+        (double[] glanced, ShotOutcome[] glances) = Judge(table, state, pockets, settings, tries, spread, glance: true, threads);
         List<(Aim Aim, float Thrust)> finalists = [.. Enumerable.Range(0, tries.Count)
-            .OrderByDescending(i => glanced[i]).ThenBy(i => i).Take(Math.Max(1, settings.Finalists)).Order().Select(i => tries[i])];
-        (double[] values, ShotOutcome[] outcomes) = Judge(table, state, pockets, settings, finalists, spread, TableSimulation.LongestShot, threads);
+            .OrderByDescending(i => glanced[i]).ThenByDescending(i => glances[i].MovesAPiece(table.PiecePositions)).ThenBy(i => i)
+            .Take(Math.Max(1, settings.Finalists)).Order().Select(i => tries[i])];
+        (double[] values, ShotOutcome[] outcomes) = Judge(table, state, pockets, settings, finalists, spread, glance: false, threads);
         int runs = (tries.Count + finalists.Count) * spread.Length;
         int best = 0;
         for (int i = 1; i < values.Length; i++)
         {
-            if (values[i] > values[best])
+            if (values[i] > values[best]
+                || (values[i] == values[best] && outcomes[i].MovesAPiece(table.PiecePositions) && !outcomes[best].MovesAPiece(table.PiecePositions)))
             {
                 best = i;
             }
@@ -80,10 +84,10 @@ public static class HardPlanner
         return new PlannedShot(chosen.Position, played, thrust, chosen.Target, values[best], runs + 1, predicted);
     }
 
-    // Each candidate's average worth over the spread of errors, followed for `seconds`, and what its first
+    // Each candidate's average worth over the spread of errors, at a glance or followed to rest, and what its first
     // sample did.
     private static (double[] Values, ShotOutcome[] Outcomes) Judge(TableSnapshot table, MatchState state, List<(float X, float Z)> pockets,
-        PlannerSettings settings, List<(Aim Aim, float Thrust)> tries, (float Aim, float Power)[] spread, float seconds, int threads)
+        PlannerSettings settings, List<(Aim Aim, float Thrust)> tries, (float Aim, float Power)[] spread, bool glance, int threads)
     {
         int runs = tries.Count * spread.Length;
         double[] worth = new double[runs];
@@ -92,7 +96,9 @@ public static class HardPlanner
         {
             (Aim aim, float thrust) = tries[run / spread.Length];
             (float rotation, float push) = Erred(settings, aim.Rotation, thrust, spread[run % spread.Length]);
-            outcomes[run] = TableSimulation.Simulate(table, aim.Position, rotation, push, seconds, state);
+            outcomes[run] = glance
+                ? TableSimulation.Glance(table, aim.Position, rotation, push, settings.GlanceSeconds, state)
+                : TableSimulation.Simulate(table, aim.Position, rotation, push, state);
             worth[run] = ShotValue.Of(outcomes[run], table, state, pockets);
         });
         // Summed in a fixed order, so the choice never depends on how the threads ran.

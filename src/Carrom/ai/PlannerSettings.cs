@@ -7,7 +7,7 @@ namespace Carrom.AI;
 /// <param name="AimError">Widest aim error, degrees either way (0: a perfect hand).</param>
 /// <param name="PowerError">Widest power error, a fraction of the thrust either way.</param>
 /// <param name="Samples">Shots simulated per candidate under the error, to judge it by its expected worth.</param>
-/// <param name="GlanceSeconds">How far every candidate is first followed, seconds (most pots fall by then).</param>
+/// <param name="GlanceSeconds">How far at most every candidate is first followed, seconds.</param>
 /// <param name="Finalists">Candidates that best survive that glance and are then followed to rest.</param>
 public sealed record PlannerSettings(int Placements, int AimsKept, IReadOnlyList<float> Thrusts, float AimError, float PowerError, int Samples,
     float GlanceSeconds, int Finalists)

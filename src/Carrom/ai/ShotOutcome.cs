@@ -11,4 +11,13 @@ public sealed record ShotOutcome(IReadOnlyList<int> Pocketed, bool StrikerFoul, 
 {
     /// <summary>The same pieces down and the same foul.</summary>
     public bool SameResultAs(ShotOutcome other) => Pocketed.SequenceEqual(other.Pocketed) && StrikerFoul == other.StrikerFoul;
+
+    /// <summary>A piece went down or moved on the board from where it stood <paramref name="before"/>.</summary>
+    public bool MovesAPiece(IReadOnlyList<Vec3> before) =>
+        Pocketed.Count > 0 || FinalPositions.Where((at, i) => Planar(at - before[i]) > MovedDistance).Any();
+
+    // Less than this on the board (units) is a piece left where it was.
+    private const float MovedDistance = 0.005f;
+
+    private static float Planar(Vec3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }

@@ -17,37 +17,70 @@ public static partial class TableSimulation
 
         public ShotOutcome ToRest(float seconds)
         {
-            const float step = TablePhysics.FixedStep;
-            int turnCheck = (int)MathF.Round(Striker.TurnCheckDelay / step);
-            int longest = (int)MathF.Round(Math.Min(seconds, LongestShot) / step);
+            int longest = StepsIn(seconds);
             int steps = 0;
             while (steps < longest)
             {
-                world.Step(step);
+                Advance();
                 steps++;
-                Land();
-                foreach (TriggerExit exit in world.Exits)
-                {
-                    Settle(exit);
-                }
-                if (steps == turnCheck)
-                {
-                    Remove(striker);
-                }
                 if (AtRest())
                 {
                     break;
                 }
             }
-            return new ShotOutcome(_pocketed, _foul, steps * step, [.. all.Select((piece, i) => piece?.Position ?? table.PiecePositions[i])]);
+            return Outcome(steps, _pocketed, _foul);
         }
+
+        // See TableSimulation.Glance.
+        public ShotOutcome Glance(float seconds)
+        {
+            int longest = StepsIn(seconds);
+            int steps = 0;
+            int moved = -1;
+            while (steps < longest && (moved < 0 || steps - moved < GlanceFollowSteps))
+            {
+                // Only the striker moves until it meets something: there a glance takes longer steps.
+                int stride = moved < 0 ? GlanceStride : 1;
+                Advance(stride);
+                steps += stride;
+                if (AtRest())
+                {
+                    return Outcome(steps, _pocketed, _foul);
+                }
+                if (moved < 0 && pieces.Any(piece => piece is not null && !TableReferee.AtRest(piece)))
+                {
+                    moved = steps;
+                }
+            }
+            List<int> foreseen = [.. _pocketed, .. Enumerable.Range(0, pieces.Length).Where(i => pieces[i] is { } piece && HeadsIn(piece))];
+            return Outcome(steps, foreseen, _foul || HeadsIn(striker));
+        }
+
+        private static int StepsIn(float seconds) => (int)MathF.Round(Math.Min(seconds, LongestShot) / TablePhysics.FixedStep);
+
+        private void Advance(int stride = 1)
+        {
+            world.Step(TablePhysics.FixedStep * stride);
+            Land();
+            foreach (TriggerExit exit in world.Exits)
+            {
+                Settle(exit);
+            }
+        }
+
+        private ShotOutcome Outcome(int steps, List<int> pocketed, bool foul) =>
+            new(pocketed, foul, steps * TablePhysics.FixedStep, [.. all.Select((piece, i) => piece?.Position ?? table.PiecePositions[i])]);
+
+        // Already falling through a hole, or sliding on into one.
+        private static bool HeadsIn(Rigidbody body) =>
+            body.IsFallingThrough || (body.GetComponent<Collider>()!.Enabled && PocketForesight.HeadsIn(body.Position, body.Velocity));
 
         private void Settle(TriggerExit exit)
         {
             Rigidbody? body = exit.Body.AttachedRigidbody;
             bool isStriker = body == striker;
             int index = Array.IndexOf(pieces, body);
-            if (body is null || (!isStriker && index < 0) || TableReferee.Report(exit.Trigger.SceneObject.Tag, isStriker) is not { } report)
+            if (body is null || (!isStriker && index < 0) || TableReferee.Report(exit.Trigger, body.Position, isStriker) is not { } report)
             {
                 return;
             }
@@ -106,14 +139,8 @@ public static partial class TableSimulation
             _landing.Clear();
         }
 
-        private bool AtRest()
-        {
-            if (striker.Velocity.Length >= RestSpeed)
-            {
-                return false;
-            }
-            return pieces.All(piece => piece is null || piece.Velocity.Length < RestSpeed);
-        }
+        // As the live table's turn check judges it, which waits for this before the striker is lifted.
+        private bool AtRest() => TableReferee.AtRest(striker) && pieces.All(piece => piece is null || TableReferee.AtRest(piece));
 
         // Out of play without a trace on the board: still, weightless and touching nothing (a collider
         // switched off leaves its volumes without an exit).

@@ -11,8 +11,8 @@ namespace Carrom.AI;
 /// contacts; every strike starts the live solver afresh too), so the prediction is what the table will do.
 /// What the game does on the table during a shot is the table referee's, here as on the live table: a
 /// pocketed piece leaves the board unless the match refuses it, a piece over the frame and a refused one
-/// go back to their start places, the striker is put back home, and it is lifted off the board at its
-/// turn check.
+/// go back to their start places, the striker is put back home, and the shot is over when the referee
+/// finds the table at rest, as the live turn check waits for.
 /// Runs on any thread, never touching the live scene.
 /// </summary>
 public static partial class TableSimulation
@@ -23,23 +23,44 @@ public static partial class TableSimulation
     /// <summary>Slower than this everywhere (units per second) is at rest.</summary>
     public const float RestSpeed = TableReferee.RestSpeed;
 
-    /// <summary>The live table of <paramref name="match"/>, now.</summary>
+    /// <summary>Steps a glance follows once a piece moves.</summary>
+    public const int GlanceFollowSteps = 4;
+
+    /// <summary>Steps a glance takes at once until a piece moves. It only ranks the candidates (the
+    /// finalists are followed step by step, as the live table steps), and the striker alone on its way
+    /// is where most of a glance's steps went.</summary>
+    public const int GlanceStride = 2;
+
+    /// <summary>The live table of <paramref name="match"/>, now. A piece still gliding back to its start
+    /// place is taken as landed there: the computer strikes seconds after it copies the table, when the
+    /// glide is long over.</summary>
     public static TableSnapshot Capture(AIGameplay match)
     {
-        PhysicsSnapshot physics = match.SceneObject.Scene.Physics.Capture();
+        List<Piece> pieces = [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!)];
+        Dictionary<string, Vec3> landing = pieces.Where(piece => piece.Gliding)
+            .ToDictionary(piece => piece.SceneObject.Name, piece => piece.startPosition);
+        PhysicsSnapshot physics = Landed(match.SceneObject.Scene.Physics.Capture(), landing);
         AIStriker striker = match.offlineStriker;
         return new TableSnapshot(
             physics,
-            [.. match.pieces.Select(piece => piece.Name)],
+            [.. pieces.Select(piece => piece.SceneObject.Name)],
             // The queen back in the centre counts too: a planner blind to her could never end the match.
-            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.OnBoard)],
-            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.points)],
-            [.. match.pieces.Select(piece => piece.Transform.Position)],
+            [.. pieces.Select(piece => piece.OnBoard || landing.ContainsKey(piece.SceneObject.Name))],
+            [.. pieces.Select(piece => piece.points)],
+            [.. pieces.Select(piece => landing.TryGetValue(piece.SceneObject.Name, out Vec3 home) ? home : piece.Transform.Position)],
             striker.SceneObject.Name,
             striker.Transform.Position,
             striker.startPosition,
-            [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!.startPosition)]);
+            [.. pieces.Select(piece => piece.startPosition)]);
     }
+
+    // The gliding pieces as their glide leaves them: on their start places, still, solid and falling.
+    private static PhysicsSnapshot Landed(PhysicsSnapshot physics, Dictionary<string, Vec3> landing) =>
+        landing.Count == 0 ? physics : new PhysicsSnapshot(physics.Steps, physics.Settings, [.. physics.Bodies.Select(body =>
+            landing.TryGetValue(body.Name, out Vec3 home)
+                ? new BodyState(body.Name, body.Tag, home, body.Orientation, Vec3.Zero, body.AngularVelocity, body.Motion! with { UseGravity = true },
+                    [.. body.Colliders.Select(collider => collider with { Enabled = true })], -1)
+                : body)]);
 
     /// <summary>Plays the shot that the striker's sliders would give: placed at minus
     /// <paramref name="position"/> on its baseline, turned to <paramref name="rotation"/> (180 is straight
@@ -50,16 +71,45 @@ public static partial class TableSimulation
 
     /// <summary>As <see cref="Simulate(TableSnapshot, float, float, float, MatchState?)"/>, followed for at most
     /// <paramref name="seconds"/>: what has happened by then.</summary>
-    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null)
+    public static ShotOutcome Simulate(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null) =>
+        Start(table, position, rotation, thrust, match).ToRest(seconds);
+
+    /// <summary>A first look at a shot, cheaper than following it to rest: followed, in steps of
+    /// <see cref="GlanceStride"/> until a piece moves, until a piece has moved for
+    /// <see cref="GlanceFollowSteps"/> steps (its way is set by then) or for at most
+    /// <paramref name="seconds"/>, then what has gone down so far and what heads into a pocket on its own
+    /// momentum (pieces, and the striker as a foul).</summary>
+    public static ShotOutcome Glance(TableSnapshot table, float position, float rotation, float thrust, float seconds, MatchState? match = null) =>
+        Start(table, position, rotation, thrust, match).Glance(seconds);
+
+    private static Run Start(TableSnapshot table, float position, float rotation, float thrust, MatchState? match)
     {
-        using PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
+        Copy copy = CopyOf(table);
+        Rigidbody?[] inPlay = [.. copy.Pieces.Select((body, i) => table.InPlay[i] ? body : null)];
+        Strike(copy.Striker, table.StrikerAt, position, rotation, thrust);
+        return new Run(copy.World, table, copy.Striker, inPlay, copy.Pieces, match is null ? null : MatchCore.StartShot(match));
+    }
+
+    // Each thread keeps its last copy of a table and puts it back for the next shot on the same table:
+    // cheaper than building the copy again, and it steps the same.
+    [ThreadStatic]
+    private static Copy? _copy;
+
+    private static Copy CopyOf(TableSnapshot table)
+    {
+        if (_copy is { } kept && ReferenceEquals(kept.Table, table))
+        {
+            kept.World.Reset(table.Physics);
+            return kept;
+        }
+        PhysicsWorld world = PhysicsWorld.Restore(table.Physics);
         Rigidbody striker = world.FindBody(table.Striker)
             ?? throw new ArgumentException($"The table has no striker called {table.Striker}.", nameof(table));
-        Rigidbody?[] all = [.. table.Pieces.Select(world.FindBody)];
-        Rigidbody?[] inPlay = [.. all.Select((body, i) => table.InPlay[i] ? body : null)];
-        Strike(striker, table.StrikerAt, position, rotation, thrust);
-        return new Run(world, table, striker, inPlay, all, match is null ? null : MatchCore.StartShot(match)).ToRest(seconds);
+        _copy = new Copy(table, world, striker, [.. table.Pieces.Select(world.FindBody)]);
+        return _copy;
     }
+
+    private sealed record Copy(TableSnapshot Table, PhysicsWorld World, Rigidbody Striker, Rigidbody?[] Pieces);
 
     // As the striker's own shot: placed, turned, lowered onto the board, pushed once along its forward axis.
     private static void Strike(Rigidbody striker, Vec3 at, float position, float rotation, float thrust)

@@ -50,8 +50,9 @@ public abstract partial class MatchDriver
     /// <summary>The queen is covered: the parked queen is put away.</summary>
     protected virtual void QueenCovered() => ShowQueen(false);
 
-    /// <summary>A new match under <paramref name="rules"/>, or the chosen rule set.</summary>
-    protected void StartCore(RuleSet? rules = null) => Write(MatchState.New(rules ?? RuleSets.Named(Manager.ruleSet), pieces.Select(ColourOf)));
+    /// <summary>A new match under <paramref name="rules"/>, or the chosen rule set, broken by <paramref name="breaker"/>.</summary>
+    protected void StartCore(RuleSet? rules = null, Side breaker = Side.First) =>
+        Write(MatchState.New(rules ?? RuleSets.Named(Manager.ruleSet), pieces.Select(ColourOf)) with { ToPlay = breaker, WhiteSide = breaker });
 
     /// <summary>A shot begins: what the table reports from now on belongs to it.</summary>
     protected void StartShot() => Write(MatchCore.StartShot(Read()));
@@ -91,6 +92,9 @@ public abstract partial class MatchDriver
                     break;
                 case MatchEventKind.Foul when happened.Reason == FoulReason.StrikerPocketed:
                     feedback.StrikerFouled(happened.Side == Side.First);
+                    break;
+                case MatchEventKind.Foul when happened.Reason == FoulReason.TimeRanOut:
+                    feedback.TimeRanOut(happened.Side == Side.First);
                     break;
                 case MatchEventKind.Foul:
                 case MatchEventKind.DueOwed:

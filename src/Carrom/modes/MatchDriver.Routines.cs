@@ -59,8 +59,7 @@ public abstract partial class MatchDriver
         Show(Step(MatchCore.EndShot));
     }
 
-    private bool TableAtRest() => pieces.Append(striker).All(body =>
-        body.GetComponent<Rigidbody>() is not { IsSimulated: true } rb || rb.IsSleeping || rb.Velocity.Length < TableReferee.RestSpeed);
+    private bool TableAtRest() => pieces.Append(striker).All(body => TableReferee.AtRest(body.GetComponent<Rigidbody>()!));
 
     private IEnumerator<Wait> RestartWait()
     {

@@ -20,7 +20,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public static int QueenPenalty => RuleSets.Points.QueenPenalty;
 
     /// <summary>A body slower than this (units per second) counts as still.</summary>
-    public const float StillSpeed = 0.02f;
+    public const float StillSpeed = TableReferee.RestSpeed;
 
     public bool missed;
     public Text p1 = null!;
@@ -105,8 +105,9 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     public virtual bool CanRematch => false;
 
     /// <summary>The end card's rematch: the result goes and a fresh match of the same kind starts.</summary>
-    public void Rematch()
+    public virtual void Rematch()
     {
+        feedback.resultCard?.SceneObject.SetActive(false);
         StopRoutine("Quit");
         turnBox.SetActive(false);
         ChooseAgain();
@@ -211,7 +212,7 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
 
     // Out of play (its collider off: gliding home, lifted, hidden) or slower than a crawl.
     private static bool Still(SceneObject body) =>
-        body.GetComponent<Collider>() is not { Enabled: true } || body.GetComponent<Rigidbody>()!.Velocity.Length < StillSpeed;
+        body.GetComponent<Collider>() is not { Enabled: true } || TableReferee.AtRest(body.GetComponent<Rigidbody>()!);
 
     protected static string ScoreLine(string name, int points) => name + "'s Points: \n" + points;
 }

@@ -12,6 +12,9 @@ public sealed class MatchResultCard : Behaviour
 
     public Text title = null!;
 
+    /// <summary>A line under the figures: why the match ended, or where a rematch stands.</summary>
+    public Text note = null!;
+
     /// <summary>Each side's row: name, points, pieces, fouls (player 1 first).</summary>
     public List<Text> firstRow = [];
     public List<Text> secondRow = [];
@@ -25,17 +28,22 @@ public sealed class MatchResultCard : Behaviour
     public void Show(string result, SideFigures first, SideFigures second)
     {
         title.Value = result;
+        note.Value = "";
         Fill(firstRow, first);
         Fill(secondRow, second);
         rematch.SceneObject.SetActive(driver.CanRematch);
+        rematch.Interactable = true;
         SceneObject.SetActive(true);
     }
 
-    public void RematchClicked()
+    /// <summary>Where a rematch stands: whether Rematch may still be pressed, and what the line says.</summary>
+    public void Offer(bool rematchOpen, string line)
     {
-        SceneObject.SetActive(false);
-        driver.Rematch();
+        rematch.Interactable = rematchOpen;
+        note.Value = line;
     }
+
+    public void RematchClicked() => driver.Rematch();
 
     public void MainMenuClicked()
     {

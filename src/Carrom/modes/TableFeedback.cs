@@ -17,6 +17,7 @@ public sealed class TableFeedback : Behaviour
     public const string StrikerFoul = "Foul: striker pocketed";
     public const string QueenCovered = "Queen covered!";
     public const string QueenReturned = "Queen returned";
+    public const string TimeUp = "Time up: turn lost";
 
     private readonly List<string> _lines = [];
     private readonly int[] _pocketed = new int[2];
@@ -69,11 +70,10 @@ public sealed class TableFeedback : Behaviour
     }
 
     /// <summary>The striker of the side to play dropped into a pocket.</summary>
-    public void StrikerFouled(bool firstPlayer)
-    {
-        _fouls[Side(firstPlayer)] += 1;
-        Say(StrikerFoul);
-    }
+    public void StrikerFouled(bool firstPlayer) => Foul(firstPlayer, StrikerFoul);
+
+    /// <summary>The side to play let its turn's clock run out: a foul.</summary>
+    public void TimeRanOut(bool firstPlayer) => Foul(firstPlayer, TimeUp);
 
     /// <summary>The side whose turn ends left the queen uncovered: she goes back, and so does her count.</summary>
     public void QueenTakenBack(bool firstPlayer)
@@ -119,6 +119,12 @@ public sealed class TableFeedback : Behaviour
         messageBox.SetActive(true);
         CancelInvoke(nameof(Hide));
         Invoke(nameof(Hide), ShownSeconds);
+    }
+
+    private void Foul(bool firstPlayer, string line)
+    {
+        _fouls[Side(firstPlayer)] += 1;
+        Say(line);
     }
 
     private static int Side(bool firstPlayer) => firstPlayer ? 0 : 1;

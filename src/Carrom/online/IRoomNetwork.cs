@@ -54,6 +54,10 @@ public interface IRoomNetwork : IAsyncDisposable
     /// <summary>The rule set of the current room; null outside a room.</summary>
     string? RoomRuleSet { get; }
 
+    /// <summary>The current room's shot clock in milliseconds (<see cref="RoomOptions.TurnMs"/>); 0 for
+    /// none (outside a room, or a service that keeps no clock).</summary>
+    int RoomTurnMs { get; }
+
     /// <summary>Creates a room and enters it as actor 1; a private one gets a <see cref="RoomCode"/>.</summary>
     void CreateRoom(RoomOptions options);
 
@@ -96,6 +100,9 @@ public interface IRoomNetwork : IAsyncDisposable
 
     /// <summary>A dropped member's (actor number) time-to-live ran out.</summary>
     event Action<int>? MemberGone;
+
+    /// <summary>The shot clock of a member's turn (actor number) ran out and the service passed the turn.</summary>
+    event Action<int>? TurnTimedOut;
 
     /// <summary>The service refused a request; nothing changed.</summary>
     event Action<RoomRefusedException>? Refused;

@@ -21,6 +21,7 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
     private readonly Dictionary<string, InMemorySession> _sessions = [];
     private readonly Dictionary<string, string> _codes = [];
     private readonly List<ITimer> _timers = [];
+    private readonly Dictionary<string, (DateTimeOffset Deadline, ITimer Timer)> _clocks = [];
 
     /// <summary>Connected clients.</summary>
     public int PlayersOnline
@@ -81,7 +82,7 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
     {
         RoomRules.CheckOptions(options);
         string? code = options.Private ? FreeCode() : null;
-        Room room = new(Guid.NewGuid().ToString("N"), options, code);
+        Room room = new(Guid.NewGuid().ToString("N"), options, code, _time);
         LeaveCurrent(session);
         _rooms[room.Id] = room;
         _matches[room.Id] = new RatedMatch(options);
@@ -134,11 +135,12 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
             _matches.Clear();
             _reporters.Clear();
             _codes.Clear();
-            foreach (ITimer timer in _timers)
+            foreach (ITimer timer in _timers.Concat(_clocks.Values.Select(c => c.Timer)))
             {
                 timer.Dispose();
             }
             _timers.Clear();
+            _clocks.Clear();
         }
         foreach (InMemorySession session in sessions)
         {
@@ -249,6 +251,7 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
             _matches.Remove(room.Id);
             _reporters.Remove(room.Id);
             Withdraw(room);
+            WatchClock(room);
         }
     }
 
@@ -289,7 +292,39 @@ public sealed partial class InMemoryRoomService(TimeProvider? time = null,
                 member.Deliver(delivery.RoomId, delivery.Event);
             }
         }
+        WatchClock(room);
         return result;
+    }
+
+    // The room's shot clock wakes it at its deadline, to pass the turn of a holder that sent nothing.
+    private void WatchClock(Room room)
+    {
+        DateTimeOffset? deadline = _rooms.ContainsKey(room.Id) ? room.TurnDeadline : null;
+        if (_clocks.TryGetValue(room.Id, out (DateTimeOffset Deadline, ITimer Timer) set))
+        {
+            if (set.Deadline == deadline)
+            {
+                return;
+            }
+            set.Timer.Dispose();
+            _clocks.Remove(room.Id);
+        }
+        if (deadline is not { } due)
+        {
+            return;
+        }
+        ITimer timer = _time.CreateTimer(_ =>
+        {
+            lock (_lock)
+            {
+                if (_clocks.TryGetValue(room.Id, out var current) && current.Deadline == due)
+                {
+                    _clocks.Remove(room.Id);
+                    Flush(room, r => r.TimeOut());
+                }
+            }
+        }, null, TimeSpan.FromTicks(Math.Max(0, (due - _time.GetUtcNow()).Ticks)), Timeout.InfiniteTimeSpan);
+        _clocks[room.Id] = (due, timer);
     }
 
     private T Locked<T>(InMemorySession session, Func<T> request, bool introduced = true)

@@ -36,6 +36,7 @@ public sealed partial class OnlineGameplay
         Network.Lost += OnLost;
         Network.Refused += OnRefused;
         Network.RatingsChanged += OnRatings;
+        Network.TurnTimedOut += OnTurnTimedOut;
     }
 
     // A call runs only from the member entitled to send it, and only with arguments the table can
@@ -75,7 +76,7 @@ public sealed partial class OnlineGameplay
         }
         return call.Name switch
         {
-            CallCatalog.EndGame => actor != Network.LocalPlayer.Actor,
+            CallCatalog.EndGame or CallCatalog.Rematch => actor != Network.LocalPlayer.Actor,
             CallCatalog.Chat => true,
             _ => actor == Network.OwnerOf(NetworkObjects.Striker),
         };
@@ -103,6 +104,10 @@ public sealed partial class OnlineGameplay
             if (call is null)
             {
                 EndGame();
+            }
+            else if (ReferenceEquals(call, OpponentTimedOut))
+            {
+                TimedOut(local: false);
             }
             else
             {
@@ -135,6 +140,9 @@ public sealed partial class OnlineGameplay
                 break;
             case CallCatalog.Digest:
                 OnHolderDigest(call);
+                break;
+            case CallCatalog.Rematch:
+                RematchAsked();
                 break;
         }
     }

@@ -7,6 +7,8 @@ public sealed partial class OnlineGameplay
 {
     private const double ClosingDelay = 3;
 
+    private const string LostNote = "Connection lost";
+
     private bool _closing;
 
     /// <summary>The quit button: the other machine is told, and this one is back at the menu 3 s later.</summary>
@@ -67,7 +69,16 @@ public sealed partial class OnlineGameplay
         p2.Color = Color.White;
         board.Transform.EulerAngles = Vec3.Zero;
         string result = turnChange.Value;
-        ResetAll();
+        if (_offering)
+        {
+            // The room stays for the rematch: the table is set out for the menu, the session kept.
+            StopTurns();
+            SetOutForMenu();
+        }
+        else
+        {
+            ResetAll();
+        }
         turnChange.Value = result;
         yield return Wait.Seconds(ClosingDelay);
         p2.Value = "Player 2 Points: 0";
@@ -78,9 +89,17 @@ public sealed partial class OnlineGameplay
         Manager.onlineStriker.SetActive(true);
         Manager.onlineBoard.SetActive(true);
         Manager.online = false;
+        _closing = false;
+        if (!_offering)
+        {
+            CloseSession();
+        }
+    }
+
+    private void CloseSession()
+    {
         EndSession();
         Network.Disconnect();
-        _closing = false;
         SceneObject.SetActive(false);
     }
 
@@ -88,7 +107,11 @@ public sealed partial class OnlineGameplay
     // run what it sent before.
     private void OnOpponentGone(int actor)
     {
-        if (actor == _opponent && _opponent != 0)
+        if (actor == _opponent && _opponent != 0 && _offering)
+        {
+            RematchWithdrawn($"{OpponentName} left");
+        }
+        else if (actor == _opponent && _opponent != 0)
         {
             _inbound.Enqueue(null);
             PumpInbound();
@@ -113,9 +136,13 @@ public sealed partial class OnlineGameplay
 
     private void OnLost()
     {
-        if (!_closing && (_opponent != 0 || IsRoutineRunning("Wait")))
+        if (_offering)
         {
-            CloseWith("Connection lost");
+            RematchWithdrawn(LostNote);
+        }
+        else if (!_closing && (_opponent != 0 || IsRoutineRunning("Wait")))
+        {
+            CloseWith(LostNote);
         }
     }
 

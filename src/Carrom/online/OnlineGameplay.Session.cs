@@ -45,7 +45,8 @@ public sealed partial class OnlineGameplay
             return;
         }
         bool friend = _kind == OnlineMatchKind.HostFriend;
-        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: friend, RuleSet: Rules.Name, Rated: friend && RatedFriendRoom.Value));
+        Network.CreateRoom(new RoomOptions(MaxPlayers, PlayerTtlMs, Private: friend, RuleSet: Rules.Name, Rated: friend && RatedFriendRoom.Value,
+            TurnMs: Rules.OnlineTurnSeconds * 1000));
         StartRoutine("Wait", WaitForOpponent());
         CancelInvoke("Create");
     }
@@ -233,28 +234,41 @@ public sealed partial class OnlineGameplay
     // waiting to run, the handing over, the shots' checks.
     private void EndSession()
     {
-        foreach (string routine in (string[])["Join", "Wait", "WaitForTurn", "Turning", "TurnOver", "SettleShot"])
+        StopRoutine("Join");
+        StopRoutine("Wait");
+        StopTurns();
+        CancelInvoke("Connect");
+        CancelInvoke("Create");
+        _searching = false;
+        LeaveSeat();
+        _inbound.Clear();
+        (_offering, _askedHere, _askedThere, _breaker) = (false, false, false, 1);
+        connectionNote.Value = "";
+        HideCode();
+        HideSocial();
+        Leave();
+    }
+
+    // What a match leaves behind when the next starts or the session ends: its turns and their
+    // hand-overs, the shots' checks and digests, the clock.
+    private void StopTurns()
+    {
+        foreach (string routine in (string[])["WaitForTurn", "WaitForBreak", "Turning", "TurnOver", "SettleShot"])
         {
             StopRoutine(routine);
         }
-        CancelInvoke("Connect");
-        CancelInvoke("Create");
         CancelInvoke("SwapOwnership");
-        _searching = false;
-        LeaveSeat();
         _handingOver = false;
         _turning = false;
         _settling = false;
         _shooter = false;
         _takeHolderPlaces = false;
+        _passApplied = false;
+        _passedByService = false;
         _shots = 0;
-        _inbound.Clear();
         _ownDigests.Clear();
         _holderDigests.Clear();
-        connectionNote.Value = "";
-        HideCode();
-        HideSocial();
-        Leave();
+        StopClock();
     }
 
     private void Leave()

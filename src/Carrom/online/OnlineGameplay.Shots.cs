@@ -32,6 +32,7 @@ public sealed partial class OnlineGameplay
             return;
         }
         _shots += 1;
+        StopClock();
         StartShot();
         _settling = true;
         _shooter = HoldsStriker;
@@ -116,6 +117,7 @@ public sealed partial class OnlineGameplay
         {
             Send(NetworkObjects.Driver, CallCatalog.Digest, CallTarget.Others,
                 [_shots, own.Value, own.Points1, own.Points2, own.Count, own.Queen]);
+            StartClock();
         }
         else
         {
@@ -123,8 +125,11 @@ public sealed partial class OnlineGameplay
         }
     }
 
-    private void OnHolderDigest(RemoteCall call) =>
+    private void OnHolderDigest(RemoteCall call)
+    {
+        StartClock();
         Compare(call.Int(0), new TableDigest(call.Int(1), call.Int(2), call.Int(3), call.Int(4), call.Int(5)), mine: false);
+    }
 
     // Whichever of the two digests of a shot comes second settles it. Where they differ this machine
     // takes the holder's score here, and its places with the holder's "Synchronize" that follows.

@@ -37,10 +37,15 @@ public sealed partial class OnlineGameplay
 
     private void OnOwnerChanged(int objectId, int actor)
     {
-        if (objectId == NetworkObjects.Striker && actor != Network.LocalPlayer.Actor)
+        if (objectId != NetworkObjects.Striker)
+        {
+            return;
+        }
+        if (actor != Network.LocalPlayer.Actor)
         {
             _handingOver = false;
         }
+        StartClock();
     }
 
     // The handing machine: the table turns to the side to move, the pieces' places go to the other
@@ -54,7 +59,11 @@ public sealed partial class OnlineGameplay
         yield return Wait.Seconds(1);
         Striker.FlipSides();
         Striker.ResetPosition();
-        Invoke("SwapOwnership", HandOverDelay);
+        if (!_passedByService)
+        {
+            Invoke("SwapOwnership", HandOverDelay);
+        }
+        _passedByService = false;
         striker.GetComponent<Rigidbody>()!.Velocity = Vec3.Zero;
         StartRoutine("WaitForTurn", WaitForTurn());
         StopRoutine("Turning");

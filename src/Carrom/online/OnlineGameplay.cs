@@ -84,6 +84,7 @@ public sealed partial class OnlineGameplay : MatchDriver
     protected override void Update()
     {
         PumpInbound();
+        RunClock();
         KeepBubblesBesideCards();
     }
 
@@ -121,7 +122,12 @@ public sealed partial class OnlineGameplay : MatchDriver
     public void SwitchTurn2()
     {
         turnBox.SetActive(false);
-        if (Rules.ScoresPerPiece)
+        if (_passApplied)
+        {
+            _passApplied = false;
+            ShowSideToPlay();
+        }
+        else if (Rules.ScoresPerPiece)
         {
             Show(Step(MatchCore.TimeUp));
         }
@@ -244,6 +250,8 @@ public sealed partial class OnlineGameplay : MatchDriver
 
     protected override void EndMatch()
     {
+        StopClock();
+        OfferRematch();
         striker.SetActive(false);
         turnBox.SetActive(true);
         p1.Value = "";
@@ -258,6 +266,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         ShowStoredCounts();
         ReportResult(State.Winner);
         ShowResult();
+        feedback.resultCard?.Offer(true, TimeOutNote());
         _closing = true;
         StartRoutine("Quit", Quit());
     }

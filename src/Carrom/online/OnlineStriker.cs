@@ -31,7 +31,7 @@ public sealed class OnlineStriker : Striker
     /// is sent while this striker could not shoot it: the other machine would play a shot this one never did.</summary>
     public void StrikeClicked()
     {
-        if (Driver is not { } driver || !driver.CanShoot)
+        if (Driver is not { } driver || !driver.CanShoot || driver.OutOfTime)
         {
             return;
         }

@@ -57,6 +57,9 @@ public abstract class RoomClientBase : IRoomNetwork
     public event Action<int>? MemberGone;
 
     /// <inheritdoc />
+    public event Action<int>? TurnTimedOut;
+
+    /// <inheritdoc />
     public event Action<RoomRefusedException>? Refused;
 
     /// <inheritdoc />
@@ -91,6 +94,9 @@ public abstract class RoomClientBase : IRoomNetwork
 
     /// <inheritdoc />
     public string? RoomRuleSet { get; private set; }
+
+    /// <inheritdoc />
+    public int RoomTurnMs { get; private set; }
 
     /// <inheritdoc />
     public string LocalNickname
@@ -374,6 +380,7 @@ public abstract class RoomClientBase : IRoomNetwork
         RoomId = room.RoomId;
         RoomCode = room.Code;
         RoomRuleSet = room.Options.RuleSet ?? ProtocolInfo.DefaultRuleSet;
+        RoomTurnMs = room.Options.TurnMs;
         _localActor = room.LocalActor;
         _members.Clear();
         _members.AddRange(room.Members.OrderBy(m => m.Actor));
@@ -400,6 +407,7 @@ public abstract class RoomClientBase : IRoomNetwork
         RoomId = null;
         RoomCode = null;
         RoomRuleSet = null;
+        RoomTurnMs = 0;
         _localActor = 0;
         _members.Clear();
         _owners.Clear();
@@ -460,6 +468,9 @@ public abstract class RoomClientBase : IRoomNetwork
             case RoomEventKind.MemberGone:
                 _members.RemoveAll(m => m.Actor == e.Actor);
                 MemberGone?.Invoke(e.Actor);
+                break;
+            case RoomEventKind.TurnTimedOut:
+                TurnTimedOut?.Invoke(e.Actor);
                 break;
         }
     }

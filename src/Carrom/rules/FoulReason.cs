@@ -10,4 +10,7 @@ public enum FoulReason
 
     /// <summary>A side pocketed its last piece while the queen was still to be covered.</summary>
     LastPieceBeforeQueen,
+
+    /// <summary>The side let its turn's clock run out without a shot.</summary>
+    TimeRanOut,
 }

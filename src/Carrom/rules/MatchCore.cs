@@ -9,7 +9,13 @@ namespace Carrom.Rules;
 public static partial class MatchCore
 {
     /// <summary>The striker has been struck: a new shot begins.</summary>
-    public static MatchState StartShot(MatchState state) => state with { ShotPockets = [], ShotFouled = false, ShotClosed = false };
+    public static MatchState StartShot(MatchState state) => state with
+    {
+        ShotPockets = [],
+        ShotFouled = false,
+        ShotClosed = false,
+        TimeOuts = state.TimeOuts.SetItem(state.ToPlay.Index(), 0),
+    };
 
     /// <summary>Piece <paramref name="piece"/> fell into a pocket.</summary>
     public static MatchStep Pocket(MatchState state, int piece)

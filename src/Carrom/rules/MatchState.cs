@@ -42,6 +42,9 @@ public sealed record MatchState
     /// <summary>Shots left in which the pending queen may still be covered, where that is limited.</summary>
     public int CoverShotsLeft { get; init; }
 
+    /// <summary>Turns in a row each side has let the clock run out (by <see cref="SideExtensions.Index"/>).</summary>
+    public ImmutableArray<int> TimeOuts { get; init; } = [0, 0];
+
     /// <summary>Nothing has been counted in this turn yet.</summary>
     public bool Missed { get; init; } = true;
 

@@ -65,6 +65,12 @@ public sealed record RuleSet
     /// <summary>Boards after which the match is over.</summary>
     public int MaxBoards { get; init; } = 1;
 
+    /// <summary>Seconds the striker's holder has for each shot online (the room's shot clock).</summary>
+    public int OnlineTurnSeconds { get; init; } = 30;
+
+    /// <summary>Turns in a row a side may let the clock run out; the last of them loses it the match.</summary>
+    public int TimeOutsToForfeit { get; init; } = 3;
+
     /// <summary>What a piece of <paramref name="colour"/> scores as it drops.</summary>
     public int ValueOf(PieceColour colour) => colour switch
     {

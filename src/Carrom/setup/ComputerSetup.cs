@@ -25,7 +25,8 @@ internal static class ComputerSetup
         driver.fillBarTimer = TimerBar(scene, m.aiGameplay);
     }
 
-    private static Image TimerBar(Scene scene, SceneObject screen)
+    /// <summary>The draining bar of a turn's time, above the bottom score card of <paramref name="screen"/>.</summary>
+    public static Image TimerBar(Scene scene, SceneObject screen)
     {
         SceneObject frame = Box(scene, "Turn timer", screen, At(0f, 1f), At(135, -178), At(250, 22), CardColor, 11f);
         Image bar = Picture(scene, "fillBarTimer", frame, null, At(0.5f, 0.5f), At(0, 0), At(238, 12));

@@ -47,6 +47,9 @@ internal static class FeedbackSetup
         }
         result.firstRow = Row(scene, card, "Player 1 result", 178);
         result.secondRow = Row(scene, card, "Player 2 result", 236);
+        // Above the online card's rating line.
+        result.note = Label(scene, "Result note", card, "", At(0.5f, 0f), At(0, 273), At(560, 26), CaptionSize);
+        result.note.Color = GoldColor;
         result.rematch = Button(scene, "Rematch", card, "Rematch", At(0.5f, 1f), At(-130, -62), At(230, 76), result.RematchClicked,
             hotkey: Key.Enter);
         // No Escape here: over the main menu the same key is the menu's own back key.

@@ -47,6 +47,8 @@ internal static class OnlineSetup
         driver.controls = controls.Strike.SceneObject.Transform.Parent!.SceneObject.AddComponent(new ControlGroup());
         driver.connectionNote = Label(scene, "Connection", m.onlineGameplay, "", At(0.5f, 0f), At(0, 40), At(520, 48), 28f);
         driver.connectionNote.Color = GoldColor;
+        driver.turnClock = ComputerSetup.TimerBar(scene, m.onlineGameplay);
+        driver.turnClock.SceneObject.Transform.Parent!.SceneObject.SetActive(false);
         Invite(scene, m.onlineGameplay, driver);
         Counts(scene, m.gameOver, driver);
     }

@@ -55,7 +55,7 @@ internal static class SocialSetup
     private static void RatingLine(Scene scene, OnlineGameplay driver)
     {
         SceneObject card = driver.feedback.resultCard!.title.SceneObject.Transform.Parent!.SceneObject;
-        driver.ratingLine = Label(scene, "Rating line", card, "", At(0.5f, 0f), At(0, 290), At(600, 34), SmallSize);
+        driver.ratingLine = Label(scene, "Rating line", card, "", At(0.5f, 0f), At(0, 301), At(600, 30), SmallSize);
         driver.ratingLine.Color = GoldColor;
         driver.ratingLine.SceneObject.SetActive(false);
     }

@@ -129,7 +129,7 @@ internal static class TableBuilder
         }
         SceneObject bound = scene.Create("Bound", root);
         bound.Tag = "Bound";
-        bound.Transform.LocalPosition = new Vec3(0, -0.1f, 0);
+        bound.Transform.LocalPosition = new Vec3(0, L.BoundCentreY, 0);
         bound.AddComponent(new BoxCollider(new Vec3(6f, 1.2f, 6f)) { IsTrigger = true });
         return pockets;
     }

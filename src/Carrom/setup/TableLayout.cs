@@ -23,6 +23,9 @@ public static class TableLayout
     /// <summary>Height of the frame's top.</summary>
     public const float FrameTop = 0.06f;
 
+    /// <summary>Height of the centre of the "Bound" volume that holds everything in play.</summary>
+    public const float BoundCentreY = -0.1f;
+
     /// <summary>Pocket hole radius.</summary>
     public const float PocketRadius = 0.12f;
 

@@ -45,6 +45,9 @@ public class Piece : Behaviour
 
     private BoardNotice _notice = null!;
 
+    /// <summary>On its glide back to its start place, touching nothing until it lands.</summary>
+    public bool Gliding => IsRoutineRunning("Reset");
+
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected Collider Shape => GetComponent<Collider>()!;
@@ -125,26 +128,8 @@ public class Piece : Behaviour
         }
     }
 
-    /// <summary>Leaving <paramref name="volume"/> means the piece went down a pocket: it left the pocket's
-    /// volume, or it left the bound volume down a pocket's shaft (a fast drop can pass a pocket's volume by).</summary>
-    protected bool DroppedIn(Collider volume)
-    {
-        string tag = volume.SceneObject.Tag;
-        if (tag == "Pocket")
-        {
-            return true;
-        }
-        if (tag != "Bound")
-        {
-            return false;
-        }
-        // The bound volume hangs from the board, so its parent's frame is the board's.
-        Transform? board = volume.Transform.Parent;
-        Vec3 at = board is null ? Transform.Position : board.InverseTransformPoint(Transform.Position);
-        return at.Y < TableLayout.SurfaceTop - TableLayout.SurfaceThickness
-            && TableLayout.PocketCentres().Any(c =>
-                MathF.Abs(at.X - c.X) < TableLayout.PocketShaftHalfWidth && MathF.Abs(at.Z - c.Z) < TableLayout.PocketShaftHalfWidth);
-    }
+    /// <summary>Leaving <paramref name="volume"/> means the piece went down a pocket, as the table referee judges.</summary>
+    protected bool DroppedIn(Collider volume) => TableReferee.Report(volume, Transform.Position, striker: false) == TableReportKind.PiecePocketed;
 
     private void Pocketed()
     {

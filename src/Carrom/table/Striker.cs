@@ -165,7 +165,7 @@ public class Striker : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        switch (TableReferee.Report(other.SceneObject.Tag, striker: true))
+        switch (TableReferee.Report(other, Transform.Position, striker: true))
         {
             case TableReportKind.StrikerPocketed:
                 _sounds.Play_OneShot(_sounds.foul);

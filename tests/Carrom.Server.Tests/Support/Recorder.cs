@@ -18,6 +18,7 @@ public sealed class Recorder
         network.MemberDropped += actor => Note($"dropped {actor}");
         network.MemberReturned += actor => Note($"returned {actor}");
         network.MemberGone += actor => Note($"gone {actor}");
+        network.TurnTimedOut += actor => Note($"timed out {actor}");
         network.JoinRandomFailed += () => Note("join failed");
         network.Reconnecting += () => Note("reconnecting");
         network.Reconnected += () => Note("reconnected");

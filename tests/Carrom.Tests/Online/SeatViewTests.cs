@@ -79,9 +79,9 @@ public sealed class SeatViewTests
     private static readonly IEqualityComparer<Vec3> Close = EqualityComparer<Vec3>.Create((a, b) => Vec3.Distance(a, b) < 1e-4f, _ => 0);
 
     // Where the camera stands and looks on the table's own axes: what the player sees of the table.
-    private readonly record struct View(Vec3 Eye, Vec3 Forward);
+    internal readonly record struct View(Vec3 Eye, Vec3 Forward);
 
-    private static View ViewOf(GameThread game) => game.Do(_ =>
+    internal static View ViewOf(GameThread game) => game.Do(_ =>
     {
         Transform board = game.Driver.board.Transform;
         Transform camera = game.Driver.view.Transform;
@@ -91,7 +91,7 @@ public sealed class SeatViewTests
 
     // The view on the table is as it was, and this machine's own striker home lies in the lower half
     // of its screen, the other side's in the upper half.
-    private static bool Watched(GameThread game, View expected)
+    internal static bool Watched(GameThread game, View expected)
     {
         View now = ViewOf(game);
         Assert.True(Close.Equals(expected.Eye, now.Eye) && Close.Equals(expected.Forward, now.Forward),

@@ -78,7 +78,9 @@ public sealed class SessionEndTests
         // Ann misses meanwhile: the shot, its digest and the striker wait for Bea at the service.
         pair.Ann.Shoot(power: 0);
         pair.Advance(10);
-        pair.Clock.Advance(TimeSpan.FromMinutes(15));
+        // Back well within the seat's time-to-live, and before her turn's clock runs out (a longer
+        // absence costs the turn: the service passes it).
+        pair.Clock.Advance(TimeSpan.FromSeconds(20));
         pair.Bea.Do(_ => pair.Bea.Network.RestoreConnection());
         pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 20, "Bea taking her turn after coming back");
 

@@ -7,9 +7,13 @@ namespace Carrom.Server.Grains.Surrogates;
 public sealed class RoomOptionsConverter : IConverter<RoomOptions, RoomOptionsSurrogate>
 {
     /// <inheritdoc />
-    public RoomOptions ConvertFromSurrogate(in RoomOptionsSurrogate surrogate) => new(surrogate.MaxPlayers, surrogate.PlayerTtlMs, surrogate.Private, surrogate.RuleSet, surrogate.Rated);
+    public RoomOptions ConvertFromSurrogate(in RoomOptionsSurrogate surrogate) =>
+        new(surrogate.MaxPlayers, surrogate.PlayerTtlMs, surrogate.Private, surrogate.RuleSet, surrogate.Rated, surrogate.TurnMs);
 
     /// <inheritdoc />
-    public RoomOptionsSurrogate ConvertToSurrogate(in RoomOptions value) =>
-        new() { MaxPlayers = value.MaxPlayers, PlayerTtlMs = value.PlayerTtlMs, Private = value.Private, RuleSet = value.RuleSet, Rated = value.Rated };
+    public RoomOptionsSurrogate ConvertToSurrogate(in RoomOptions value) => new()
+    {
+        MaxPlayers = value.MaxPlayers, PlayerTtlMs = value.PlayerTtlMs, Private = value.Private, RuleSet = value.RuleSet,
+        Rated = value.Rated, TurnMs = value.TurnMs,
+    };
 }

@@ -11,4 +11,5 @@ public struct RoomOptionsSurrogate
     [Id(2)] public bool Private;
     [Id(3)] public string? RuleSet;
     [Id(4)] public bool Rated;
+    [Id(5)] public int TurnMs;
 }

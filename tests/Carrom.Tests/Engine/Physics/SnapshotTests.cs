@@ -83,6 +83,28 @@ public sealed class SnapshotTests
         Assert.Equal(snapshot, restored.Capture());
     }
 
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void A_copy_put_back_to_its_snapshot_after_a_shot_and_handling_steps_as_a_fresh_copy(string moment)
+    {
+        PhysicsSnapshot snapshot = SnapshotAt(moment);
+        using PhysicsWorld fresh = PhysicsWorld.Restore(snapshot);
+        using PhysicsWorld reused = PhysicsWorld.Restore(snapshot);
+        Simulate(reused, ShotSteps / 2);
+        // What a planner's shot does to its copy: discs pushed, put away without collider or gravity, moved.
+        List<Rigidbody> movers = [.. reused.Bodies.Select(b => b.Rigidbody).OfType<Rigidbody>()];
+        movers[0].AddForce(new Vec3(0, 0, 300), ForceMode.Acceleration);
+        movers[^1].UseGravity = false;
+        movers[^1].GetComponent<Collider>()!.Enabled = false;
+        movers[^1].Position = new Vec3(0.3f, 1f, 0.2f);
+        reused.Step(TablePhysics.FixedStep);
+
+        reused.Reset(snapshot);
+
+        Assert.Equal(snapshot, reused.Capture());
+        AssertSameSteps(Simulate(fresh, ShotSteps), Simulate(reused, ShotSteps));
+    }
+
     [Fact]
     public async Task Two_copies_of_one_snapshot_stepped_on_two_threads_at_once_stay_identical()
     {
