@@ -20,8 +20,10 @@ public sealed class GameContext : IDisposable
         Services = services ?? new PlatformServices();
     }
 
-    /// <summary>The context of the calling thread; a thread that runs no game gets an empty one of its own.</summary>
-    public static GameContext Current => t_current ??= new GameContext();
+    /// <summary>The context of the calling thread. A thread that runs no game has none: reaching for it
+    /// there throws, rather than handing out a blank game whose log, queue and scene nobody reads.</summary>
+    public static GameContext Current => t_current
+        ?? throw new InvalidOperationException("A game's shared part (its clock, input, scene, services or random numbers) was used on a thread that runs no game; hand the work what it needs, or post it to the game.");
 
     /// <summary>The context of the calling thread, or null on a thread that runs no game.</summary>
     public static GameContext? Running => t_current;

@@ -13,11 +13,13 @@ public sealed class GameLoop
     private readonly UiLayers _layers = new();
     private double _accumulator;
 
-    /// <summary>A loop for <paramref name="scene"/> in <paramref name="context"/> (or the calling thread's).</summary>
+    /// <summary>A loop for <paramref name="scene"/> in <paramref name="context"/> (or the calling thread's,
+    /// or a fresh one on a thread that runs no game yet).</summary>
     public GameLoop(Scene scene, GameContext? context = null)
     {
         Scene = scene;
-        Context = context ?? GameContext.Current;
+        Context = context ?? GameContext.Running ?? new GameContext();
+        Context.MakeCurrent();
     }
 
     /// <summary>Where the keyboard's focus is.</summary>

@@ -3,7 +3,8 @@ namespace Carrom.Engine;
 /// <summary>
 /// Game logic attached to a scene object. The hooks, all optional, run on the loop thread:
 /// <list type="bullet">
-/// <item><c>Awake()</c>: once, when the object is created (even if inactive).</item>
+/// <item><c>Awake()</c>: once, when the object is created (even if inactive); where a behaviour resolves
+/// what the set-up provides it (<see cref="Resolve{T}"/>).</item>
 /// <item><c>OnEnable()</c> / <c>OnDisable()</c>: each time the object becomes active / inactive in the hierarchy.</item>
 /// <item><c>Start()</c>: once, synchronously right after the first <c>OnEnable()</c>.</item>
 /// <item><c>Update()</c>: once a frame while active; <c>FixedUpdate()</c>: once a physics step while active.</item>
@@ -23,6 +24,10 @@ public abstract partial class Behaviour : Component
     protected virtual void Awake()
     {
     }
+
+    /// <summary>What the scene's set-up provides as <typeparamref name="T"/>; asked for in <see cref="Awake"/>,
+    /// when everything the set-up built is provided. Throws when the scene provides none.</summary>
+    protected T Resolve<T>() where T : class => Scene.Dependencies.Get<T>();
 
     /// <summary>Each time the object becomes active in the hierarchy.</summary>
     protected virtual void OnEnable()

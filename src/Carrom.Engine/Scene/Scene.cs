@@ -27,6 +27,9 @@ public sealed class Scene
     /// <summary>The scene's physics.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>What the set-up hands to the behaviours of this scene.</summary>
+    public Dependencies Dependencies { get; } = new();
+
     /// <summary>Objects in creation order (removed ones drop out at the end of the frame).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 

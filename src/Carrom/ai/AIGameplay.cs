@@ -94,7 +94,7 @@ public sealed partial class AIGameplay : MatchDriver
     /// <summary>A counted piece: the sound, a fresh bar for the player, and the computer's next shot.</summary>
     protected override void Scored(MatchEvent scored)
     {
-        SoundManager.Instance.Play_OneShot(SoundManager.Instance.playerTurn);
+        Sounds.Play_OneShot(Sounds.playerTurn);
         if (player1)
         {
             CancelInvoke("FillBar");

@@ -42,7 +42,7 @@ public sealed class Gameplay : BaseMenu, IModeDriver
 
     private Striker StrikerBehaviour => striker.GetComponent<Striker>()!;
 
-    private static GameManager Manager => GameManager.Instance;
+    private GameManager Manager { get; set; } = null!;
 
     public void ResetAll()
     {
@@ -101,6 +101,8 @@ public sealed class Gameplay : BaseMenu, IModeDriver
         Manager.LevelComplette.SetActive(false);
         Manager.LevelFaiil.SetActive(false);
     }
+
+    protected override void Awake() => Manager = Resolve<GameManager>();
 
     protected override void Start()
     {

@@ -15,6 +15,9 @@ public sealed class LevelController : Behaviour
     public float minutes;
     public float seconds;
 
+    private GameManager _manager = null!;
+    private Gameplay _practice = null!;
+
     /// <summary>True while the countdown runs, so the level can still be won or lost.</summary>
     public bool Running => IsInvoking(nameof(Timer));
 
@@ -41,15 +44,21 @@ public sealed class LevelController : Behaviour
         }
         if (minutes >= 0)
         {
-            Text shown = Gameplay.Instance!.timeText;
+            Text shown = _practice.timeText;
             shown.Value = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
             shown.Color = minutes < 1 && seconds < WarningSeconds ? Color.Red : Color.White;
         }
         else
         {
-            GameManager.Instance.LevelFail();
+            _manager.LevelFail();
             CancelInvoke(nameof(Timer));
         }
+    }
+
+    protected override void Awake()
+    {
+        _manager = Resolve<GameManager>();
+        _practice = Resolve<Gameplay>();
     }
 
     protected override void Start() => InitializeTimer(levelTime);

@@ -21,6 +21,9 @@ public sealed class LevelManager : Behaviour
     public List<int> Targets = [];
     public int a;
 
+    private GameManager _manager = null!;
+    private Gameplay _practice = null!;
+
     /// <summary>The level list on the practice screen.</summary>
     public SceneObject levelList = null!;
 
@@ -83,9 +86,9 @@ public sealed class LevelManager : Behaviour
         {
             return;
         }
-        GameManager.Instance.LevelComplette.SetActive(false);
+        _manager.LevelComplette.SetActive(false);
         LoadLevel(a + 1);
-        Gameplay.Instance?.ArcadeResetAll();
+        _practice.ArcadeResetAll();
     }
 
     public void CloneDestroy()
@@ -104,9 +107,15 @@ public sealed class LevelManager : Behaviour
     public void ShowLevels()
     {
         Clonel();
-        GameManager.Instance.LevelComplette.SetActive(false);
-        GameManager.Instance.LevelFaiil.SetActive(false);
+        _manager.LevelComplette.SetActive(false);
+        _manager.LevelFaiil.SetActive(false);
         levelList.SetActive(true);
+    }
+
+    protected override void Awake()
+    {
+        _manager = Resolve<GameManager>();
+        _practice = Resolve<Gameplay>();
     }
 
     protected override void Start()

@@ -8,8 +8,22 @@ namespace Carrom.Modes;
 
 public abstract partial class MatchDriver
 {
-    // Pieces put back on the centre in one step lie this far apart, so they never start inside each other.
-    private const float ReturnedSpacing = TableLayout.PieceDiameter + 0.01f;
+    // A piece put on a taken centre goes out from it this far at a time, at most this many times.
+    private const float ReturnedStep = 0.01f;
+    private const int ReturnedSteps = 100;
+
+    // The centre counts as taken only by a piece that would overlap it by more than a tenth: the queen
+    // back among an unbroken pack takes her place, whose ring squeezes her a little, as she always has.
+    private const float CentreTakenWithin = 0.9f * TableLayout.PieceDiameter;
+
+    // The ways out from the centre, the board's x line first; exact numbers, so both machines of an
+    // online match find the same spot.
+    private const float Diagonal = 0.70710677f;
+    private static readonly Vec3[] WaysOut =
+    [
+        new(1, 0, 0), new(-1, 0, 0), new(0, 0, 1), new(0, 0, -1),
+        new(Diagonal, 0, Diagonal), new(-Diagonal, 0, Diagonal), new(Diagonal, 0, -Diagonal), new(-Diagonal, 0, -Diagonal),
+    ];
 
     private MatchState? _state;
 
@@ -51,7 +65,6 @@ public abstract partial class MatchDriver
     /// <summary>Puts what a step did on the table and the screen, in the order it happened.</summary>
     protected void Show(MatchStep step)
     {
-        int returned = 0;
         foreach (MatchEvent happened in step.Events)
         {
             switch (happened.Kind)
@@ -72,7 +85,7 @@ public abstract partial class MatchDriver
                     QueenReturned(happened);
                     break;
                 case MatchEventKind.PieceReturned:
-                    ReturnToCentre(pieces[happened.Piece], returned++);
+                    ReturnToCentre(pieces[happened.Piece]);
                     break;
                 case MatchEventKind.Foul when happened.Reason == FoulReason.StrikerPocketed:
                     feedback.StrikerFouled(happened.Side == Side.First);
@@ -113,7 +126,7 @@ public abstract partial class MatchDriver
         turnChange.Value = (player1 ? Manager.p1Name : Manager.p2Name) + "'s Turn";
     }
 
-    protected static string NameOf(Side? side) => side == Side.Second ? Manager.p2Name : Manager.p1Name;
+    protected string NameOf(Side? side) => side == Side.Second ? Manager.p2Name : Manager.p1Name;
 
     private void WriteScoreLine(bool first)
     {
@@ -136,17 +149,46 @@ public abstract partial class MatchDriver
             Text line = first ? p1 : p2;
             line.Value = PenaltyLine(first, first ? Manager.p1Name : Manager.p2Name, first ? player1Points : player2Points);
         }
-        Queen.GetComponent<Piece>()!.ResetPositionToCenter();
+        PutOnCentre(Queen);
     }
 
-    private static void ReturnToCentre(SceneObject piece, int order)
+    private void ReturnToCentre(SceneObject piece)
     {
-        piece.GetComponent<Piece>()!.ResetPositionToCenter();
-        piece.Transform.Position += new Vec3(order * ReturnedSpacing, 0, 0);
+        PutOnCentre(piece);
         piece.Tag = "ActivePiece";
     }
 
-    // A new board: every piece back at its place, the queen with them; the banner names the board's winner.
+    // On the centre, or where it is taken, on the nearest free spot: a piece put inside another is
+    // thrown out of it, and differently on the two machines of an online match.
+    private void PutOnCentre(SceneObject piece)
+    {
+        piece.GetComponent<Piece>()!.ResetPositionToCenter();
+        Vec3 centre = piece.Transform.Position;
+        for (int step = 0; step <= ReturnedSteps; step++)
+        {
+            foreach (Vec3 way in step == 0 ? WaysOut[..1] : WaysOut)
+            {
+                Vec3 spot = centre + way * (step * ReturnedStep);
+                float clear = step == 0 ? CentreTakenWithin : TableLayout.PieceDiameter;
+                if (pieces.TrueForAll(other => other == piece || !Covers(other, spot, clear)))
+                {
+                    piece.Transform.Position = spot;
+                    return;
+                }
+            }
+        }
+    }
+
+    // A piece on the board lies within clear of spot.
+    private static bool Covers(SceneObject piece, Vec3 spot, float clear)
+    {
+        Vec3 at = piece.Transform.Position;
+        float dx = at.X - spot.X;
+        float dz = at.Z - spot.Z;
+        return piece.GetComponent<Piece>()!.OnBoard && dx * dx + dz * dz < clear * clear;
+    }
+
+    // A new board: every piece back at its place at once, the queen with them; the banner names the board's winner.
     private void BoardOver(MatchEvent board)
     {
         if (State.MatchOver)
@@ -156,8 +198,7 @@ public abstract partial class MatchDriver
         ShowQueen(true);
         foreach (SceneObject piece in pieces)
         {
-            piece.GetComponent<Rigidbody>()!.Velocity = Vec3.Zero;
-            piece.GetComponent<Piece>()!.ResetPosition();
+            piece.GetComponent<Piece>()!.PutBack();
         }
         turnBox.SetActive(true);
         turnChange.Value = $"{NameOf(board.Side)} takes the board: +{board.Points}";

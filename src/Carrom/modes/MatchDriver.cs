@@ -52,7 +52,11 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     /// <inheritdoc/>
     public abstract bool InPlay { get; }
 
-    protected static GameManager Manager => GameManager.Instance;
+    /// <summary>The screens, names and choices the match reads; the set-up provides it.</summary>
+    protected GameManager Manager { get; private set; } = null!;
+
+    /// <summary>The effects the match plays; the set-up provides it.</summary>
+    protected SoundManager Sounds { get; private set; } = null!;
 
     protected SceneObject Queen => pieces[0];
 
@@ -61,6 +65,12 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     SceneObject IModeDriver.Striker => striker;
 
     public abstract void ResetAll();
+
+    protected override void Awake()
+    {
+        Manager = Resolve<GameManager>();
+        Sounds = Resolve<SoundManager>();
+    }
 
     /// <summary>Ends the turn: a queen left uncovered goes back, and the other side gets the table.</summary>
     public virtual void SwitchTurn() => Show(Step(MatchCore.TimeUp));
@@ -179,8 +189,10 @@ public abstract partial class MatchDriver : BaseMenu, IMatchReferee, IModeDriver
     protected virtual void ShowAvatars() => p2Avatar.PictureId = Manager.DrawnAvatar(Manager.p2Name);
 
     /// <summary>The match is over: the end card sums it up under the banner's result.</summary>
-    protected void ShowResult() =>
-        feedback.MatchOver(turnChange.Value, Manager.p1Name, player1Points, Manager.p2Name, player2Points);
+    protected void ShowResult() => feedback.MatchOver(turnChange.Value, Figures(Side.First), Figures(Side.Second));
+
+    private MatchResultCard.SideFigures Figures(Side side) => new(
+        NameOf(side), side == Side.First ? player1Points : player2Points, State.PocketedFor(side), feedback.Fouls[side.Index()]);
 
     /// <summary>Shows or hides the queen as a whole: drawn, solid and falling.</summary>
     protected void ShowQueen(bool shown)

@@ -13,6 +13,8 @@ public sealed class PieceArcade : Piece
     public GameManager GM = null!;
     public bool White;
 
+    private Gameplay _practice = null!;
+
     /// <summary>Target pieces pocketed so far in the current level.</summary>
     public static int Counter
     {
@@ -24,7 +26,8 @@ public sealed class PieceArcade : Piece
     {
         base.Start();
         Counter = 0;
-        GM = GameManager.Instance;
+        GM = Resolve<GameManager>();
+        _practice = Resolve<Gameplay>();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -41,7 +44,7 @@ public sealed class PieceArcade : Piece
             return;
         }
         Counter += 1;
-        Gameplay.Instance?.feedback.LevelProgress(Counter, LevelManager.target);
+        _practice.feedback.LevelProgress(Counter, LevelManager.target);
         if (Counter == LevelManager.target)
         {
             GM.LevelComplete();

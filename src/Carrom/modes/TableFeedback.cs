@@ -88,13 +88,9 @@ public sealed class TableFeedback : Behaviour
         Say(string.Format(CultureInfo.InvariantCulture, "{0} / {1} pocketed", pocketed, target));
 
     /// <summary>The match is over with <paramref name="result"/> (as the banner says it): the card shows
-    /// both sides' names, points and this match's pieces and fouls.</summary>
-    public void MatchOver(string result, string firstName, int firstPoints, string secondName, int secondPoints)
-    {
-        resultCard?.Show(result,
-            new MatchResultCard.SideFigures(firstName, firstPoints, _pocketed[0], _fouls[0]),
-            new MatchResultCard.SideFigures(secondName, secondPoints, _pocketed[1], _fouls[1]));
-    }
+    /// both sides' names, points, pieces and fouls.</summary>
+    public void MatchOver(string result, MatchResultCard.SideFigures first, MatchResultCard.SideFigures second) =>
+        resultCard?.Show(result, first, second);
 
     /// <summary>Takes the message off the table.</summary>
     public void Hide()

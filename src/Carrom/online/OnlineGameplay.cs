@@ -30,7 +30,7 @@ public sealed partial class OnlineGameplay : MatchDriver
     /// <summary>The connection's state and a private room's code, under the turn banner.</summary>
     public Text connectionNote = null!;
 
-    private IRoomNetwork? _network;
+    private IRoomNetwork _network = null!;
 
     // Points this machine counted from pocket reports whose holder's count has not come yet.
     private readonly Queue<int> _counted = new();
@@ -51,11 +51,11 @@ public sealed partial class OnlineGameplay : MatchDriver
     /// <inheritdoc/>
     public override bool InPlay => Manager.online;
 
-    /// <summary>The room network, taken when the driver is first enabled.</summary>
-    public IRoomNetwork Network => _network ??= RoomNetwork.Current;
+    /// <summary>The room network the set-up provides.</summary>
+    public IRoomNetwork Network => _network;
 
     /// <summary>True while this machine is in a room.</summary>
-    public bool InRoom => _network?.InRoom == true;
+    public bool InRoom => _network.InRoom;
 
     /// <summary>True while this machine's actor owns the striker, and so holds the turn.</summary>
     public bool HoldsStriker => InRoom && Network.OwnerOf(NetworkObjects.Striker) == Network.LocalPlayer.Actor;
@@ -68,6 +68,12 @@ public sealed partial class OnlineGameplay : MatchDriver
     public bool CanShoot => !Striker.reset && !_settling && !_turning;
 
     private OnlineStriker Striker => (OnlineStriker)StrikerBehaviour;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _network = Resolve<IRoomNetwork>();
+    }
 
     protected override void Start()
     {

@@ -30,6 +30,8 @@ public sealed class OnlinePiece : Piece
 
     private const float FallingBelow = -0.5f;
 
+    private GameManager _manager = null!;
+
     private OnlineGameplay? Driver => Referee as OnlineGameplay;
 
     protected override Vec3 Centre => OnlineCentre;
@@ -41,10 +43,10 @@ public sealed class OnlinePiece : Piece
     {
         DroppedHere = false;
         Transform.Position = outposition;
-        SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
+        Sounds.Play_OneShot(Sounds.pocket);
         Body.Velocity = Vec3.Zero;
         SquareUp();
-        if (!GameManager.Instance.online || Driver is not { } driver)
+        if (!_manager.online || Driver is not { } driver)
         {
             return;
         }
@@ -105,6 +107,12 @@ public sealed class OnlinePiece : Piece
     {
         DroppedHere = false;
         LeftHere = false;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _manager = Resolve<GameManager>();
     }
 
     protected override void Start() => RecordStartPlace();

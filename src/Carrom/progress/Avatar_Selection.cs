@@ -47,7 +47,7 @@ public sealed class Avatar_Selection : Behaviour
 
     private void StartChooser()
     {
-        GM = SceneObject.Scene.FindObjectOfType<GameManager>(includeInactive: true)!;
+        GM = Resolve<GameManager>();
         for (int n = 1; n <= AvatarCount; n++)
         {
             SavedState.EnsureInt(Keys.AvatarMarked(n), 0);

@@ -33,7 +33,7 @@ public sealed class Board_Selection : Behaviour
 
     private void StartShop()
     {
-        GM = SceneObject.Scene.FindObjectOfType<GameManager>(includeInactive: true)!;
+        GM = Resolve<GameManager>();
         ShopItems.EnsureKeys(Keys.BoardOwned);
         ShopItems.ShowOwned(Keys.BoardOwned, BuyButton, UnlockButton);
         ShopItems.MarkInUse(GM.BoardMaterial, GM.Board, UnlockButton);

@@ -13,6 +13,7 @@ public sealed class PlayerNameInput : Behaviour
     public string playerNamePrefKey = Keys.PlayerName;
 
     private InputField? _inputField;
+    private GameManager _manager = null!;
 
     /// <summary>Player 1's name: kept in the game manager, stored as the user name, shown in the top bar.</summary>
     public void SetPlayerName1()
@@ -21,10 +22,9 @@ public sealed class PlayerNameInput : Behaviour
         {
             return;
         }
-        GameManager manager = GameManager.Instance;
-        manager.p1Name = _inputField.Text;
-        SavedState.Store.SetString(Keys.UserName, manager.p1Name);
-        manager.Reset();
+        _manager.p1Name = _inputField.Text;
+        SavedState.Store.SetString(Keys.UserName, _manager.p1Name);
+        _manager.Reset();
     }
 
     /// <summary>Player 2's name, kept for this run only; the stored user name stays player 1's.</summary>
@@ -34,11 +34,12 @@ public sealed class PlayerNameInput : Behaviour
         {
             return;
         }
-        GameManager manager = GameManager.Instance;
-        manager.p2Name = _inputField.Text;
-        SavedState.Store.SetString(Keys.UserName, manager.p1Name);
-        manager.Reset();
+        _manager.p2Name = _inputField.Text;
+        SavedState.Store.SetString(Keys.UserName, _manager.p1Name);
+        _manager.Reset();
     }
+
+    protected override void Awake() => _manager = Resolve<GameManager>();
 
     protected override void Start()
     {
@@ -52,7 +53,7 @@ public sealed class PlayerNameInput : Behaviour
         // naming player 2 would store a stale player-1 name over the one the player sees here.
         if (playerNamePrefKey == Keys.UserName)
         {
-            GameManager.Instance.p1Name = _inputField.Text;
+            _manager.p1Name = _inputField.Text;
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class Striker_Selection : Behaviour
 
     private void StartShop()
     {
-        GM = SceneObject.Scene.FindObjectOfType<GameManager>(includeInactive: true)!;
+        GM = Resolve<GameManager>();
         ShopItems.EnsureKeys(Keys.StrikerOwned);
         // As in the board shop, only owned strikers show their select control: showing it beside keys
         // just created as "not owned" would hand out every striker free.

@@ -19,7 +19,7 @@ public sealed partial class UpperBar : RewardedVideoListenrer
     /// <summary>Asks for a video that pays what <paramref name="mode"/> names ("FreeCoins" or "ExtraOneMinute").</summary>
     public void ShowVideoFor(string mode)
     {
-        GameManager.Instance.currentMode = mode;
+        _manager.currentMode = mode;
         AdsUtility.showRewardedVideo(RequestFor(mode));
     }
 
@@ -27,17 +27,17 @@ public sealed partial class UpperBar : RewardedVideoListenrer
     public RewardedVideoRequest? RequestFor(string mode) => mode switch
     {
         FreeCoinsMode => new RewardedVideoRequest(mode, RewardAfterVideoComplete),
-        GameManager.ExtraOneMinute => new RewardedVideoRequest(mode, GameManager.Instance.RewardAfterVideoComplete),
+        GameManager.ExtraOneMinute => new RewardedVideoRequest(mode, _manager.RewardAfterVideoComplete),
         _ => null,
     };
 
     /// <summary>A video shown with the top bar itself as its listener pays what the current mode names.</summary>
-    public void RewardedVideoComplete() => RequestFor(GameManager.Instance.currentMode)?.RewardedVideoComplete();
+    public void RewardedVideoComplete() => RequestFor(_manager.currentMode)?.RewardedVideoComplete();
 
     public void RewardAfterVideoComplete()
     {
         int coins = SavedState.AddInt(Keys.CoinsController, FreeCoinsReward);
         CustomAnalytics.earn_virtual_currency(GameManager.Coins, FreeCoinsReward);
-        GameManager.Instance.TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
+        _manager.TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Shell;
 
 namespace Carrom.Progress;
 
@@ -12,10 +13,14 @@ public sealed partial class UpperBar : Behaviour
 
     public static UpperBar Instance
     {
-        get => SharedInstance.Value ??= Scene.Current?.FindObjectOfType<UpperBar>(includeInactive: true)
+        get => SharedInstance.Value ??= Scene.Current?.Dependencies.Find<UpperBar>()
             ?? throw new InvalidOperationException("There is no top bar in the scene.");
         set => SharedInstance.Value = value;
     }
+
+    private GameManager _manager = null!;
+
+    protected override void Awake() => _manager = Resolve<GameManager>();
 
     protected override void Start() => Instance = this;
 }

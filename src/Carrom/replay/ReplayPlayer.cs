@@ -27,7 +27,7 @@ public sealed class ReplayPlayer : Behaviour
 
     protected override void Start()
     {
-        GameManager m = GameManager.Instance;
+        GameManager m = Resolve<GameManager>();
         SceneObject screen = match.Table switch
         {
             "aiGameplay" => m.aiGameplay,

@@ -182,6 +182,7 @@ public static partial class MatchCore
         step.State = s with
         {
             Board = s.Board + 1,
+            PocketedOnEarlierBoards = [s.PocketedFor(Side.First), s.PocketedFor(Side.Second)],
             PocketedBy = [.. s.Pieces.Select(_ => (Side?)null)],
             Queen = QueenStatus.OnBoard,
             QueenSide = null,

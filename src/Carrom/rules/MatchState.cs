@@ -28,6 +28,9 @@ public sealed record MatchState
     /// <summary>Pieces each side owes the board after a foul it could not pay.</summary>
     public ImmutableArray<int> Dues { get; init; } = [0, 0];
 
+    /// <summary>Pieces each side held down at the end of the boards already over.</summary>
+    public ImmutableArray<int> PocketedOnEarlierBoards { get; init; } = [0, 0];
+
     /// <summary>Pieces counted this match, where pieces score as they drop (the queen included while counted).</summary>
     public int Counted { get; init; }
 
@@ -63,6 +66,11 @@ public sealed record MatchState
     public Side? Winner { get; init; }
 
     public int ScoreOf(Side side) => Scores[side.Index()];
+
+    /// <summary>Pieces down for <paramref name="side"/> over the whole match: what it holds on this board
+    /// and what it held when each earlier board ended.</summary>
+    public int PocketedFor(Side side) =>
+        PocketedOnEarlierBoards[side.Index()] + PocketedBy.Count(by => by == side);
 
     /// <summary>The colour <paramref name="side"/> plays this board.</summary>
     public PieceColour ColourOf(Side side) => side == WhiteSide ? PieceColour.White : PieceColour.Black;

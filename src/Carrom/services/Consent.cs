@@ -34,6 +34,7 @@ public sealed partial class Consent : Behaviour
 
     // Set while the screen waits for its text, so a fetch cut off by hiding the screen starts again.
     private bool _waitingForText;
+    private OutsideServices _outside = null!;
 
     /// <summary>True until the first text load of this run, and again once the application quits.</summary>
     public static bool firstRunOnly
@@ -70,7 +71,7 @@ public sealed partial class Consent : Behaviour
     public void InitEveryThingAfterConsent(int value)
     {
         AdsUtility.log("InitEveryThingAfterConsent");
-        IAdvertising ads = OutsideServices.Current.Ads;
+        IAdvertising ads = _outside.Ads;
         if (value == Accepted)
         {
             ads.Initialize(consent: true);
@@ -87,7 +88,9 @@ public sealed partial class Consent : Behaviour
         AdsUtility.log("Init with Value: " + value);
     }
 
-    public void onAdsInitialized() => OutsideServices.Current.Ads.LoadVideo(AdsUtility.RewardedPlacement);
+    public void onAdsInitialized() => _outside.Ads.LoadVideo(AdsUtility.RewardedPlacement);
+
+    protected override void Awake() => _outside = Resolve<OutsideServices>();
 
     protected override void Start()
     {
@@ -123,7 +126,7 @@ public sealed partial class Consent : Behaviour
 
     private void LoadText()
     {
-        if (OutsideServices.Current.Reachability.IsReachable)
+        if (_outside.Reachability.IsReachable)
         {
             getTextFromWeb();
         }
@@ -135,7 +138,7 @@ public sealed partial class Consent : Behaviour
 
     private IEnumerator<Wait> FetchText()
     {
-        WebTextRequest request = OutsideServices.Current.Web.Get(privacyTextLink);
+        WebTextRequest request = _outside.Web.Get(privacyTextLink);
         while (!request.IsDone)
         {
             yield return Wait.NextFrame();

@@ -26,7 +26,7 @@ public sealed class DailyNotification : Behaviour
 
     protected override void Start()
     {
-        INotifications notifications = OutsideServices.Current.Notifications;
+        INotifications notifications = Resolve<OutsideServices>().Notifications;
         notifications.Delivered += ShowBanner;
         try
         {

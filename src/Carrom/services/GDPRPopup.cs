@@ -15,6 +15,8 @@ public class GDPRPopup : Behaviour
     /// <summary>The privacy page the popup's privacy button opens.</summary>
     public string privacyLink = "";
 
+    private OutsideServices _outside = null!;
+
     public void OnPrivacyButtonClicked() => Platform.Links.Open(privacyLink);
 
     public void AcceptedButtonClicked()
@@ -28,9 +30,11 @@ public class GDPRPopup : Behaviour
     public void OnOkButtonClicked()
     {
         SceneObject.SetActive(false);
-        OutsideServices.Current.Ads.Initialize(consent: true);
+        _outside.Ads.Initialize(consent: true);
         SavedState.Store.SetInt(Keys.GDRPEnable, 1);
     }
+
+    protected override void Awake() => _outside = Resolve<OutsideServices>();
 
     protected override void Start() => SavedState.EnsureInt(Keys.GDRPEnable, 0);
 }

@@ -82,7 +82,7 @@ internal static class ArcadeSetup
         Title(scene, card, "Level Failed", top: 60f);
         // The video is asked for with its reward, one more minute of this level.
         m.extraTime = Button(scene, "extraTime", card, "+1 Minute", At(0.5f, 0f), At(0, 155), At(300, 80),
-            () => UpperBar.Instance.ShowVideoFor(GameManager.ExtraOneMinute));
+            () => scene.Dependencies.Get<UpperBar>().ShowVideoFor(GameManager.ExtraOneMinute));
         m.extraTime.SceneObject.AddComponent(new AnimationSwitch());
         PopupButtons(scene, m, levels, card);
     }
@@ -96,7 +96,7 @@ internal static class ArcadeSetup
         Button(scene, "Restart", card, "Restart", At(0.5f, 1f), At(-175, -65), At(160, 70), () =>
         {
             popup.SetActive(false);
-            Gameplay.Instance?.Restart();
+            scene.Dependencies.Get<Gameplay>().Restart();
         }, restartColor);
         Button(scene, "Levels", card, "Levels", At(0.5f, 1f), At(0, -65), At(160, 70), levels.ShowLevels, CalmColor, Key.Escape);
         Button(scene, "Menu", card, "Menu", At(0.5f, 1f), At(175, -65), At(160, 70),

@@ -57,6 +57,8 @@ public sealed class GameSession : IDisposable
         var scene = new Scene();
         Scene.Current = scene;
         var session = new GameSession(context, scene, store, ownNetwork);
+        scene.Dependencies.Provide(OutsideServices.Current);
+        scene.Dependencies.Provide(RoomNetwork.Current);
         scene.Build(built => SceneSetup.Build(built, options));
         return session;
     }

@@ -14,6 +14,7 @@ internal static class PracticeSetup
     {
         m.gameplay = Screen(scene, "gameplay", Color.Clear);
         Gameplay driver = m.gameplay.AddComponent(new Gameplay());
+        scene.Dependencies.Provide(driver);
         driver.striker = strikerObject;
         driver.twoPlayerPieces = table.PieceGroup;
         driver.practicePieces = scene.Create("PracticePieces", table.Root);

@@ -17,6 +17,7 @@ public static class SceneSetup
         Time.FixedDeltaTime = TablePhysics.FixedStep;
         scene.Physics.Gravity = new Vec3(0, -TablePhysics.Gravity, 0);
         scene.Physics.SubstepCount = TablePhysics.Substeps;
+        scene.Dependencies.Provide(new BoardNotice(scene.Dependencies.Get<OutsideServices>().Toast));
         SceneObject camera = Camera(scene);
         Felt(scene);
 

@@ -14,6 +14,7 @@ internal static class ShellSetup
     {
         SceneObject holder = scene.Create("GameManager");
         GameManager manager = holder.AddComponent(new GameManager());
+        scene.Dependencies.Provide(manager);
         holder.AddComponent(new GameStats());
         manager.BoardMaterial = Looks.Boards();
         manager.StrikerMaterial = Looks.Strikers();
@@ -25,6 +26,7 @@ internal static class ShellSetup
     {
         SceneObject holder = scene.Create("SoundManager");
         SoundManager sound = holder.AddComponent(new SoundManager());
+        scene.Dependencies.Provide(sound);
         sound.BGM = scene.Create("BGM", holder).AddComponent(new AudioSource { Loop = true });
         sound.oneshot = scene.Create("OneShot", holder).AddComponent(new AudioSource());
         sound.loop = scene.Create("Loop", holder).AddComponent(new AudioSource { Loop = true });

@@ -15,7 +15,7 @@ internal static class ShopSetup
     public static void Build(Scene scene, GameManager m)
     {
         SceneObject holder = scene.Create("upperBar");
-        holder.AddComponent(new UpperBar());
+        scene.Dependencies.Provide(holder.AddComponent(new UpperBar()));
         ShopMenu menu = holder.AddComponent(new ShopMenu());
 
         Board_Selection boards = Page(scene, "boardShop", menu).AddComponent(new Board_Selection { Board_Prices = Prices.Boards() });

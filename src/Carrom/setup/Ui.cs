@@ -87,7 +87,11 @@ internal static class Ui
             LabelSize = size.Y >= 70 ? HeadingSize : size.Y >= 54 ? BodySize : SmallSize,
         });
         button.Place(anchor, offset, size);
-        button.OnClick.AddListener(() => SoundManager.Instance.Play_OneShot(SoundManager.Instance.button_Click));
+        button.OnClick.AddListener(() =>
+        {
+            SoundManager sounds = scene.Dependencies.Get<SoundManager>();
+            sounds.Play_OneShot(sounds.button_Click);
+        });
         button.OnClick.AddListener(onClick);
         return button;
     }

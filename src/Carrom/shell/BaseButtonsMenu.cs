@@ -17,6 +17,8 @@ public sealed class BaseButtonsMenu : Behaviour
     public SceneObject backButton = null!;
     public SceneObject nextButton = null!;
 
+    private GameManager _manager = null!;
+
     // Ignored until toogleEnable lets it fold again, so a second press cannot interrupt the first.
     public void OnMenuButtonClicked()
     {
@@ -43,9 +45,11 @@ public sealed class BaseButtonsMenu : Behaviour
 
     public void OnSoundButtonClicked()
     {
-        GameManager.Instance.isSoundPaused = !GameManager.Instance.isSoundPaused;
+        _manager.isSoundPaused = !_manager.isSoundPaused;
         Platform.Log.Log("Replay Button Clicked");
     }
+
+    protected override void Awake() => _manager = Resolve<GameManager>();
 
     protected override void Start()
     {

@@ -14,6 +14,8 @@ public sealed partial class GameManager : Behaviour
     private static readonly ContextValue<GameManager?> SharedInstance = new();
     private static readonly ContextValue<int> CurrentLevel = new();
 
+    private SoundManager _sounds = null!;
+
     public int games;
     public SceneObject mainMenu = null!;
     public SceneObject quit = null!;
@@ -116,8 +118,9 @@ public sealed partial class GameManager : Behaviour
         set => SavedState.Store.SetInt(Keys.ShotPreview, (int)value);
     }
 
+    /// <summary>The game manager of the calling thread's game, as its set-up provides it.</summary>
     public static GameManager Instance => SharedInstance.Value ??=
-        Scene.Current?.FindObjectOfType<GameManager>(includeInactive: true)
+        Scene.Current?.Dependencies.Find<GameManager>()
             ?? throw new InvalidOperationException("There is no game manager in the scene.");
 
     public void Selected_Board()
@@ -182,13 +185,17 @@ public sealed partial class GameManager : Behaviour
         Reset();
     }
 
-    protected override void Awake() => Instance.isSoundPaused = false;
+    protected override void Awake()
+    {
+        isSoundPaused = false;
+        _sounds = Resolve<SoundManager>();
+    }
 
     protected override void Start()
     {
         Input.MultiTouchEnabled = false;
         mainMenu.SetActive(true);
-        SoundManager.Instance.Play_BGM(SoundManager.Instance.mainMenuBGM);
+        _sounds.Play_BGM(_sounds.mainMenuBGM);
         games = 0;
         Selected_Board();
         Selected_Striker();

@@ -22,6 +22,8 @@ public sealed class Leaderboard : Behaviour
     public List<Button> ruleSetButtons = [];
 
     private bool _listening;
+    private GameManager _manager = null!;
+    private IRoomNetwork _network = null!;
 
     /// <summary>The rule set shown.</summary>
     public string RuleSet { get; private set; } = RuleSets.Points.Name;
@@ -33,7 +35,7 @@ public sealed class Leaderboard : Behaviour
     public void Open()
     {
         page.SetActive(true);
-        Show(GameManager.Instance.ruleSet);
+        Show(_manager.ruleSet);
     }
 
     /// <summary>Asks the service for <paramref name="ruleSet"/>'s leaderboard.</summary>
@@ -41,7 +43,7 @@ public sealed class Leaderboard : Behaviour
     {
         if (!_listening)
         {
-            RoomNetwork.Current.LeaderboardReceived += OnPage;
+            _network.LeaderboardReceived += OnPage;
             _listening = true;
         }
         RuleSet = ruleSet;
@@ -53,10 +55,16 @@ public sealed class Leaderboard : Behaviour
         {
             ruleSetButtons[i].Color = RuleSets.All[i].Name == ruleSet ? Setup.Ui.AccentColor : Setup.Ui.CardColor;
         }
-        RoomNetwork.Current.RequestLeaderboard(ruleSet);
+        _network.RequestLeaderboard(ruleSet);
     }
 
     public void Close() => page.SetActive(false);
+
+    protected override void Awake()
+    {
+        _manager = Resolve<GameManager>();
+        _network = Resolve<IRoomNetwork>();
+    }
 
     private void OnPage(LeaderboardPage shown)
     {

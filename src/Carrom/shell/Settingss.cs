@@ -14,11 +14,13 @@ public sealed class Settingss : BaseMenu
     /// <summary>Says what the aiming guide shows; pressing it moves on to the next choice.</summary>
     public Button shotPreview = null!;
 
+    private GameManager _manager = null!;
+    private SoundManager _sounds = null!;
+
     /// <summary>Full, then Short, then Off, then Full again; stored at once.</summary>
     public void NextShotPreview()
     {
-        GameManager manager = GameManager.Instance;
-        manager.shotPreview = manager.shotPreview switch
+        _manager.shotPreview = _manager.shotPreview switch
         {
             PreviewMode.Full => PreviewMode.Short,
             PreviewMode.Short => PreviewMode.Off,
@@ -27,18 +29,24 @@ public sealed class Settingss : BaseMenu
         ShowShotPreview();
     }
 
-    public void ToggleSound(bool value) => SoundManager.Instance.ToggleSound(value);
+    public void ToggleSound(bool value) => _sounds.ToggleSound(value);
 
-    public void ToggleMusic(bool value) => SoundManager.Instance.ToggleMusic(value);
+    public void ToggleMusic(bool value) => _sounds.ToggleMusic(value);
 
-    public void CloseButton() => GameManager.Instance.settings.SetActive(false);
+    public void CloseButton() => _manager.settings.SetActive(false);
+
+    protected override void Awake()
+    {
+        _manager = Resolve<GameManager>();
+        _sounds = Resolve<SoundManager>();
+    }
 
     protected override void OnEnable()
     {
-        sound.IsOn = SoundManager.Instance.toggle1;
-        music.IsOn = SoundManager.Instance.toggle2;
+        sound.IsOn = _sounds.toggle1;
+        music.IsOn = _sounds.toggle2;
         ShowShotPreview();
     }
 
-    private void ShowShotPreview() => shotPreview.Label = "Aiming Guide: " + GameManager.Instance.shotPreview;
+    private void ShowShotPreview() => shotPreview.Label = "Aiming Guide: " + _manager.shotPreview;
 }

@@ -7,6 +7,8 @@ public sealed class SoundManager : Behaviour
 {
     private static readonly ContextValue<SoundManager?> SharedInstance = new();
 
+    private GameStats _stats = null!;
+
     public AudioSource BGM = null!;
     public AudioSource oneshot = null!;
     public AudioSource loop = null!;
@@ -27,8 +29,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>Music on.</summary>
     public bool toggle2 = true;
 
+    /// <summary>The sound manager of the calling thread's game, as its set-up provides it.</summary>
     public static SoundManager Instance => SharedInstance.Value ??=
-        Scene.Current?.FindObjectOfType<SoundManager>(includeInactive: true)
+        Scene.Current?.Dependencies.Find<SoundManager>()
             ?? throw new InvalidOperationException("There is no sound manager in the scene.");
 
     public void Play_BGM(AudioClip clip)
@@ -45,23 +48,23 @@ public sealed class SoundManager : Behaviour
         oneshot.Volume = on ? 1f : 0f;
         loop.Volume = on ? 1f : 0f;
         toggle1 = on;
-        Stats.IsSoundOn = on;
+        _stats.IsSoundOn = on;
     }
 
     public void ToggleMusic(bool on)
     {
         BGM.Volume = on ? 1f : 0f;
         toggle2 = on;
-        Stats.IsMusicOn = on;
+        _stats.IsMusicOn = on;
     }
 
     // The switches come back as the player left them.
     protected override void Start()
     {
-        ToggleSound(Stats.IsSoundOn);
-        ToggleMusic(Stats.IsMusicOn);
+        ToggleSound(_stats.IsSoundOn);
+        ToggleMusic(_stats.IsMusicOn);
     }
 
-    private static GameStats Stats => GameManager.Instance.SceneObject.GetComponent<GameStats>()
+    protected override void Awake() => _stats = Resolve<GameManager>().SceneObject.GetComponent<GameStats>()
         ?? throw new InvalidOperationException("The game manager's object has no stats record.");
 }

@@ -40,6 +40,11 @@ public class Piece : Behaviour
     /// who keeps her pocketed tag but lies there to be struck and pocketed.</summary>
     public bool OnBoard => SceneObject.ActiveInHierarchy && (SceneObject.Tag == "ActivePiece" || (active && Shape.Enabled));
 
+    /// <summary>The effects a pocket plays; the set-up provides it.</summary>
+    protected SoundManager Sounds { get; private set; } = null!;
+
+    private BoardNotice _notice = null!;
+
     /// <summary>On its glide back to its start place, touching nothing until it lands.</summary>
     public bool Gliding => IsRoutineRunning("Reset");
 
@@ -56,6 +61,18 @@ public class Piece : Behaviour
         Shape.Enabled = false;
         active = true;
         StartRoutine("Reset", GlideHome());
+    }
+
+    /// <summary>Puts the piece straight back at its start place, in play. A new board starts from a still
+    /// table: pieces still gliding home while the board turns would land wherever the turn left them.</summary>
+    public void PutBack()
+    {
+        StopRoutine("Reset");
+        Transform.Position = startPosition;
+        Body.Velocity = Vec3.Zero;
+        Body.AngularVelocity = Vec3.Zero;
+        active = true;
+        Land();
     }
 
     public void ResetPositionToCenter()
@@ -76,6 +93,12 @@ public class Piece : Behaviour
         Body.UseGravity = true;
         Shape.Enabled = true;
         active = place.OnBoard;
+    }
+
+    protected override void Awake()
+    {
+        Sounds = Resolve<SoundManager>();
+        _notice = Resolve<BoardNotice>();
     }
 
     protected override void Start()
@@ -101,7 +124,7 @@ public class Piece : Behaviour
         else if (other.SceneObject.Tag == "Bound")
         {
             SendBack();
-            BoardNotice.Tell(LeftBoardNotice);
+            _notice.Tell(LeftBoardNotice);
         }
     }
 
@@ -113,7 +136,7 @@ public class Piece : Behaviour
         active = false;
         Transform.Position = outposition;
         SceneObject.Tag = "InactivePiece";
-        SoundManager.Instance.Play_OneShot(SoundManager.Instance.pocket);
+        Sounds.Play_OneShot(Sounds.pocket);
         Body.Velocity = Vec3.Zero;
         bool refused = Referee is { InPlay: true } match && !match.PiecePocketed(this);
         if (TableReferee.After(TableReportKind.PiecePocketed, refused) == TableAction.BackToStart)
@@ -129,6 +152,13 @@ public class Piece : Behaviour
         ResetPosition();
     }
 
+    private void Land()
+    {
+        SceneObject.Tag = "ActivePiece";
+        Body.UseGravity = true;
+        Shape.Enabled = true;
+    }
+
     private IEnumerator<Wait> GlideHome()
     {
         while (true)
@@ -136,9 +166,7 @@ public class Piece : Behaviour
             yield return Wait.PhysicsStep();
             if (Glide.StepTowards(Transform, startPosition, Striker.GlideStep))
             {
-                SceneObject.Tag = "ActivePiece";
-                Body.UseGravity = true;
-                Shape.Enabled = true;
+                Land();
                 yield break;
             }
         }

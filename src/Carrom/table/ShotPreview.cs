@@ -38,15 +38,18 @@ public sealed class ShotPreview : Behaviour
 
     private PhysicsSnapshot? _table;
     private (Vec3 At, Vec3 Forward, float Thrust)? _aim;
+    private GameManager _manager = null!;
 
     /// <summary>The path on show, or null while the short line or nothing is shown.</summary>
     public ShotPath? Path { get; private set; }
+
+    protected override void Awake() => _manager = Resolve<GameManager>();
 
     protected override void OnEnable() => _table = null;
 
     protected override void Update()
     {
-        PreviewMode mode = GameManager.Instance.shotPreview;
+        PreviewMode mode = _manager.shotPreview;
         bool full = mode == PreviewMode.Full && striker.thrust >= LeastThrust;
         shortLine.Enabled = mode == PreviewMode.Short || (mode == PreviewMode.Full && !full);
         if (!full)

@@ -52,6 +52,9 @@ public class Striker : Behaviour
     /// <summary>Told of every strike, to keep the shot; the set-up hands it over.</summary>
     public ShotRecorder? Recorder { get; set; }
 
+    private SoundManager _sounds = null!;
+    private BoardNotice _notice = null!;
+
     protected Rigidbody Body => GetComponent<Rigidbody>()!;
 
     protected Collider Shape => GetComponent<Collider>()!;
@@ -97,7 +100,7 @@ public class Striker : Behaviour
         Scene.Physics.WakeAll();
         Scene.Physics.ResetSolver();
         Recorder?.Struck();
-        SoundManager.Instance.Play_OneShot(SoundManager.Instance.strike);
+        _sounds.Play_OneShot(_sounds.strike);
         if (Referee is { InPlay: true } match)
         {
             match.StrikeTaken();
@@ -131,6 +134,12 @@ public class Striker : Behaviour
         rotation.Value = 180;
     }
 
+    protected override void Awake()
+    {
+        _sounds = Resolve<SoundManager>();
+        _notice = Resolve<BoardNotice>();
+    }
+
     protected override void Start()
     {
         Vec3 at = Transform.Position;
@@ -159,7 +168,7 @@ public class Striker : Behaviour
         switch (TableReferee.Report(other, Transform.Position, striker: true))
         {
             case TableReportKind.StrikerPocketed:
-                SoundManager.Instance.Play_OneShot(SoundManager.Instance.foul);
+                _sounds.Play_OneShot(_sounds.foul);
                 SendStraightHome();
                 // Only a match in play hears of the foul; the shot's own check passes the turn on a still table.
                 if (Referee is { InPlay: true } match)
@@ -173,7 +182,7 @@ public class Striker : Behaviour
                 break;
             case TableReportKind.StrikerOffBoard:
                 SendStraightHome();
-                BoardNotice.Tell(LeftBoardNotice);
+                _notice.Tell(LeftBoardNotice);
                 break;
         }
     }

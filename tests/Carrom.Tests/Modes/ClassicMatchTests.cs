@@ -1,6 +1,8 @@
 using Carrom.Engine;
+using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Rules;
+using Carrom.Setup;
 using Carrom.Table;
 
 namespace Carrom.Tests.Modes;
@@ -77,6 +79,28 @@ public sealed class ClassicMatchTests
     }
 
     [Fact]
+    public void Pieces_a_foul_puts_back_on_the_centre_lie_beside_the_queen_there_never_inside_her()
+    {
+        using var t = new TwoPlayerTable(ruleSet: "Classic");
+        Vec3 queen = t.Queen.Transform.Position;
+        Judged(t, t.Whites[0]);
+        t.Shoot(t.Whites[1]);
+        t.Foul();
+        t.Game.Advance(Striker.TurnCheckDelay + 0.05);
+        t.Game.Advance(1);
+
+        Assert.True(Vec3.Distance(queen, t.Queen.Transform.Position) < 0.005f, $"the queen was pushed from {queen} to {t.Queen.Transform.Position}");
+        List<Vec3> centre = [t.Queen.Transform.Position, t.Whites[0].Transform.Position, t.Whites[1].Transform.Position];
+        for (int i = 0; i < centre.Count; i++)
+        {
+            for (int j = i + 1; j < centre.Count; j++)
+            {
+                Assert.True(Vec3.Distance(centre[i], centre[j]) >= TableLayout.PieceDiameter, $"{centre[i]} and {centre[j]} overlap");
+            }
+        }
+    }
+
+    [Fact]
     public void A_board_cleared_by_a_side_scores_the_pieces_left_then_the_table_is_set_up_for_the_next_board()
     {
         using var t = new TwoPlayerTable(ruleSet: "Classic");
@@ -98,6 +122,25 @@ public sealed class ClassicMatchTests
     }
 
     [Fact]
+    public void A_board_ended_on_a_shot_that_passes_the_turn_sets_the_next_one_up_as_the_first_while_the_board_turns()
+    {
+        using var t = new TwoPlayerTable(ruleSet: "Classic");
+        List<Vec3> opening = [.. t.Match.pieces.Select(p => p.Transform.LocalPosition)];
+        // Player 1 clears black for player 2, who wins the board and breaks the next after the board's turn.
+        Judged(t, [.. t.Blacks]);
+        Assert.Equal(2, t.Match.State.Board);
+        Assert.True(t.Match.player2);
+        t.Game.Advance(4);
+
+        // The pieces turn with the board, so on it they stand as they did at the start.
+        for (int i = 0; i < opening.Count; i++)
+        {
+            Vec3 at = t.Match.pieces[i].Transform.LocalPosition;
+            Assert.True(Vec3.Distance(at, opening[i]) < 0.01f, $"piece {i} lies at {at} on the board, not at its opening place {opening[i]}");
+        }
+    }
+
+    [Fact]
     public void The_match_ends_at_25_points_with_the_winner_on_the_banner()
     {
         using var t = new TwoPlayerTable(ruleSet: "Classic");
@@ -111,5 +154,42 @@ public sealed class ClassicMatchTests
 
         Assert.Equal("Player 1 Wins!", t.Match.turnChange.Value);
         Assert.False(t.Match.striker.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_card_counts_the_pieces_each_side_held_down_over_every_board_less_those_a_foul_gave_back()
+    {
+        using var t = new TwoPlayerTable(ruleSet: "Classic");
+        t.Match.player1Points = 10;
+        // Board 1: player 1 sinks a black for player 2, who sinks two more of its own.
+        Judged(t, t.Whites[0]);
+        Judged(t, t.Blacks[0]);
+        Judged(t, t.Blacks[1], t.Blacks[2]);
+        Judged(t);
+        Judged(t, t.Queen, t.Whites[1]);
+        Judged(t, [.. t.Whites.Skip(2)]);
+        Assert.Equal(2, t.Match.State.Board);
+        t.Game.Advance(3);
+
+        // Board 2: a foul gives player 1's two whites back, then it clears white with the queen.
+        Judged(t, t.Whites[0]);
+        t.Shoot(t.Whites[1]);
+        t.Foul();
+        t.Game.Advance(3.05);
+        Judged(t);
+        Judged(t, [.. t.Whites.Take(5)]);
+        Judged(t, [t.Queen, .. t.Whites.Skip(5)]);
+
+        MatchResultCard card = t.Match.feedback.resultCard!;
+        Assert.True(card.SceneObject.ActiveInHierarchy, "the match did not end");
+        Assert.Equal(["Player 1", "31", "20", "1"], card.firstRow.Select(x => x.Value));
+        Assert.Equal(["Player 2", "0", "3", "0"], card.secondRow.Select(x => x.Value));
+    }
+
+    // One shot with these pieces dropped, then its check.
+    private static void Judged(TwoPlayerTable t, params Piece[] pocketed)
+    {
+        t.Shoot(pocketed);
+        t.Game.Advance(Striker.TurnCheckDelay + 0.05);
     }
 }

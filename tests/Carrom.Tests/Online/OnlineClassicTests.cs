@@ -1,3 +1,4 @@
+using Carrom.Engine;
 using Carrom.Protocol;
 using Carrom.Rules;
 using Carrom.Setup;
@@ -43,6 +44,55 @@ public sealed class OnlineClassicTests
             Assert.Equal(2, game.Driver.Network.OwnerOf(NetworkObjects.Striker));
         }
         Assert.DoesNotContain(pair.Bea.Log, line => line.Contains("differs", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_board_ended_on_the_handing_machines_shot_starts_the_next_from_the_opening_on_both_tables()
+    {
+        using OnlinePair pair = OnlinePair.InMatch(annsRules: "Classic");
+        List<Vec3> opening = pair.Ann.Do(_ => pair.Ann.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+        int[] blacks = pair.Ann.Do(_ => Enumerable.Range(0, pair.Ann.Driver.pieces.Count)
+            .Where(i => pair.Ann.Driver.pieces[i].GetComponent<Piece>()!.points == PiecePoints.Black).ToArray());
+
+        // Ann clears Bea's black: the board is Bea's, and so is the break of the next.
+        pair.Ann.Shoot(power: 0);
+        foreach (int black in blacks)
+        {
+            pair.Ann.Drop(black);
+        }
+        Settled(pair, 1);
+        pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 15, "Bea getting the striker");
+
+        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        {
+            Assert.Equal(2, game.Do(_ => game.Driver.State.Board));
+            List<Vec3> at = game.Do(_ => game.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+            for (int i = 0; i < opening.Count; i++)
+            {
+                Assert.True(Vec3.Distance(at[i], opening[i]) < 0.01f, $"{game.Name}'s piece {i} lies at {at[i]}, not at its opening place {opening[i]}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Pieces_a_foul_puts_back_on_the_centre_stand_alike_on_both_tables_once_the_turn_has_passed()
+    {
+        using OnlinePair pair = OnlinePair.InMatch(annsRules: "Classic");
+        int[] whites = pair.Ann.Do(_ => Enumerable.Range(0, pair.Ann.Driver.pieces.Count)
+            .Where(i => pair.Ann.Driver.pieces[i].GetComponent<Piece>()!.points == PiecePoints.White).ToArray());
+
+        // Ann's last white down before the queen is covered: her whites all go back on the centre.
+        pair.Ann.Shoot(power: 0);
+        pair.Ann.Drop(whites);
+        Settled(pair, 1);
+        pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 15, "Bea getting the striker");
+
+        List<Vec3> ann = pair.Ann.Do(_ => pair.Ann.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+        List<Vec3> bea = pair.Bea.Do(_ => pair.Bea.Driver.pieces.Select(p => p.Transform.LocalPosition).ToList());
+        for (int i = 0; i < ann.Count; i++)
+        {
+            Assert.True(Vec3.Distance(ann[i], bea[i]) < 0.001f, $"piece {i} lies at {ann[i]} on Ann's table and {bea[i]} on Bea's");
+        }
     }
 
     private static void Settled(OnlinePair pair, int shot) =>

@@ -1,6 +1,9 @@
+using Carrom.AI;
 using Carrom.Engine;
 using Carrom.Modes;
+using Carrom.Online;
 using Carrom.Progress;
+using Carrom.Services;
 using Carrom.Setup;
 using Carrom.Shell;
 using Carrom.Table;
@@ -114,6 +117,45 @@ public sealed class GameContextTests
         Assert.All(failures, e => Assert.IsType<InvalidOperationException>(e));
         Assert.NotEqual(999, SavedState.Store.GetInt(Keys.CoinsController));
         Assert.Same(table.Match, OfflineGameplay.Instance);
+    }
+
+    /// <summary>Every shared part of a game, read or written the way the game's code does.</summary>
+    public static TheoryData<string> SharedParts => [.. Reaches.Keys];
+
+    private static readonly Dictionary<string, Action> Reaches = new()
+    {
+        ["time scale"] = () => Time.TimeScale = 0,
+        ["frame length"] = () => _ = Time.DeltaTime,
+        ["input"] = () => _ = Input.GetKey(Key.Space),
+        ["scene"] = () => _ = Scene.Current,
+        ["debug log"] = () => Platform.Log.Log("lost"),
+        ["random numbers"] = () => GameRandom.Range(0, 10),
+        ["loop queue"] = () => MainThread.Post(() => { }),
+        ["store"] = () => _ = SavedState.Store,
+        ["game manager"] = () => _ = GameManager.Instance,
+        ["sound manager"] = () => _ = SoundManager.Instance,
+        ["top bar"] = () => _ = UpperBar.Instance,
+        ["practice driver"] = () => _ = Gameplay.Instance,
+        ["two-player driver"] = () => _ = OfflineGameplay.Instance,
+        ["computer driver"] = () => _ = AIGameplay.Instance,
+        ["online driver"] = () => _ = OnlineGameplay.Instance,
+        ["room network"] = () => _ = RoomNetwork.Current,
+        ["outside services"] = () => _ = OutsideServices.Current,
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedParts))]
+    public void A_thread_with_no_game_fails_loudly_on_every_shared_part_instead_of_using_a_blank_game(string part)
+    {
+        using var table = new TwoPlayerTable();
+        Exception? failure = null;
+        var worker = new Thread(() => failure = Record.Exception(Reaches[part]));
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromMinutes(1)));
+
+        Assert.IsType<InvalidOperationException>(failure);
+        Assert.Contains("no game", failure.Message);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     private static List<(float, float, float)> BreakToRest(Barrier? start = null)
