@@ -90,8 +90,8 @@ public sealed partial class OnlineGameplay : MatchDriver
     }
 
     /// <summary>This machine's player's name: the stored user name, or the name the game gave it.</summary>
-    public static string OwnName =>
-        SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : Manager.p1Name;
+    public static string OwnName(GameManager manager) =>
+        SavedState.GetText(Keys.UserName) is { Length: > 0 } owner ? owner : manager.p1Name;
 
     public override void ResetAll()
     {
@@ -106,7 +106,7 @@ public sealed partial class OnlineGameplay : MatchDriver
         {
             ClearRatings();
         }
-        Manager.p1Name = OwnName;
+        Manager.p1Name = OwnName(Manager);
         WriteScoreLines();
         // Both tables face player 1 with the striker on player 1's baseline at the start.
         Striker.p1 = true;

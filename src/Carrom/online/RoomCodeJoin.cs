@@ -1,5 +1,6 @@
 using Carrom.Engine;
 using Carrom.Protocol;
+using Carrom.Shell;
 
 namespace Carrom.Online;
 
@@ -20,12 +21,15 @@ public sealed class RoomCodeJoin : Behaviour
     private const double ConnectWait = 15;
     private const double AnswerWait = 10;
 
+    private GameManager _manager = null!;
     private IRoomNetwork? _network;
     private RoomRefusedException? _refusal;
     private bool _trying;
 
     // When the join went to the service; null while no answer is awaited.
     private double? _askedAt;
+
+    protected override void Awake() => _manager = Resolve<GameManager>();
 
     /// <summary>True while a code is being tried.</summary>
     public bool Trying => _trying;
@@ -87,7 +91,7 @@ public sealed class RoomCodeJoin : Behaviour
             }
             yield return Wait.NextFrame();
         }
-        network.LocalNickname = Nickname.For(OnlineGameplay.OwnName);
+        network.LocalNickname = Nickname.For(OnlineGameplay.OwnName(_manager));
         network.JoinRoom(code);
         _askedAt = Time.GameTime;
         for (double waited = 0; _refusal is null && !WithFriend(network); waited += Time.DeltaTime)
