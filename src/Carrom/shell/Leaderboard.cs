@@ -13,6 +13,9 @@ public sealed class Leaderboard : Behaviour
     /// <summary>What the page says while the service has not answered.</summary>
     public const string Asking = "Asking the service...";
 
+    // Past this, a page still asking says the service is silent rather than asking for ever.
+    private const float AnswerWait = 10f;
+
     public SceneObject page = null!;
     public Text title = null!;
     public Text lines = null!;
@@ -56,6 +59,17 @@ public sealed class Leaderboard : Behaviour
             ruleSetButtons[i].Color = RuleSets.All[i].Name == ruleSet ? Setup.Ui.AccentColor : Setup.Ui.CardColor;
         }
         _network.RequestLeaderboard(ruleSet);
+        CancelInvoke(nameof(NoAnswer));
+        Invoke(nameof(NoAnswer), AnswerWait);
+    }
+
+    /// <summary>The delayed call "NoAnswer": the service has not answered the page's question.</summary>
+    public void NoAnswer()
+    {
+        if (Shown is null)
+        {
+            lines.Value = RoomCodeJoin.NoAnswerNote;
+        }
     }
 
     public void Close() => page.SetActive(false);
@@ -73,6 +87,7 @@ public sealed class Leaderboard : Behaviour
             return;
         }
         Shown = shown;
+        CancelInvoke(nameof(NoAnswer));
         lines.Value = shown.Top.Length == 0 ? "No rated matches yet" : string.Join("\n", shown.Top.Select(Line));
         own.Value = shown.Own is { } mine ? "You: " + Line(mine) : "You: not rated yet (play an online match)";
     }

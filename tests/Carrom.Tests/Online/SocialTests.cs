@@ -67,6 +67,20 @@ public sealed class SocialTests
         Assert.Equal("You:   2.  Bea  1484  (1 played)", pair.Bea.Do(_ => board.own.Value));
     }
 
+    [Fact]
+    public void A_leaderboard_the_service_never_answers_says_so_instead_of_asking_for_ever()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        Carrom.Shell.Leaderboard board = pair.Bea.Do(_ => Scene.Current!.FindObjectOfType<Carrom.Shell.Leaderboard>(includeInactive: true)!);
+        pair.Bea.Do(_ => pair.Bea.Network.DropConnection());
+        pair.Bea.Do(_ => board.Open());
+        pair.Advance(5);
+        Assert.Equal(Carrom.Shell.Leaderboard.Asking, pair.Bea.Do(_ => board.lines.Value));
+        pair.Advance(6);
+        Assert.Equal(RoomCodeJoin.NoAnswerNote, pair.Bea.Do(_ => board.lines.Value));
+        Assert.Null(pair.Bea.Do(_ => board.Shown));
+    }
+
     public static TheoryData<bool, string, string> Finishers => new()
     {
         { true, "Rating  Ann 1516 (+16)   Bea 1484 (-16)", "Ann Wins!" },
