@@ -11,6 +11,7 @@ namespace Carrom.Shell;
 public sealed class Navigation(GameManager manager)
 {
     private ScreenStack? _screens;
+    private (string First, string Second)? _namesBefore;
 
     /// <summary>The whole-window screens: the main menu at the root, the instructions and the match screens.</summary>
     public ScreenStack Screens => _screens ??= new ScreenStack(
@@ -54,6 +55,7 @@ public sealed class Navigation(GameManager manager)
     /// start: its driver goes on from where it is. Returns the driver, or null while there is none.</summary>
     public IModeDriver? Return(MatchMode mode)
     {
+        _namesBefore ??= (manager.p1Name, manager.p2Name);
         PutAwayOthers(mode);
         mode.OnEntry(manager);
         mode.Choose(manager, true);
@@ -88,6 +90,7 @@ public sealed class Navigation(GameManager manager)
             if (exit.DropsMatch)
             {
                 driver.LeaveMatch();
+                PutNamesBack();
             }
             exit.ClearFlags(manager);
         }
@@ -96,6 +99,17 @@ public sealed class Navigation(GameManager manager)
         foreach (SceneObject shown in backdrop)
         {
             shown.SetActive(true);
+        }
+    }
+
+    // The names a match puts on the cards (the computer's, the online seats') are its own: the names
+    // from before it come back once it is left, so the next match does not inherit them.
+    private void PutNamesBack()
+    {
+        if (_namesBefore is { } names)
+        {
+            (manager.p1Name, manager.p2Name) = names;
+            _namesBefore = null;
         }
     }
 

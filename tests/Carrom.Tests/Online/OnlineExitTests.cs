@@ -45,6 +45,9 @@ public sealed class OnlineExitTests
                 Assert.True(m.onlineBoard.ActiveSelf && m.onlineStriker.ActiveSelf, $"{game.Name}'s menu backdrop is missing");
                 Assert.Equal(flags, $"{(m.ai ? 'A' : '-')}{(m.multiplayer ? 'M' : '-')}{(m.online ? 'O' : '-')}{(m.practiseMode ? 'P' : '-')}");
                 Assert.False(game.Driver.InRoom, $"{game.Name} is still in the room");
+                // The seats' names stay with the match: no later match calls a side by the opponent's name.
+                string opponent = game == pair.Ann ? pair.Bea.Name : pair.Ann.Name;
+                Assert.DoesNotContain(opponent, new[] { m.p1Name, m.p2Name });
                 string[] left = [.. new SceneObject[] { OnlineGameplay.DriverObject!, m.onlineStriker }
                     .SelectMany(o => o.Components.OfType<Behaviour>())
                     .SelectMany(b => b.PendingWork.Select(name => $"{b.GetType().Name}.{name}"))];

@@ -32,6 +32,25 @@ public sealed class NavigationTests : IDisposable
         { "replace offlineGameplay, push onlineGameplay, pop, pop", "offlineGameplay onlineGameplay offlineGameplay mainMenu" },
     };
 
+    [Fact]
+    public void The_computer_s_name_goes_with_its_match_and_the_two_player_match_names_player_2()
+    {
+        CharacterSelection chooser = M.characterSelection.GetComponent<CharacterSelection>()!;
+        chooser.AISelected();
+        chooser.Play();
+        _game.Frames(2);
+        Assert.NotEqual("Player 2", M.p2Name);
+
+        AIGameplay.Instance!.ExitClicked();
+        _game.Frames(2);
+        chooser.MultiplayerSelected();
+        chooser.Play();
+        _game.Frames(2);
+
+        Assert.Equal("Player 2", M.p2Name);
+        Assert.Contains("Player 2", OfflineGameplay.Instance!.p2.Value);
+    }
+
     [Theory]
     [MemberData(nameof(Moves))]
     public void Push_pop_and_replace_keep_exactly_one_screen_shown(string moves, string shown)
