@@ -30,6 +30,43 @@ public sealed class OnlineSoakTests
         Assert.All(players.Values, p => Assert.True(p.Shots >= SoakTests.PlaySeconds / RandomPlayer.LongestWithoutShot, $"only {p.Shots} shots in {SoakTests.PlaySeconds} s"));
     }
 
+    [Theory]
+    [InlineData(21)]
+    [InlineData(33)]
+    [InlineData(58)]
+    [InlineData(97)]
+    public void Minutes_of_random_play_under_the_tournament_rules_leave_both_machines_with_the_same_table_after_each_shot(int seed)
+    {
+        using OnlinePair pair = OnlinePair.InMatch(annsRules: "Classic");
+        var players = new Dictionary<GameThread, RandomPlayer>
+        {
+            [pair.Ann] = new RandomPlayer(pair.Ann.Do(game => game), seed, SoakMode.Online),
+            [pair.Bea] = new RandomPlayer(pair.Bea.Do(game => game), seed + 1, SoakMode.Online),
+        };
+
+        for (double t = 0; t < SoakTests.PlaySeconds; t += HeadlessGame.FrameLength)
+        {
+            pair.Frame(machine => _ => players[machine].Frame());
+        }
+
+        Dictionary<string, string> ann = ShotDigests(pair.Ann), bea = ShotDigests(pair.Bea);
+        Assert.True(ann.Count >= 10, $"only {ann.Count} shots judged");
+        string[] differ = ann.Keys.Where(shot => bea.TryGetValue(shot, out string? other) && other != ann[shot]).ToArray();
+        Assert.All(new[] { pair.Ann, pair.Bea }, m => Assert.DoesNotContain(m.Log, line => line.Contains("differs", StringComparison.Ordinal)));
+        Assert.True(differ.Length == 0, $"shots {string.Join(", ", differ)} settled differently: {string.Join(" | ", differ.Select(s => ann[s] + " / " + bea[s]))}");
+    }
+
+    // Each shot's settled digest line as the machine logged it, by shot number.
+    private static Dictionary<string, string> ShotDigests(GameThread machine)
+    {
+        var digests = new Dictionary<string, string>();
+        foreach (string line in machine.Log.Where(l => l.StartsWith("online shot ", StringComparison.Ordinal) && l.Contains(" digest ", StringComparison.Ordinal)))
+        {
+            digests[line.Split(' ')[2]] = line;
+        }
+        return digests;
+    }
+
     // What a session may leave running past its end: routines, and delayed calls that outlive it.
     private static readonly string[] SessionRoutines = ["Join", "Wait", "WaitForTurn", "WaitForBreak", "Turning", "TurnOver", "SettleShot", "Quit", "End"];
     private static readonly string[] SessionCalls = ["Connect", "Create", "SwapOwnership"];
