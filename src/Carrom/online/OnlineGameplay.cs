@@ -158,11 +158,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         return !step.Has(MatchEventKind.PieceRefused);
     }
 
-    /// <summary>Sends a counted piece's points to both machines. Only the holder sends: the other
+    /// <summary>Sends a counted piece's points to both machines. Only the shooter sends: the other
     /// machine runs the same pocket report and gets the holder's points.</summary>
     public void Add(int point)
     {
-        if (HoldsStriker || !InRoom)
+        if (StruckHere)
         {
             Send(NetworkObjects.Driver, CallCatalog.AddPoints, CallTarget.All, CallArgs.Int(point));
         }

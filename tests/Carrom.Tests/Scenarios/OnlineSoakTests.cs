@@ -30,7 +30,12 @@ public sealed class OnlineSoakTests
         Assert.All(players.Values, p => Assert.True(p.Shots >= SoakTests.PlaySeconds / RandomPlayer.LongestWithoutShot, $"only {p.Shots} shots in {SoakTests.PlaySeconds} s"));
     }
 
+    // Long enough for a turn of two shots to reach a machine that has fallen behind (seed 8, after 15 minutes).
+    private const double TournamentPlaySeconds = 960;
+
     [Theory]
+    [InlineData(5)]
+    [InlineData(8)]
     [InlineData(21)]
     [InlineData(33)]
     [InlineData(58)]
@@ -44,7 +49,7 @@ public sealed class OnlineSoakTests
             [pair.Bea] = new RandomPlayer(pair.Bea.Do(game => game), seed + 1, SoakMode.Online),
         };
 
-        for (double t = 0; t < SoakTests.PlaySeconds; t += HeadlessGame.FrameLength)
+        for (double t = 0; t < TournamentPlaySeconds; t += HeadlessGame.FrameLength)
         {
             pair.Frame(machine => _ => players[machine].Frame());
         }
