@@ -93,18 +93,11 @@ public sealed partial class OnlineGameplay
 
     // Every body asleep or out of play. A piece dropping below the table is still moving, unless
     // the check is only whether the holder's report of it may run (it is gone from the table here).
-    private bool TableAtRest(bool allowFalling)
-    {
-        foreach (SceneObject piece in pieces)
-        {
-            OnlinePiece rules = piece.GetComponent<OnlinePiece>()!;
-            if (rules.IsRoutineRunning("Reset") || (!Resting(piece) && !(allowFalling && rules.Falling)))
-            {
-                return false;
-            }
-        }
-        return Resting(striker);
-    }
+    private bool TableAtRest(bool allowFalling) => PiecesAtRest(allowFalling) && Resting(striker);
+
+    private bool PiecesAtRest(bool allowFalling) => pieces.All(piece =>
+        piece.GetComponent<OnlinePiece>() is { } rules
+        && !rules.IsRoutineRunning("Reset") && (Resting(piece) || (allowFalling && rules.Falling)));
 
     private static bool Resting(SceneObject body) =>
         body.GetComponent<Rigidbody>() is not { IsSimulated: true } rb || rb.IsSleeping;
