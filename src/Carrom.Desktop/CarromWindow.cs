@@ -9,9 +9,11 @@ using Carrom.Desktop.Services;
 using Carrom.Desktop.Textures;
 using Carrom.Desktop.UI;
 using Carrom.Engine;
+using Carrom.Modes;
 using Carrom.Online;
 using Carrom.Replay;
 using Carrom.Setup;
+using Carrom.Table;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -191,6 +193,16 @@ public sealed class CarromWindow : Game, IScriptWindow
         body.Position = new Vec3(spot.X, body.Position.Y, spot.Y);
         body.Velocity = new Vec3(speed.X, 0f, speed.Y);
         return true;
+    }
+
+    public (float Place, float Aim, float Power)? PlanShot()
+    {
+        if (_session.Scene.ActiveComponents<MatchDriver>().FirstOrDefault() is not { } match || match.State.MatchOver)
+        {
+            return null;
+        }
+        PlannedShot shot = HardPlanner.Plan(TableSimulation.Capture(match), match.State, Environment.ProcessorCount);
+        return (shot.Position, shot.Rotation, shot.Thrust / Striker.ThrustPerPower);
     }
 
     // Online the turn is the striker's holder's; against the computer it is the player's when the table is theirs.

@@ -26,6 +26,10 @@ public interface IScriptWindow
     /// table at its own height, moving at <paramref name="speed"/>; false when there is none.</summary>
     bool Place(string name, Vector2 spot, Vector2 speed);
 
+    /// <summary>The slider values (place, aim, power) of the shot the hardest computer would play for
+    /// the side to move at the shown match; null where no match in play is shown.</summary>
+    (float Place, float Aim, float Power)? PlanShot();
+
     /// <summary>True while this copy holds the striker in an online match and may shoot.</summary>
     bool HoldsTurn { get; }
 }

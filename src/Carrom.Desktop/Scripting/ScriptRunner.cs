@@ -95,6 +95,9 @@ public sealed class ScriptRunner
                     _window.Fail($"script {action}: no shown body is named \"{LogText.Printable(action.Target, 80)}\"");
                 }
                 break;
+            case ScriptVerb.Plan:
+                Plan(action);
+                break;
             case ScriptVerb.WaitTurn:
                 _turnWait = (action, time + action.Value);
                 EndTurnWait(time);
@@ -126,6 +129,21 @@ public sealed class ScriptRunner
             _window.Log($"script {action}: \"{LogText.Printable(action.Target, 80)}\" cannot be clicked now; clicking anyway");
         }
         Press(button.ScreenRect.Center, then: null);
+    }
+
+    // The planned shot is played as a player plays it: the three sliders, then the strike button.
+    private void Plan(ScriptAction action)
+    {
+        if (_window.PlanShot() is not { } shot)
+        {
+            _window.Fail($"script {action}: no match in play is shown");
+            return;
+        }
+        _window.Log(FormattableString.Invariant($"script {action}: place {shot.Place:0.###} aim {shot.Aim:0.#} power {shot.Power:0.###}"));
+        Slide(action with { Verb = ScriptVerb.Slider, Target = "Place", Value = shot.Place });
+        Slide(action with { Verb = ScriptVerb.Slider, Target = "Aim", Value = shot.Aim });
+        Slide(action with { Verb = ScriptVerb.Slider, Target = "Power", Value = shot.Power });
+        Click(action with { Verb = ScriptVerb.Click, Target = "Strike" });
     }
 
     private void Slide(ScriptAction action)

@@ -11,4 +11,5 @@ public enum ScriptVerb
     Quit,
     WaitTurn,
     Place,
+    Plan,
 }

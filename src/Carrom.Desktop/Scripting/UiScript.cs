@@ -9,8 +9,10 @@ namespace Carrom.Desktop.Scripting;
 /// starting with # ignored. A target is an object's name or the label a player reads on it. Verbs: click
 /// TARGET, slider TARGET VALUE, drag left|right X1 Y1 X2 Y2 (window pixels), key KEY [HOLD], screenshot
 /// FILE, quit, place NAME X Z VX VZ (puts a shown body at x, z on the table, moving at vx, vz units a
-/// second: for looking at set shots), and wait-turn SECONDS, which holds the lines after it until this copy may shoot in an
-/// online match (or the seconds run out); their times then count from the moment it ended.</summary>
+/// second: for looking at set shots), plan (sets the sliders to the shot the hardest computer would
+/// play for the side to move, and strikes: for playing whole matches), and wait-turn SECONDS, which
+/// holds the lines after it until this copy may shoot in an online match (or the seconds run out);
+/// their times then count from the moment it ended.</summary>
 public static class UiScript
 {
     /// <summary>The longest script read, in bytes.</summary>
@@ -99,8 +101,9 @@ public static class UiScript
             "quit" when words.Length == 2 => new ScriptAction(number, at, ScriptVerb.Quit),
             "wait-turn" when words.Length == 3 => new ScriptAction(number, at, ScriptVerb.WaitTurn, Value: Seconds(number, line, words[2])),
             "place" when words.Length >= 7 => Place(number, line, at, words),
-            "click" or "slider" or "drag" or "key" or "screenshot" or "quit" or "wait-turn" or "place" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
-            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, drag, key, screenshot, quit, wait-turn, place)"),
+            "plan" when words.Length == 2 => new ScriptAction(number, at, ScriptVerb.Plan),
+            "click" or "slider" or "drag" or "key" or "screenshot" or "quit" or "wait-turn" or "place" or "plan" => throw Bad(number, line, Shape(words[1].ToLowerInvariant())),
+            _ => throw Bad(number, line, $"unknown action \"{Word(words[1])}\" (click, slider, drag, key, screenshot, quit, wait-turn, place, plan)"),
         };
     }
 
@@ -113,6 +116,7 @@ public static class UiScript
         "screenshot" => "screenshot needs a file name",
         "wait-turn" => "wait-turn needs the most seconds to wait",
         "place" => "place needs a body's name, a spot X Z and a speed VX VZ",
+        "plan" => "plan takes nothing after it",
         _ => "quit takes nothing after it",
     };
 

@@ -146,6 +146,9 @@ public sealed class Rigidbody : Component
     /// <summary>Adds <paramref name="v"/> to the next step: as an acceleration (the velocity changes by v × the
     /// step length, whatever the mass) or as a direct velocity change. Dropped while the body is out of the
     /// simulation.</summary>
+    /// <summary>Wakes the body if it sleeps: the next step moves it again.</summary>
+    public void WakeUp() => Body?.Wake();
+
     public void AddForce(Vec3 v, ForceMode mode)
     {
         if (mode == ForceMode.Acceleration)

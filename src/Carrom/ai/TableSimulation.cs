@@ -1,4 +1,5 @@
 using Carrom.Engine;
+using Carrom.Modes;
 using Carrom.Rules;
 using Carrom.Setup;
 using Carrom.Table;
@@ -34,13 +35,13 @@ public static partial class TableSimulation
     /// <summary>The live table of <paramref name="match"/>, now. A piece still gliding back to its start
     /// place is taken as landed there: the computer strikes seconds after it copies the table, when the
     /// glide is long over.</summary>
-    public static TableSnapshot Capture(AIGameplay match)
+    public static TableSnapshot Capture(MatchDriver match)
     {
         List<Piece> pieces = [.. match.pieces.Select(piece => piece.GetComponent<Piece>()!)];
         Dictionary<string, Vec3> landing = pieces.Where(piece => piece.Gliding)
             .ToDictionary(piece => piece.SceneObject.Name, piece => piece.startPosition);
         PhysicsSnapshot physics = Landed(match.SceneObject.Scene.Physics.Capture(), landing);
-        AIStriker striker = match.offlineStriker;
+        Striker striker = match.striker.GetComponent<Striker>()!;
         return new TableSnapshot(
             physics,
             [.. pieces.Select(piece => piece.SceneObject.Name)],
@@ -50,7 +51,7 @@ public static partial class TableSimulation
             [.. pieces.Select(piece => landing.TryGetValue(piece.SceneObject.Name, out Vec3 home) ? home : piece.Transform.Position)],
             striker.SceneObject.Name,
             striker.Transform.Position,
-            striker.startPosition,
+            striker.HomePosition,
             [.. pieces.Select(piece => piece.startPosition)]);
     }
 

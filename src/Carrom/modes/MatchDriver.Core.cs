@@ -173,9 +173,20 @@ public abstract partial class MatchDriver
                 if (pieces.TrueForAll(other => other == piece || !Covers(other, spot, clear)))
                 {
                     piece.Transform.Position = spot;
+                    WakeAround(piece, spot);
                     return;
                 }
             }
+        }
+    }
+
+    // The squeeze the centre allows settles at once, the same on both machines of an online match,
+    // not whenever something next stirs the sleeping pieces on one of them.
+    private void WakeAround(SceneObject piece, Vec3 spot)
+    {
+        foreach (SceneObject other in pieces.Where(other => other == piece || Covers(other, spot, TableLayout.PieceDiameter)))
+        {
+            other.GetComponent<Rigidbody>()!.WakeUp();
         }
     }
 

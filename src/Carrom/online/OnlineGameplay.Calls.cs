@@ -18,7 +18,7 @@ public sealed partial class OnlineGameplay
         }
         else if (target == CallTarget.All)
         {
-            Run(new RemoteCall(objectId, name, target, args));
+            Run(new RemoteCall(objectId, name, target, args), fromHere: true);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed partial class OnlineGameplay
         }
         if (actor == Network.LocalPlayer.Actor)
         {
-            Run(call);
+            Run(call, fromHere: true);
             return;
         }
         _inbound.Enqueue(call);
@@ -110,16 +110,19 @@ public sealed partial class OnlineGameplay
             }
             else
             {
-                Run(call);
+                Run(call, fromHere: false);
             }
         }
     }
 
-    private void Run(RemoteCall call)
+    private void Run(RemoteCall call, bool fromHere)
     {
         switch (call.Name)
         {
             case CallCatalog.Strike:
+                // The machine that struck reports and judges the shot. Which one holds the striker
+                // says nothing here: on a machine that runs behind, it may have changed hands since.
+                _shooter = fromHere;
                 Striker.Strike(call.Float(0), call.Float(1), call.Float(2));
                 break;
             case CallCatalog.Pocket:

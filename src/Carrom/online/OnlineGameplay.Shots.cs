@@ -15,14 +15,17 @@ public sealed partial class OnlineGameplay
     private bool _settling;
     private int _shots;
 
-    // This machine struck the shot under way: its check ends the turn and its digest is the one sent.
-    // Asked at the strike, since the striker may change hands before a late machine's table settles.
+    // This machine struck the shot under way (or the last one): its check ends the turn, its reports
+    // and digest are the ones sent.
     private bool _shooter;
 
     // Set when this table's digest of the last shot differed from the holder's: the holder's places
     // that follow are then taken. Otherwise they are left alone, since they carry only the holder's
     // own settling after its turn of the board, which this table goes through itself.
     private bool _takeHolderPlaces;
+
+    /// <summary>This machine struck the shot under way, or the last one: it reports what its table does.</summary>
+    public bool StruckHere => _shooter || !InRoom;
 
     /// <summary>A shot has begun on this machine's table.</summary>
     public void ShotStarted()
@@ -35,7 +38,6 @@ public sealed partial class OnlineGameplay
         StopClock();
         StartShot();
         _settling = true;
-        _shooter = HoldsStriker;
         _takeHolderPlaces = false;
         foreach (SceneObject piece in pieces)
         {
@@ -91,18 +93,11 @@ public sealed partial class OnlineGameplay
 
     // Every body asleep or out of play. A piece dropping below the table is still moving, unless
     // the check is only whether the holder's report of it may run (it is gone from the table here).
-    private bool TableAtRest(bool allowFalling)
-    {
-        foreach (SceneObject piece in pieces)
-        {
-            OnlinePiece rules = piece.GetComponent<OnlinePiece>()!;
-            if (rules.IsRoutineRunning("Reset") || (!Resting(piece) && !(allowFalling && rules.Falling)))
-            {
-                return false;
-            }
-        }
-        return Resting(striker);
-    }
+    private bool TableAtRest(bool allowFalling) => PiecesAtRest(allowFalling) && Resting(striker);
+
+    private bool PiecesAtRest(bool allowFalling) => pieces.All(piece =>
+        piece.GetComponent<OnlinePiece>() is { } rules
+        && !rules.IsRoutineRunning("Reset") && (Resting(piece) || (allowFalling && rules.Falling)));
 
     private static bool Resting(SceneObject body) =>
         body.GetComponent<Rigidbody>() is not { IsSimulated: true } rb || rb.IsSleeping;

@@ -64,8 +64,10 @@ public sealed partial class OnlineGameplay : MatchDriver
     /// striker rests at home and the table is still.</summary>
     public bool ReadyToShoot => HoldsStriker && !_handingOver && controls.Interactable && CanShoot;
 
-    /// <summary>True while this machine's striker could take a shot: at home, the table still, no turn under way.</summary>
-    public bool CanShoot => !Striker.reset && !_settling && !_turning;
+    /// <summary>True while this machine's striker could take a shot: at home, the table still, no turn under way.
+    /// The handing machine's turn runs on past the board's turn, to its striker's glide home: the other
+    /// machine's first shot, which the service may allow before then, waits for it.</summary>
+    public bool CanShoot => !Striker.reset && !_settling && !_turning && !IsRoutineRunning("Turning");
 
     private OnlineStriker Striker => (OnlineStriker)StrikerBehaviour;
 
@@ -158,11 +160,11 @@ public sealed partial class OnlineGameplay : MatchDriver
         return !step.Has(MatchEventKind.PieceRefused);
     }
 
-    /// <summary>Sends a counted piece's points to both machines. Only the holder sends: the other
+    /// <summary>Sends a counted piece's points to both machines. Only the shooter sends: the other
     /// machine runs the same pocket report and gets the holder's points.</summary>
     public void Add(int point)
     {
-        if (HoldsStriker || !InRoom)
+        if (StruckHere)
         {
             Send(NetworkObjects.Driver, CallCatalog.AddPoints, CallTarget.All, CallArgs.Int(point));
         }
@@ -254,6 +256,8 @@ public sealed partial class OnlineGameplay : MatchDriver
     protected override void MatchEnded()
     {
         StopClock();
+        // Nobody shoots on a finished match: the holder's controls go dead with it.
+        controls.Interactable = false;
         OfferRematch();
         if (State.Winner is { } winner)
         {

@@ -7,8 +7,8 @@ using Carrom.Table;
 namespace Carrom.Online;
 
 /// <summary>A piece of the online table. Its drops into a pocket and over the frame are reported by
-/// the machine that holds the striker ("Pocket", "Bound" to both), and both machines then apply the
-/// counting rules to the report; after every shot the holder pushes its place to the other machine
+/// the machine that struck the shot ("Pocket", "Bound" to both), and both machines then apply the
+/// counting rules to the report; after every shot the shooter pushes its place to the other machine
 /// ("Synchronize"). Places travel relative to the table, whose turn the two machines may not be at
 /// together. Its tags never change.</summary>
 public sealed class OnlinePiece : Piece
@@ -92,10 +92,10 @@ public sealed class OnlinePiece : Piece
         Body.Velocity = Vec3.Zero;
     }
 
-    /// <summary>Sends this piece's place to the other machine, when this machine holds the striker.</summary>
+    /// <summary>Sends this piece's place to the other machine, when this machine struck the last shot.</summary>
     public void SetPosition()
     {
-        if (Driver is { HoldsStriker: true } driver)
+        if (Driver is { StruckHere: true } driver)
         {
             Vec3 at = Transform.LocalPosition;
             driver.Send(NetworkId, CallCatalog.Synchronize, CallTarget.Others, CallArgs.Floats(at.X, at.Y, at.Z));
@@ -140,13 +140,13 @@ public sealed class OnlinePiece : Piece
         }
     }
 
-    // Only the holder's physics decides: the other machine waits for its report, so each pocketing
-    // counts once on each machine. Away from a match the piece just acts on what it saw.
+    // Only the shooting machine's physics decides: the other machine waits for its report, so each
+    // pocketing counts once on each machine. Away from a match the piece just acts on what it saw.
     private void Report(string call)
     {
         if (Driver is { } driver && driver.InRoom)
         {
-            if (driver.HoldsStriker)
+            if (driver.StruckHere)
             {
                 driver.Send(NetworkId, call, CallTarget.All, CallArgs.None);
             }

@@ -23,7 +23,7 @@ public sealed class OnlineStriker : Striker
 
     protected override float ShotLevel => OnlineShotHeight;
 
-    protected override Vec3 HomePosition => (p2 ? startPosition2 : startPosition).Transform.Position;
+    public override Vec3 HomePosition => (p2 ? startPosition2 : startPosition).Transform.Position;
 
     private OnlineGameplay? Driver => Referee as OnlineGameplay;
 

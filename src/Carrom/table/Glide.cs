@@ -13,7 +13,10 @@ public static class Glide
     public static bool StepTowards(Transform transform, Vec3 target, float maxStep)
     {
         Vec3 next = Vec3.MoveTowards(transform.Position, target, maxStep);
-        transform.Position = next;
-        return Vec3.Distance(next, target) <= ArrivalTolerance;
+        // A glide may come within the tolerance a hair short of home: it lands on home itself, so that
+        // where a disc waits never depends on where its glide began (both online tables must agree).
+        bool arrived = Vec3.Distance(next, target) <= ArrivalTolerance;
+        transform.Position = arrived ? target : next;
+        return arrived;
     }
 }

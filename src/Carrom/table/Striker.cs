@@ -63,7 +63,7 @@ public class Striker : Behaviour
     protected virtual float ShotLevel => ShotHeight;
 
     /// <summary>Where the glide home ends, read at every step of it.</summary>
-    protected virtual Vec3 HomePosition => startPosition;
+    public virtual Vec3 HomePosition => startPosition;
 
     public void SetPositionValue()
     {

@@ -64,5 +64,7 @@ public class TurnWaitTests
         public void Log(string message) => Lines.Add(message);
 
         public bool Place(string name, Vector2 spot, Vector2 speed) => throw new InvalidOperationException("no bodies in this script");
+
+        public (float Place, float Aim, float Power)? PlanShot() => throw new InvalidOperationException("no match in this script");
     }
 }

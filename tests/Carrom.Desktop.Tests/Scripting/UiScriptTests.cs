@@ -68,6 +68,7 @@ public class UiScriptTests
     [InlineData("1.0 wait-turn -3", "not a time")]
     [InlineData("1.0 place Queen 0 0", "spot X Z and a speed")]
     [InlineData("1.0 place Queen 0 0 fast 0", "not a number")]
+    [InlineData("1.0 plan White 1", "plan takes nothing")]
     public void A_bad_line_names_its_number_and_the_fault(string line, string complaint)
     {
         var error = Assert.Throws<UsageException>(() => UiScript.Parse("# header\n" + line));

@@ -2,6 +2,7 @@ using Carrom.Engine;
 using Carrom.Protocol;
 using Carrom.Rules;
 using Carrom.Setup;
+using Carrom.Shell;
 using Carrom.Table;
 
 namespace Carrom.Tests.Online;
@@ -93,6 +94,38 @@ public sealed class OnlineClassicTests
         {
             Assert.True(Vec3.Distance(ann[i], bea[i]) < 0.001f, $"piece {i} lies at {ann[i]} on Ann's table and {bea[i]} on Bea's");
         }
+    }
+
+    [Fact]
+    public void A_machine_paused_through_a_whole_turn_of_the_others_plays_both_shots_out_as_their_watcher_and_takes_the_turn_once()
+    {
+        using OnlinePair pair = OnlinePair.InMatch(annsRules: "Classic");
+        GameThread ann = pair.Ann, bea = pair.Bea;
+        var fromBea = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        ann.Do(_ => ann.Network.CallReceived += (actor, call) => { if (actor == 2) { fromBea.Enqueue(call.Name); } });
+        bea.Do(_ => bea.Driver.PauseClicked());
+
+        // Ann keeps the table with her white, then misses: by the time Bea's table has played the first
+        // shot out, the striker is Bea's already, and the second shot still Ann's to report and judge.
+        ann.Shoot(power: 0);
+        ann.Drop(FirstWhite);
+        pair.RunUntil(() => Logged(ann, 1) && ann.Driver.ReadyToShoot, 15, "Ann shooting again");
+        ann.Shoot(power: 0);
+        pair.RunUntil(() => ann.Do(_ => ann.Driver.Network.OwnerOf(NetworkObjects.Striker)) == 2, 20, "Ann handing the striker over");
+        bea.Do(_ => bea.Manager.pause.GetComponent<Pause>()!.ResumeClicked());
+
+        pair.RunUntil(() => bea.Driver.ReadyToShoot, 30, "Bea ready to shoot");
+        pair.Advance(8);
+        Assert.True(Logged(bea, 2), "Bea's table never played Ann's second shot");
+        Assert.True(fromBea.IsEmpty, $"Bea sent {string.Join(", ", fromBea)} for Ann's shots");
+        foreach (GameThread game in new[] { ann, bea })
+        {
+            Assert.Equal(2, game.Do(_ => game.Driver.Network.OwnerOf(NetworkObjects.Striker)));
+            Assert.Equal(Side.Second, game.Do(_ => game.Driver.State.ToPlay));
+            Assert.DoesNotContain(game.Log, line => line.Contains("differs", StringComparison.Ordinal));
+        }
+        Assert.Equal(ann.Do(_ => ann.Driver.board.Transform.LocalRotation), bea.Do(_ => bea.Driver.board.Transform.LocalRotation));
+        Assert.True(bea.Driver.ReadyToShoot, "Bea's turn was taken from her again");
     }
 
     private static void Settled(OnlinePair pair, int shot) =>

@@ -27,6 +27,21 @@ public sealed class OnlineResultCardTests
     }
 
     [Fact]
+    public void A_match_played_to_its_end_leaves_the_holder_no_shot_to_take()
+    {
+        using OnlinePair pair = OnlinePair.InMatch();
+        pair.Ann.Shoot(power: 0);
+        pair.Ann.Drop([.. Enumerable.Range(0, pair.Ann.Do(_ => pair.Ann.Driver.pieces.Count))]);
+        pair.RunUntil(() => pair.Bea.Banner == "Ann Wins!" && pair.Ann.Banner == "Ann Wins!", 20, "the match ending on both machines");
+        pair.Advance(5);
+
+        foreach (GameThread game in new[] { pair.Ann, pair.Bea })
+        {
+            Assert.False(game.Do(_ => game.Driver.ReadyToShoot || game.Driver.controls.Interactable), $"{game.Name} may still shoot");
+        }
+    }
+
+    [Fact]
     public void Each_machine_shows_its_own_player_s_avatar_on_its_own_side_and_a_drawn_one_for_the_opponent()
     {
         using OnlinePair pair = OnlinePair.InMatch();

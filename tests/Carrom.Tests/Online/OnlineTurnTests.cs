@@ -52,7 +52,9 @@ public sealed class OnlineTurnTests
 
         pair.Ann.Shoot(power: 0);
         Settled(pair, 2);
-        pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 15, "Bea getting the striker");
+        // Put back into the unbroken pack, she squeezes its ring: each table lets it settle (8 s at most)
+        // before it turns.
+        pair.RunUntil(() => pair.Bea.Driver.ReadyToShoot, 30, "Bea getting the striker");
         foreach (GameThread game in new[] { pair.Ann, pair.Bea })
         {
             Assert.Equal((0, 0, false, false), game.Do(_ => (game.Driver.player1Points, game.Driver.pieceCount, game.Driver.red, game.Driver.redattempt)));

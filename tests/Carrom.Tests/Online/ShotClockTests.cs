@@ -2,6 +2,7 @@ using Carrom.Engine;
 using Carrom.Modes;
 using Carrom.Progress;
 using Carrom.Rules;
+using Carrom.Shell;
 
 namespace Carrom.Tests.Online;
 
@@ -44,6 +45,23 @@ public sealed class ShotClockTests
             Assert.True(game.Do(_ => game.Driver.ClockLeft is > 20 and <= 30 && game.Driver.turnClock.SceneObject.ActiveInHierarchy),
                 $"{game.Name} shows Bea's clock");
         }
+    }
+
+    [Fact]
+    public void A_machine_paused_as_its_time_runs_out_turns_its_table_before_it_plays_the_opponents_first_shot()
+    {
+        using OnlinePair pair = OnlinePair.InMatch("Classic");
+        GameThread ann = pair.Ann, bea = pair.Bea;
+        pair.RunUntil(() => !ann.Do(_ => ann.Driver.controls.Interactable), 40, "Ann's controls going dead as her time runs out");
+        ann.Do(_ => ann.Driver.PauseClicked());
+        pair.RunUntil(() => bea.Driver.ReadyToShoot, 30, "Bea getting the striker on the service's word");
+
+        bea.Shoot(power: 1.2f, place: 0.3f, aim: 185);
+        pair.Advance(0.5);
+        ann.Do(_ => ann.Manager.pause.GetComponent<Pause>()!.ResumeClicked());
+        pair.RunUntil(() => ann.Log.Any(line => line.StartsWith("online shot 1 ", StringComparison.Ordinal)), 40, "Ann's table settling Bea's shot");
+
+        Assert.DoesNotContain(ann.Log, line => line.Contains("differs", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,11 +30,19 @@ public sealed class OnlineSoakTests
         Assert.All(players.Values, p => Assert.True(p.Shots >= SoakTests.PlaySeconds / RandomPlayer.LongestWithoutShot, $"only {p.Shots} shots in {SoakTests.PlaySeconds} s"));
     }
 
+    // Long enough for a turn of two shots to reach a machine that has fallen behind (seed 8, after 15
+    // minutes); 108 and 111 put pieces back on a crowded centre.
+    private const double TournamentPlaySeconds = 960;
+
     [Theory]
+    [InlineData(5)]
+    [InlineData(8)]
     [InlineData(21)]
     [InlineData(33)]
     [InlineData(58)]
     [InlineData(97)]
+    [InlineData(108)]
+    [InlineData(111)]
     public void Minutes_of_random_play_under_the_tournament_rules_leave_both_machines_with_the_same_table_after_each_shot(int seed)
     {
         using OnlinePair pair = OnlinePair.InMatch(annsRules: "Classic");
@@ -44,7 +52,7 @@ public sealed class OnlineSoakTests
             [pair.Bea] = new RandomPlayer(pair.Bea.Do(game => game), seed + 1, SoakMode.Online),
         };
 
-        for (double t = 0; t < SoakTests.PlaySeconds; t += HeadlessGame.FrameLength)
+        for (double t = 0; t < TournamentPlaySeconds; t += HeadlessGame.FrameLength)
         {
             pair.Frame(machine => _ => players[machine].Frame());
         }

@@ -9,8 +9,8 @@ namespace Carrom.Tests.Scenarios;
 /// <summary>A player at one headless game who presses keys, drags sliders and clicks the match's
 /// buttons at random moments, seeded, and checks after every frame what a player relies on: someone
 /// shoots at least once a minute of play, the turn never passes while the table moves, every point
-/// goes to the side whose shot pocketed it, no piece is lost or doubled, and the screen shown is one
-/// the menus can leave.</summary>
+/// goes to the side whose shot pocketed it (where pieces score as they drop), no piece is lost or
+/// doubled, and the screen shown is one the menus can leave.</summary>
 internal sealed class RandomPlayer
 {
     /// <summary>Longest play (paused time not counted) without a shot, seconds.</summary>
@@ -171,7 +171,14 @@ internal sealed class RandomPlayer
             _wasFirst = match.player1;
         }
         (int First, int Second) points = (match.player1Points, match.player2Points);
-        if (_sinceRestart >= RestartSettle)
+        if (_sinceRestart >= RestartSettle && !match.Rules.ScoresPerPiece)
+        {
+            // A board's points go to its winner, who may be the side that did not shoot (its last piece
+            // pocketed by the opponent); only one side scores at a board's end.
+            Assert.False(points.First > _points.First && points.Second > _points.Second,
+                $"{_mode.Name}: both sides were credited at once; {State()}");
+        }
+        else if (_sinceRestart >= RestartSettle)
         {
             Assert.False(points.First > _points.First && _shooterIsFirst == false,
                 $"{_mode.Name}: player 1 was credited {points.First - _points.First} for player 2's shot; {State()}");
