@@ -112,8 +112,8 @@ public sealed partial class OnlineGameplay
         _turning = true;
         // Taken at once, before any physics step: the queen may just have been put back in the centre.
         Quaternion facing = Math.Abs(board.Transform.LocalRotation.W) > 0.5f ? HalfTurn : Quaternion.Identity;
-        // A piece a foul put back glides to the centre and may land against another: the table turns
-        // once both have settled, as the other machine's does, whenever its turn comes.
+        // A piece just put back on the centre may squeeze another: the table turns once they have
+        // settled, as the other machine's does, whenever its turn comes.
         for (double waited = 0; !PiecesAtRest(allowFalling: false) && waited < SettleLimit; waited += Time.DeltaTime)
         {
             yield return Wait.NextFrame();
